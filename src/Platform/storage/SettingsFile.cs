@@ -72,10 +72,12 @@ internal static class SettingsFile
             var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
             foreach (var entry in entries.EnumerateObject())
             {
-                if (entry.Name.Length > 0 && TryReadValue(entry.Value, out var value))
-                    values[entry.Name] = value;
+                if (!TryReadText(() => entry.Name, out string name))
+                    badKeys.Add("(unreadable name)");
+                else if (name.Length > 0 && TryReadValue(entry.Value, out var value))
+                    values[name] = value;
                 else
-                    badKeys.Add(entry.Name);
+                    badKeys.Add(name);
             }
             return values;
         }
@@ -148,9 +150,27 @@ internal static class SettingsFile
 
     static bool TryReadString(JsonElement element, out SettingsValue value)
     {
-        bool ok = element.ValueKind == JsonValueKind.String;
-        value = ok ? SettingsValue.OfString(element.GetString()!) : default;
-        return ok;
+        value = default;
+        if (element.ValueKind != JsonValueKind.String || !TryReadText(() => element.GetString()!, out string text))
+            return false;
+        value = SettingsValue.OfString(text);
+        return true;
+    }
+
+    // The parser checks the text of names and strings only when it is read: bytes that are not
+    // UTF-8 or an escaped lone surrogate fail then, and spoil only the entry they are in.
+    static bool TryReadText(Func<string> read, out string text)
+    {
+        try
+        {
+            text = read();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     static void AppendValue(StringBuilder text, SettingsValue value)
