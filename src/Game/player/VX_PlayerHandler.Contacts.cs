@@ -1,12 +1,9 @@
 namespace Motorvane.Game;
 
-// Near misses, contacts, damage and the crash. Placeholder: these steps arrive with the
-// near-miss and collision work; until then the car takes no damage and scores no near misses.
+// Contacts, damage and the crash. Placeholder: these steps arrive with the collision work;
+// until then the car takes no damage.
 public partial class VX_PlayerHandler
 {
-    /// <summary>Near-miss detection, run every physics step of a started run. Placeholder.</summary>
-    public void CheckNearMiss() { }
-
     /// <summary>The crash spin, run every physics step while the car has crashed. Placeholder.</summary>
     public void CrashEffect() { }
 
