@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>A trigger along one road edge that pushes the player's car back towards the lanes and straightens it.</summary>
 public class VX_BarrierCollisionProtector : ScriptBehaviour

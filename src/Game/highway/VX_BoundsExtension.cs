@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>The bounds test of the traffic pool.</summary>
 public static class VX_BoundsExtension

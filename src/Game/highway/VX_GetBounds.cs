@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>Centre of the world box around an object's renderers, trails and particles left out.</summary>
 public class VX_GetBounds : ScriptBehaviour

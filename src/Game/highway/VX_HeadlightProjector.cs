@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>Shapes a headlight's projected beam on the road from the light's colour, intensity and range.</summary>
 public class VX_HeadlightProjector : ScriptBehaviour

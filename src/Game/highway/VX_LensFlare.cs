@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>Keeps a lens flare in step with its light: the light's colour, brightness = intensity / 15.</summary>
 public class VX_LensFlare : ScriptBehaviour

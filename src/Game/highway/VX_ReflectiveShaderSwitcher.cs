@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>Gives reflective materials the scene's reflection map and a white reflection colour.</summary>
 public class VX_ReflectiveShaderSwitcher : ScriptBehaviour

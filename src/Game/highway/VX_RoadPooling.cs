@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>
 /// Makes the highway endless: copies each road-piece template a fixed number of times, lays the

@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>Copies baked-lighting settings from a road template's renderers onto its copy's, pairing them by order.</summary>
 public class VX_SetLightmapsManually : ScriptBehaviour

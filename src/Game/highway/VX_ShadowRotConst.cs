@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>Keeps a blob shadow flat on the road, turning only with its parent's yaw.</summary>
 public class VX_ShadowRotConst : ScriptBehaviour

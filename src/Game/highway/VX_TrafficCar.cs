@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>
 /// A traffic car driven without the vehicle kit: its velocity is steered towards a target speed,
@@ -43,9 +43,9 @@ public class VX_TrafficCar : ScriptBehaviour
     public AudioClip? engineSound;
     public AudioSource? engineSoundSource;
 
-    public VX_GamePlayHandler? VX_GamePlayHandler => VX_GamePlayHandlerInstance ??= global::Motorvane.Game.VX_GamePlayHandler.Instance;
+    public VX_GamePlayHandler? VX_GamePlayHandler => VX_GamePlayHandlerInstance ??= global::Motorvane.Game.Run.VX_GamePlayHandler.Instance;
 
-    public VX_TrafficPooling? VX_TrafficPooling => VX_TrafficPoolingInstance ??= global::Motorvane.Game.VX_TrafficPooling.Instance;
+    public VX_TrafficPooling? VX_TrafficPooling => VX_TrafficPoolingInstance ??= global::Motorvane.Game.Highway.VX_TrafficPooling.Instance;
 
     protected override void Awake()
     {
@@ -65,8 +65,8 @@ public class VX_TrafficCar : ScriptBehaviour
         bodyCollider ??= GetComponentInChildren<BoxCollider>(includeInactive: true);
         if (bodyCollider is not null) BuildTriggerVolume(bodyCollider);
 
-        VX_GamePlayHandler.DayOrNight time = VX_GamePlayHandler?.dayOrNight ?? Game.VX_GamePlayHandler.DayOrNight.Day;
-        headlightsOn = time is Game.VX_GamePlayHandler.DayOrNight.Night or Game.VX_GamePlayHandler.DayOrNight.Rainy;
+        VX_GamePlayHandler.DayOrNight time = VX_GamePlayHandler?.dayOrNight ?? Run.VX_GamePlayHandler.DayOrNight.Day;
+        headlightsOn = time is Run.VX_GamePlayHandler.DayOrNight.Night or Run.VX_GamePlayHandler.DayOrNight.Rainy;
 
         if (engineSound is not null)
         {

@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>
 /// Keeps a fixed set of traffic cars for the whole run and recycles them around the camera: a car

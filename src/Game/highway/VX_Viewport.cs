@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>Follows a car on screen: its position becomes the main camera's screen point of the target, shifted one unit sideways.</summary>
 public class VX_Viewport : ScriptBehaviour

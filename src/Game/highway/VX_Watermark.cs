@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Highway;
 
 /// <summary>A single overlay object that survives every scene load.</summary>
 public class VX_Watermark : ScriptBehaviour

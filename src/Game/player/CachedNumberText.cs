@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 /// <summary>Formats a number for a label and reuses the last string while the shown text does not change.</summary>
 public sealed class CachedNumberText(string format, string suffix = "")

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 /// <summary>Marks the dash-view spot inside a car; switches off body interpolation so the view does not shake.</summary>
 public class DashCam : ScriptBehaviour

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 /// <summary>Refreshes the dashboard texts and turns the speedometer needle every 0.04 s of game time.</summary>
 public class UIDashboardDisplay : ScriptBehaviour

@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 /// <summary>
 /// The run's main camera: a short opening drift, then the chase, first-person or dash view of the

@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 /// <summary>Floating "+points" labels beside the car for each near miss, with the near-miss sound.</summary>
 public class VX_DynamicScoreDisplayer : ScriptBehaviour

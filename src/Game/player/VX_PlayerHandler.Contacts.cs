@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 // Contacts, damage and the crash. Placeholder: these steps arrive with the collision work;
 // until then the car takes no damage.

@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 // Near misses: a traffic car that was right beside the car and has gone, while the car drives
 // faster than the scoring threshold. Consecutive near misses within 2 s form a chain.

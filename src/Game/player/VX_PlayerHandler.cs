@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Player;
 
 /// <summary>
 /// The player's car during a run: binds its controller and body, raises the player events, keeps

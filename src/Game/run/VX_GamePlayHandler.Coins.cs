@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Run;
 
 // The coin field: one group at a time, ahead of the player car.
 public partial class VX_GamePlayHandler

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Motorvane.Game;
+namespace Motorvane.Game.Run;
 
 // The start countdown and the loading overlay.
 public partial class VX_GamePlayHandler

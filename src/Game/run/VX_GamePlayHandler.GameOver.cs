@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Motorvane.Game;
+namespace Motorvane.Game.Run;
 
 // The game-over sequence and the statistics it stores.
 public partial class VX_GamePlayHandler

@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Run;
 
 // Police cars, the police helicopter and the enemy racers.
 public partial class VX_GamePlayHandler

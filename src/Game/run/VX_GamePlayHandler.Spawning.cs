@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Run;
 
 // Player car spawning and wheel fitting.
 public partial class VX_GamePlayHandler

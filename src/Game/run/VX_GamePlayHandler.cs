@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Run;
 
 /// <summary>
 /// The run director: one per gameplay scene. Decides the mode when the scene is created, sets the

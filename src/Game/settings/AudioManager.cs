@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Settings;
 
 /// <summary>Applies the stored music or sound volume to the audio source on its object.</summary>
 public class AudioManager : ScriptBehaviour

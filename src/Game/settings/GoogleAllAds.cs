@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Settings;
 
 /// <summary>
 /// The advert glue. It survives scene loads and takes advert requests from the run and the menus.

@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Settings;
 
 /// <summary>One of the two buttons that choose the steering input: on-screen keypad or tilt.</summary>
 public class VX_Controller_Type : ScriptBehaviour

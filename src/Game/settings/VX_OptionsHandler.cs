@@ -1,4 +1,4 @@
-namespace Motorvane.Game;
+namespace Motorvane.Game.Settings;
 
 /// <summary>The in-run pause menu: freezes time and sound while paused and offers resume, restart, menu and a camera switch.</summary>
 public class VX_OptionsHandler : ScriptBehaviour
