@@ -65,7 +65,7 @@ public class VX_TrafficCar : ScriptBehaviour
         bodyCollider ??= GetComponentInChildren<BoxCollider>(includeInactive: true);
         if (bodyCollider is not null) BuildTriggerVolume(bodyCollider);
 
-        VX_GamePlayHandler.DayOrNight time = VX_GamePlayHandler?.dayOrNight ?? Run.VX_GamePlayHandler.DayOrNight.Day;
+        Run.VX_GamePlayHandler.DayOrNight time = VX_GamePlayHandler?.dayOrNight ?? Run.VX_GamePlayHandler.DayOrNight.Day;
         headlightsOn = time is Run.VX_GamePlayHandler.DayOrNight.Night or Run.VX_GamePlayHandler.DayOrNight.Rainy;
 
         if (engineSound is not null)
