@@ -100,6 +100,6 @@ public class UIDashboardDisplay : ScriptBehaviour
 
     static void Set(Text? label, CachedNumberText cache, float value)
     {
-        if (label is not null) label.text = cache.Format(value);
+        if (label is not null) label.Value = cache.Format(value);
     }
 }

@@ -46,7 +46,7 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
         {
             GameObject copy = EngineObject.Instantiate(scoreText.gameObject, transform);
             Text label = copy.GetComponent<Text>()!;
-            label.color = label.color.WithAlpha(0f);
+            label.Color = label.Color.WithAlpha(0f);
             copy.SetActive(true);
             scoreTexts[i] = label;
         }
@@ -71,7 +71,7 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
         index = index + 1 < scoreTexts.Length ? index + 1 : 0;
         Text? label = scoreTexts[index];
         if (label is null) return;
-        label.text = PointsText(score);
+        label.Value = PointsText(score);
         SetLabelPosition(label, new Vector3(defPos.X + offset, defPos.Y, defPos.Z));
         timer = lifeTime;
 
@@ -102,20 +102,16 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
             if (label is null) continue;
             Vector3 p = LabelPosition(label);
             SetLabelPosition(label, p + new Vector3(0f, RiseSpeed * dt, 0f));
-            Color c = label.color;
-            label.color = Color.Lerp(c, c.WithAlpha(0f), FadeRate * dt);
+            Color c = label.Color;
+            label.Color = Color.Lerp(c, c.WithAlpha(0f), FadeRate * dt);
         }
 
         if (timer > 0f && index < scoreTexts.Length && scoreTexts[index] is { } current)
-            current.color = current.color.WithAlpha(1f);
+            current.Color = current.Color.WithAlpha(1f);
     }
 
-    // Labels live in the canvas: their position is in canvas units, Y up.
-    static Vector3 LabelPosition(Text label)
-    {
-        Vector2 p = label.rectTransform.AnchoredPosition;
-        return new Vector3(p.X, p.Y, 0f);
-    }
+    // Interface world space is the canvas in reference units, Y up.
+    static Vector3 LabelPosition(Text label) => label.transform.Position;
 
-    static void SetLabelPosition(Text label, Vector3 p) => label.rectTransform.AnchoredPosition = new Vector2(p.X, p.Y);
+    static void SetLabelPosition(Text label, Vector3 p) => label.transform.Position = p;
 }

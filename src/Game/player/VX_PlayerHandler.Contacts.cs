@@ -108,7 +108,7 @@ public partial class VX_PlayerHandler
         {
             if (reducedHealth > 0f) reducedHealth -= DamagePerHit;
             remaininghealth = reducedHealth / maxHealth;
-            if (healthbar is not null) healthbar.fillAmount = remaininghealth;
+            if (healthbar is not null) healthbar.FillAmount = remaininghealth;
         }
 
         if (remaininghealth <= 0f)

@@ -14,7 +14,7 @@ public class VX_Controller_Type : ScriptBehaviour
     protected override void Start()
     {
         sprite = GetComponent<Button>();
-        defCol = sprite?.TargetImage?.color ?? Color.White;
+        defCol = sprite?.Image?.Color ?? Color.White;
         if (!GameSettings.Store.HasKey("ControllerType")) GameSettings.Store.SetInt("ControllerType", 0);
         Check();
     }
@@ -28,8 +28,8 @@ public class VX_Controller_Type : ScriptBehaviour
     public void Check()
     {
         int stored = GameSettings.Store.GetInt("ControllerType", 0);
-        if (stored is 0 or 1 && sprite?.TargetImage is { } image)
-            image.color = (int)_controllerType == stored ? Selected : defCol;
+        if (stored is 0 or 1 && sprite?.Image is { } image)
+            image.Color = (int)_controllerType == stored ? Selected : defCol;
         Engine.Current.Scenes.FindFirstObjectByType<VehicleController>()?.ReadSteeringType();
     }
 }
