@@ -14,7 +14,7 @@ public partial class VX_PlayerHandler
     public void CheckNearMiss()
     {
         if (carController is null) return;
-        Transform origin = carController.CenterOfMassTransform ?? transform;
+        Transform origin = carController.COM ?? transform;
         Vector3 from = origin.Position;
         int mask = VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << Layers.TrafficCar;
 
