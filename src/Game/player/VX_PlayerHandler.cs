@@ -208,7 +208,7 @@ public partial class VX_PlayerHandler : ScriptBehaviour
     public void OnGameOver()
     {
         EndRun();
-        SettingsStore store = GameSettings.Store;
+        SettingsStore store = MotorvaneGame.Store;
         store.SetInt("Currency", store.GetInt("Currency", 0) + collectedCoinsCount);
         Time.TimeScale = 0f;
     }

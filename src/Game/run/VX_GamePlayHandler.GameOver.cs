@@ -23,7 +23,7 @@ public partial class VX_GamePlayHandler
         yield return new WaitForSecondsRealtime(delayTime);
         OnPaused?.Invoke();
 
-        SettingsStore store = GameSettings.Store;
+        SettingsStore store = MotorvaneGame.Store;
         if (BestScoreKey(mode) is { } key)
         {
             int runScore = EngineObject.IsAlive(player) && player!.GetComponent<VX_PlayerHandler>() is { } handler ? (int)handler.score : 0;

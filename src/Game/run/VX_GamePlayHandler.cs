@@ -87,7 +87,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     public bool IsNitroButtonPressed { get; set; }
 
     /// <summary>The catalogue index of the selected car, read from the store on every access.</summary>
-    public int SelectedCarIndex => GameSettings.Store.GetInt("SelectedPlayerCarIndex", 0);
+    public int SelectedCarIndex => MotorvaneGame.Store.GetInt("SelectedPlayerCarIndex", 0);
 
     public int FinalPlayerRank { get; set; }
 
@@ -98,7 +98,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
         AudioListener.Pause = false;
         CreateSoundtrack();
 
-        SettingsStore store = GameSettings.Store;
+        SettingsStore store = MotorvaneGame.Store;
         selectedModeIndex = store.GetInt("SelectedModeIndex", 0);
         totalPlayedCount = store.GetInt("TotalPlayedCount", 0);
         totalEnemyRacerCount = store.GetInt("TotalRacerEnemiesCount", 0);
@@ -134,7 +134,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     {
         VX_MotorvaneProperties? props = VX_MotorvaneProperties.Instance;
         if (props is null || props.gameplayClips is not { Length: > 0 } clips) return;
-        int index = GameSettings.Store.GetInt("SelectedModeIndex", 0);
+        int index = MotorvaneGame.Store.GetInt("SelectedModeIndex", 0);
         AudioClip? clip = index >= 0 && index < clips.Length ? clips[index] : null;
         if (clip is null)
         {

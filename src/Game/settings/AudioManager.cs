@@ -32,8 +32,8 @@ public class AudioManager : ScriptBehaviour
 
     public void GetSliderValue()
     {
-        musicVol = GameSettings.Store.GetFloat("DesiredMusicVol", DefaultVolume);
-        soundVol = GameSettings.Store.GetFloat("DesiredSoundVol", DefaultVolume);
+        musicVol = MotorvaneGame.Store.GetFloat("DesiredMusicVol", DefaultVolume);
+        soundVol = MotorvaneGame.Store.GetFloat("DesiredSoundVol", DefaultVolume);
     }
 
     public void AudioVolControl()
