@@ -13,7 +13,7 @@ namespace Motorvane.Game.Content.Audio;
 public sealed class ClipLibrary
 {
     public const int EffectSampleRate = 44100;
-    public const int MusicSampleRate = 44100;
+    public const int MusicSampleRate = 22050;
 
     readonly Dictionary<string, AudioClip> byName;
 
