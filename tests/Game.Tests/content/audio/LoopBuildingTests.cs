@@ -46,7 +46,7 @@ public sealed class LoopBuildingTests
         const int Length = 1000, Delay = 100, Pulse = 20, End = Pulse - 1;
         var send = new StereoLoop(Length);
         var target = new StereoLoop(Length);
-        for (int i = 0; i < Pulse; i++) send.Add(Length - 150 + i, 1f, 1f);
+        send.AddSound(Enumerable.Repeat(1f, Pulse).ToArray(), Length - 150, 1f, 1f);
 
         StereoEcho.Apply(send, target, Delay, 0.5f, Rate);
 

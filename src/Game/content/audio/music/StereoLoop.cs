@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Music;
 
 /// <summary>
@@ -18,13 +19,6 @@ internal sealed class StereoLoop
     public int Length { get; }
     public float[] Left { get; }
     public float[] Right { get; }
-
-    public void Add(int frame, float left, float right)
-    {
-        if ((uint)frame >= (uint)Length) frame = Wrap(frame);
-        Left[frame] += left;
-        Right[frame] += right;
-    }
 
     /// <summary>Adds a mono sound at <paramref name="at"/> with a separate gain per side.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -49,16 +43,6 @@ internal sealed class StereoLoop
             Left[frame] += left[i] * gain;
             Right[frame] += right[i] * gain;
             if (++frame == Length) frame = 0;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Mix(StereoLoop other, float gain)
-    {
-        for (int i = 0; i < Length; i++)
-        {
-            Left[i] += other.Left[i] * gain;
-            Right[i] += other.Right[i] * gain;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>Summing, gain, saturation, fades and the final level of a clip.</summary>
@@ -72,17 +73,5 @@ internal static class Mixer
         frames = Math.Min(frames, buffer.Length);
         int start = buffer.Length - frames;
         for (int i = 0; i < frames; i++) buffer[start + i] *= Envelope.SmoothStep(1f - (float)(i + 1) / frames);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Interleave(float[] left, float[] right)
-    {
-        var samples = new float[left.Length * 2];
-        for (int i = 0; i < left.Length; i++)
-        {
-            samples[2 * i] = left[i];
-            samples[2 * i + 1] = right[i];
-        }
-        return samples;
     }
 }

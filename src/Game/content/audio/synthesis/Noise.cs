@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>Noise sources: white, sparse crackle, and slow random control curves.</summary>

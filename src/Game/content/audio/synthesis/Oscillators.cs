@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>
@@ -41,15 +42,6 @@ internal static class Oscillators
     }
 
     public static float Triangle(float phase) => 4f * MathF.Abs(phase - 0.5f) - 1f;
-
-    public static float Wave(Waveform shape, float phase, float step) => shape switch
-    {
-        Waveform.Sine => Sine(phase),
-        Waveform.Saw => Saw(phase, step),
-        Waveform.Square => Square(phase, step),
-        Waveform.Pulse => Square(phase, step, 0.25f),
-        _ => Triangle(phase),
-    };
 
     /// <summary>Advances a phase by one sample and keeps it in 0..1.</summary>
     public static float Advance(float phase, float step)
@@ -94,7 +86,7 @@ internal static class Oscillators
         return table;
     }
 
-    internal static float PolyBlep(float t, float dt)
+    static float PolyBlep(float t, float dt)
     {
         if (dt <= 0f) return 0f;
         if (t < dt)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>
