@@ -12,7 +12,7 @@ namespace Motorvane.Game.Content.Audio.Music;
 internal static class MelodyWriter
 {
     const int PhraseBars = 2;
-    const int PhraseSteps = PhraseBars * MusicTrack.StepsPerBar;
+    const int PhraseSteps = MusicTrack.PhraseSteps;
     const string Plan = "ABAC";
 
     // Mostly steps, some repeats and the odd leap, as a singer would move.

@@ -23,6 +23,7 @@ internal static class MusicRenderer
 
     public static AudioClip Render(MusicTrack track, int sampleRate, XorShiftRandom random)
     {
+        track.Validate();
         var grid = new StepGrid(track, sampleRate);
         var music = new StereoLoop(grid.Length);
         var echo = new StereoLoop(grid.Length);
