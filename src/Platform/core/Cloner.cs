@@ -29,7 +29,7 @@ internal static class Cloner
         Engine engine = Engine.Current;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
-        Scene scene = parent?.gameObject.Scene ?? engine.Scenes.ActiveScene;
+        Scene? scene = parent is null ? engine.Scenes.ActiveScene : parent.gameObject.Scene;
 
         engine.Lifecycle.Suspend();
         GameObject copy;
@@ -52,7 +52,7 @@ internal static class Cloner
         return original is GameObject ? (T)(EngineObject)copy : (T)map[original];
     }
 
-    static GameObject CopyTree(GameObject src, Scene scene, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    static GameObject CopyTree(GameObject src, Scene? scene, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
         GameObject dst = GameObject.CreateForClone(src.Name, scene);
         map[src] = dst;
@@ -79,7 +79,7 @@ internal static class Cloner
         {
             if (child.gameObject.IsDestroyed) continue;
             GameObject childCopy = CopyTree(child.gameObject, scene, map, pairs);
-            scene.RemoveRoot(childCopy);
+            scene?.RemoveRoot(childCopy);
             dst.transform.AttachClonedChild(childCopy.transform);
         }
         return dst;

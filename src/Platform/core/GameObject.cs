@@ -55,9 +55,10 @@ public sealed class GameObject : EngineObject
         get => tag;
         set
         {
+            value ??= "Untagged";
             if (tag == value) return;
             Scene?.Tags.Retag(this, tag, value);
-            tag = value ?? "Untagged";
+            tag = value;
         }
     }
 
@@ -216,14 +217,19 @@ public sealed class GameObject : EngineObject
         else Lifecycle.Sleep(b);
     }
 
+    /// <summary>
+    /// An object belongs to its parent's scene; under a template it belongs to none. A root taken
+    /// out of a template joins the active scene.
+    /// </summary>
     internal void ParentChanged()
     {
-        Scene? newScene = transform.Parent?.gameObject.Scene ?? Scene;
-        if (transform.Parent is not null)
+        if (transform.Parent is { } parent)
         {
             Scene?.RemoveRoot(this);
-            if (newScene != Scene) MoveToScene(newScene);
+            MoveToScene(parent.gameObject.Scene);
         }
+        else if (Scene is null && !IsTemplate)
+            MoveToScene(Engine.Current.Scenes.ActiveScene);
         else Scene?.AddRoot(this);
         RefreshActivitySubtree();
     }
