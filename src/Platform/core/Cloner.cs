@@ -36,6 +36,7 @@ internal static class Cloner
         try
         {
             copy = CopyTree(source, scene, map, pairs);
+            copy.RefreshActivitySubtree(); // parts were made as roots; below an inactive part they are inactive
             foreach ((Component src, Component dst) in pairs) Remap(dst, map);
             foreach ((Component src, Component dst) in pairs) dst.OnCloned(src);
 
