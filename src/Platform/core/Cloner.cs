@@ -12,7 +12,8 @@ namespace Motorvane.Platform.Core;
 /// copies; references outside it (shared materials, clips, other scene objects) stay shared.
 /// Arrays, lists and the other standard collections are copied, and so are objects of classes
 /// marked [Serializable]; fields marked [NonSerialized] keep the original's value.
-/// The copy's created and enabled hooks run before Instantiate returns.
+/// The copy's created and enabled hooks run before Instantiate returns (while a scene is being
+/// built, they run with the scene's, after the builder).
 /// </summary>
 internal static class Cloner
 {
@@ -48,7 +49,9 @@ internal static class Cloner
         {
             engine.Lifecycle.Resume(Array.Empty<GameObject>());
         }
-        Lifecycle.WakeTree(copy);
+        // Inside a scene build the copy is part of the scene: it wakes with it, after the builder.
+        if (engine.Lifecycle.Suspended) engine.Lifecycle.QueueWakeTree(copy);
+        else Lifecycle.WakeTree(copy);
 
         return original is GameObject ? (T)(EngineObject)copy : (T)map[original];
     }

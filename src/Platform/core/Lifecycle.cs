@@ -38,6 +38,13 @@ public sealed class Lifecycle
         if (queuedSet.Add(go)) queued.Add(go);
     }
 
+    internal void QueueWakeTree(GameObject go)
+    {
+        QueueWake(go);
+        Transform t = go.transform;
+        for (int i = 0; i < t.ChildCount; i++) QueueWakeTree(t.GetChild(i).gameObject);
+    }
+
     internal static void WakeTree(GameObject go)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
