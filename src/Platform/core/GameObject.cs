@@ -107,8 +107,9 @@ public sealed class GameObject : EngineObject
     {
         c.gameObject = this;
         components.Add(c);
-        if (activeInHierarchy && !Engine.Current.Lifecycle.Suspended)
-            Lifecycle.Wake(c);
+        if (!activeInHierarchy) return;
+        if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+        else Lifecycle.Wake(c);
     }
 
     internal void AddClonedComponent(Component c)
@@ -210,11 +211,14 @@ public sealed class GameObject : EngineObject
 
     // ---- activity ----
 
+    // While hooks are held back (a scene build, a copy) waking waits for the end of it; disabling never waits,
+    // or a live component would go on running while switched off.
     internal void ComponentEnabledChanged(Behaviour b)
     {
-        if (!activeInHierarchy || Engine.Current.Lifecycle.Suspended) return;
-        if (b.Enabled) Lifecycle.Wake(b);
-        else Lifecycle.Sleep(b);
+        if (!activeInHierarchy) return;
+        if (!b.Enabled) Lifecycle.Sleep(b);
+        else if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+        else Lifecycle.Wake(b);
     }
 
     /// <summary>
@@ -259,12 +263,9 @@ public sealed class GameObject : EngineObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            if (!Engine.Current.Lifecycle.Suspended)
-            {
-                if (now) Lifecycle.WakeObject(this);
-                else Lifecycle.SleepObject(this);
-            }
-            else if (now) Engine.Current.Lifecycle.QueueWake(this);
+            if (!now) Lifecycle.SleepObject(this);
+            else if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+            else Lifecycle.WakeObject(this);
         }
         foreach (Transform c in transform.Children) c.gameObject.RefreshActivitySubtree();
     }
