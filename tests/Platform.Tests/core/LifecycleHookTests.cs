@@ -110,6 +110,33 @@ public class LifecycleHookTests
     }
 
     [Fact]
+    public void ASceneBuilderThatChangesASurvivingObjectGetsItsHooksRun()
+    {
+        GameObject ads = Object("ads");
+        GameObject music = Object("music");
+        EngineObject.DontDestroyOnLoad(ads);
+        EngineObject.DontDestroyOnLoad(music);
+        host.Engine.Scenes.SetBuildSettings([new SceneDefinition("Menu", _ =>
+        {
+            ads.GetComponent<Recorder>()!.Enabled = false;
+            GameObject.Create("banner", ads.transform).AddComponent<Recorder>();
+            music.SetActive(false);
+            Events.Add("build:end");
+        })]);
+        host.Frame();
+
+        Events.Clear();
+        host.Engine.Scenes.LoadScene(0);
+        host.Frame();
+        Events.RemoveAll(e => e.EndsWith("Update"));
+        Assert.Equal(["ads.OnDisable", "music.OnDisable", "build:end", "banner.Awake", "banner.OnEnable"], Events);
+
+        Events.Clear();
+        host.Frame();
+        Assert.Equal(["banner.Start", "banner.Update", "banner.LateUpdate"], Events);
+    }
+
+    [Fact]
     public void DeactivatingAParentDisablesItsSubtreeAndReactivatingEnablesItWithoutASecondStart()
     {
         GameObject parent = Object("p");
