@@ -1,5 +1,6 @@
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Tests.Storage;
 
 namespace Motorvane.Platform.Tests.core;
 
@@ -42,6 +43,18 @@ public class LifecycleHookTests
     sealed class SiblingProbe : ScriptBehaviour
     {
         protected override void Awake() => Events.Add($"{Name}.sees-marker:{GetComponent<Marker>() is not null}");
+    }
+
+    sealed class Faulty : ScriptBehaviour
+    {
+        protected override void Start() => StartCoroutine(Fail());
+        protected internal override void Update() => throw new InvalidOperationException("update failed");
+
+        static System.Collections.IEnumerator Fail()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine failed");
+        }
     }
 
     static GameObject Object(string name, Transform? parent = null)
@@ -187,6 +200,30 @@ public class LifecycleHookTests
         go.SetActive(true);
         host.Frame();
         Assert.Equal(["pooled.Awake", "pooled.OnEnable", "pooled.Start", "pooled.Update", "pooled.LateUpdate"], Events);
+    }
+
+    [Fact]
+    public void WhenHookExceptionsAreLoggedTheFrameGoesOnForEveryoneElse()
+    {
+        using var log = new LogCapture();
+        host.Engine.ThrowHookExceptions = false;
+        new GameObject("broken").AddComponent<Faulty>();
+        Object("a");
+
+        Events.Clear();
+        host.StepFrames(3);
+
+        Assert.Equal(3, Events.Count(e => e == "a.LateUpdate"));
+        Assert.Equal(4, host.Engine.HookExceptionCount); // three updates, one routine
+        Assert.Contains(log.Lines, l => l.Contains("routine failed") && l.Contains("broken"));
+        Assert.Equal(0, host.Engine.Scheduler.RoutineCount);
+    }
+
+    [Fact]
+    public void ByDefaultAHookExceptionStopsTheFrame()
+    {
+        new GameObject("broken").AddComponent<Faulty>();
+        Assert.Throws<InvalidOperationException>(host.Frame);
     }
 
     [Fact]
