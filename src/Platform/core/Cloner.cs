@@ -11,7 +11,8 @@ namespace Motorvane.Platform.Core;
 /// values as the original. References to objects inside the copied hierarchy are pointed at their
 /// copies; references outside it (shared materials, clips, other scene objects) stay shared.
 /// Arrays, lists and the other standard collections are copied, and so are objects of classes
-/// marked [Serializable]; fields marked [NonSerialized] keep the original's value.
+/// marked [Serializable]; references inside structs are remapped too; fields marked
+/// [NonSerialized] keep the original's value.
 /// The copy's created and enabled hooks run before Instantiate returns (while a scene is being
 /// built, they run with the scene's, after the builder).
 /// </summary>
@@ -91,7 +92,7 @@ internal static class Cloner
 
     // ---- field remapping ----
 
-    enum FieldKind { EngineRef, Array, List, Collection, Serializable }
+    enum FieldKind { EngineRef, Array, List, Collection, Serializable, Struct }
 
     sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
 
@@ -118,7 +119,9 @@ internal static class Cloner
 
     static FieldKind? Classify(Type t)
     {
-        if (t.IsValueType || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return null;
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer) return null;
+        if (t.IsValueType) return PlanFor(t).Length > 0 ? FieldKind.Struct : null; // a struct that holds references
+        if (t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return null;
         if (typeof(EngineObject).IsAssignableFrom(t)) return FieldKind.EngineRef;
         if (t.IsArray) return FieldKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return FieldKind.List;
@@ -166,6 +169,7 @@ internal static class Cloner
                 try { return Activator.CreateInstance(value.GetType(), value); }
                 catch (MissingMethodException) { return value; }
             case FieldKind.Serializable:
+            case FieldKind.Struct: // a fresh box, so the caller stores it back
             {
                 if (depth >= 8) return value;
                 object copy = MemberwiseCopy(value);
