@@ -20,6 +20,19 @@ public class CreateCopyTests
         public List<float> gears = [];
     }
 
+    public struct WheelSlot
+    {
+        public Transform? model;
+        public float radius;
+    }
+
+    sealed class WheelSet : ScriptBehaviour
+    {
+        public WheelSlot front;
+        public WheelSlot[] all = [];
+        public System.Numerics.Vector3 offset;
+    }
+
     sealed class WheelPart : ScriptBehaviour
     {
         protected override void Awake() => Events.Add($"{Name}.Awake");
@@ -89,6 +102,27 @@ public class CreateCopyTests
         Assert.Equal(2, source.tuning.gears.Count);
         Assert.Equal(2, source.wheels.Count);
         Assert.Same(template.transform.Find("body"), source.body);
+    }
+
+    [Fact]
+    public void ReferencesHeldInStructsArePointedAtTheCopyToo()
+    {
+        GameObject template = CarTemplate(new GameObject("x").transform);
+        Transform wheel = template.transform.Find("body/wheel")!;
+        WheelSet set = template.AddComponent<WheelSet>();
+        set.front = new WheelSlot { model = wheel, radius = 0.34f };
+        set.all = [set.front, new WheelSlot { model = null, radius = 0.3f }];
+        set.offset = new Vector3(1, 2, 3);
+
+        WheelSet copy = EngineObject.Instantiate(template).GetComponent<WheelSet>()!;
+
+        Transform copiedWheel = copy.transform.Find("body/wheel")!;
+        Assert.Same(copiedWheel, copy.front.model);
+        Assert.Equal(0.34f, copy.front.radius);
+        Assert.Same(copiedWheel, copy.all[0].model);
+        Assert.Equal(0.3f, copy.all[1].radius);
+        Assert.Equal(new Vector3(1, 2, 3), copy.offset);
+        Assert.Same(wheel, set.front.model);
     }
 
     [Fact]
