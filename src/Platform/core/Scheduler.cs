@@ -51,8 +51,9 @@ public sealed class Scheduler
     {
         resumeBatch.Clear();
         double game = engine.Clock.GameTime, real = engine.Clock.RealTime;
-        foreach (Routine r in routines)
+        for (int i = 0; i < routines.Count; i++) // by index: a wait condition may start a routine
         {
+            Routine r = routines[i];
             if (r.IsDone) continue;
             bool ready = r.Waiting switch
             {
