@@ -236,6 +236,22 @@ public class RoutineTests
     }
 
     [Fact]
+    public void AWaitConditionMayStartAnotherRoutine()
+    {
+        Runner r = NewRunner();
+        r.StartCoroutine(r.WaitOnce(Wait.Until(() =>
+        {
+            if (Time.FrameCount == 1) r.StartCoroutine(r.CountForever(null));
+            return Time.FrameCount >= 3;
+        })));
+
+        host.StepFrames(5);
+
+        Assert.NotNull(r.ResumedAt);
+        Assert.Equal(3, r.Ticks); // frames 2, 3 and 4
+    }
+
+    [Fact]
     public void EndOfFrameWaitResumesAfterTheDrawOfTheSameFrame()
     {
         Runner r = NewRunner();
