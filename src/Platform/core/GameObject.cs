@@ -267,7 +267,13 @@ public sealed class GameObject : EngineObject
             else if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
             else Lifecycle.WakeObject(this);
         }
-        foreach (Transform c in transform.Children) c.gameObject.RefreshActivitySubtree();
+        IReadOnlyList<Transform> children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform c = children[i];
+            c.gameObject.RefreshActivitySubtree();
+            if (i < children.Count && children[i] != c) i--; // a hook moved it out; the next child took its place
+        }
     }
 
     internal void ForceInactive() => activeInHierarchy = false;
