@@ -50,7 +50,12 @@ public sealed class Lifecycle
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         WakeObject(go);
         Transform t = go.transform;
-        for (int i = 0; i < t.ChildCount; i++) WakeTree(t.GetChild(i).gameObject);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            WakeTree(c.gameObject);
+            if (i < t.ChildCount && t.GetChild(i) != c) i--; // an Awake moved it out; the next child took its place
+        }
     }
 
     internal static void WakeObject(GameObject go)
