@@ -40,6 +40,16 @@ public class CreateCopyTests
         protected internal override void Update() => Events.Add($"{Name}.Update");
     }
 
+    // A camera target that leaves its car when it wakes, so it can follow it smoothly.
+    sealed class FreeTarget : ScriptBehaviour
+    {
+        protected override void Awake()
+        {
+            Events.Add($"{Name}.Awake");
+            transform.SetParent(null);
+        }
+    }
+
     sealed class CarParts : ScriptBehaviour
     {
         public Transform? body;
@@ -256,6 +266,20 @@ public class CreateCopyTests
         host.Frame();
 
         Assert.Equal(["build:end", "car.Awake speed 120", "wheel.Awake", "wheel.OnEnable"], Events);
+    }
+
+    [Fact]
+    public void APartThatLeavesTheCopyWhileWakingDoesNotKeepItsSiblingsAsleep()
+    {
+        GameObject template = GameObject.CreateTemplate("car");
+        GameObject.Create("Camera Target", template.transform).AddComponent<FreeTarget>();
+        GameObject.Create("wheel", template.transform).AddComponent<WheelPart>();
+
+        GameObject copy = EngineObject.Instantiate(template);
+
+        Assert.Equal(["Camera Target.Awake", "wheel.Awake", "wheel.OnEnable"], Events);
+        Assert.Null(GameObject.Find("Camera Target")!.transform.Parent);
+        Assert.Equal(1, copy.transform.ChildCount);
     }
 
     [Fact]

@@ -20,6 +20,25 @@ public class DestroyTests
 
     sealed class Extra : ScriptBehaviour { }
 
+    // Lets go of its object's first child when it is switched off or destroyed, as an effect that outlives its car would.
+    sealed class Detacher : ScriptBehaviour
+    {
+        public bool OnDisableToo;
+
+        protected override void OnDisable()
+        {
+            Events.Add($"{Name}.OnDisable");
+            if (OnDisableToo) Release();
+        }
+
+        protected override void OnDestroy() => Release();
+
+        void Release()
+        {
+            if (transform.ChildCount > 0) transform.GetChild(0).SetParent(null);
+        }
+    }
+
     sealed class Killer : ScriptBehaviour
     {
         public GameObject? Target;
@@ -146,6 +165,29 @@ public class DestroyTests
         Events.Clear();
         host.Frame();
         Assert.DoesNotContain("car.LateUpdate", Events);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void HooksThatChangeTheHierarchyDuringADestroyDoNotBreakIt(bool immediately, bool inOnDisable)
+    {
+        var car = new GameObject("car");
+        car.AddComponent<Detacher>().OnDisableToo = inOnDisable;
+        GameObject.Create("smoke", car.transform).AddComponent<Recorder>();
+        GameObject.Create("fire", car.transform).AddComponent<Recorder>();
+        GameObject[] parts = [car, car.transform.GetChild(0).gameObject, car.transform.GetChild(1).gameObject];
+
+        if (immediately) EngineObject.DestroyImmediate(car);
+        else { EngineObject.Destroy(car); host.Frame(); }
+
+        Assert.All(parts, p => Assert.False(EngineObject.IsAlive(p)));
+        Assert.Contains("smoke.OnDestroy", Events);
+        Assert.Contains("fire.OnDestroy", Events);
+        Assert.Empty(host.Engine.Scenes.ActiveScene.Objects);
+        Assert.Empty(host.Engine.Scenes.ActiveScene.RootObjects);
     }
 
     [Fact]

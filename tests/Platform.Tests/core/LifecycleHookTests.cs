@@ -57,6 +57,15 @@ public class LifecycleHookTests
         }
     }
 
+    sealed class LeavesWhenDisabled : ScriptBehaviour
+    {
+        protected override void OnDisable()
+        {
+            Events.Add($"{Name}.OnDisable");
+            if (transform.Parent is not null) transform.SetParent(null);
+        }
+    }
+
     static GameObject Object(string name, Transform? parent = null)
     {
         GameObject go = GameObject.Create(name, parent);
@@ -168,6 +177,21 @@ public class LifecycleHookTests
         Events.Clear();
         host.Frame();
         Assert.Equal(["p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate"], Events);
+    }
+
+    [Fact]
+    public void AChildThatLeavesItsParentWhileBeingDisabledDoesNotHideItsSiblings()
+    {
+        GameObject parent = Object("p");
+        GameObject.Create("leaver", parent.transform).AddComponent<LeavesWhenDisabled>();
+        Object("c", parent.transform);
+
+        Events.Clear();
+        parent.SetActive(false);
+
+        Assert.Equal(["p.OnDisable", "leaver.OnDisable", "c.OnDisable"], Events);
+        Assert.False(parent.transform.Find("c")!.gameObject.ActiveInHierarchy);
+        Assert.Equal(1, parent.transform.ChildCount);
     }
 
     [Fact]
