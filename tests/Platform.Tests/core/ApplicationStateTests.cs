@@ -25,5 +25,4 @@ public class ApplicationStateTests
         if (!opened) Assert.Contains(log.Lines, l => l.StartsWith("warning:"));
         else Assert.StartsWith("http", passed[0]);
     }
-
 }
