@@ -75,6 +75,7 @@ internal static class Cloner
             d.IsDestroyed = false;
             d.Awoken = false;
             d.Live = false;
+            if (d is ScriptBehaviour script) script.ResetForCopy();
             dst.AddClonedComponent(d);
             map[c] = d;
             pairs.Add((c, d));
