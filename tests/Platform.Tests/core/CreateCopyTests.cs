@@ -40,6 +40,18 @@ public class CreateCopyTests
         protected internal override void Update() => Events.Add($"{Name}.Update");
     }
 
+    sealed class Counter : ScriptBehaviour
+    {
+        public int Starts, Updates, Calls;
+        public Counter? clonedFrom;
+
+        protected override void Start() => Starts++;
+        protected internal override void Update() => Updates++;
+        void Tick() => Calls++;
+
+        protected internal override void OnCloned(Component source) => clonedFrom = (Counter)source; // no base call
+    }
+
     // A camera target that leaves its car when it wakes, so it can follow it smoothly.
     sealed class FreeTarget : ScriptBehaviour
     {
@@ -235,6 +247,22 @@ public class CreateCopyTests
 
         Assert.Equal(["wheel.Update", "wheel.Update", "wheel.Update", "wheel.Update"], Events.Where(e => e.EndsWith("Update")));
         Assert.Equal(2, host.Engine.Scenes.FindObjectsByType<WheelPart>().Length);
+    }
+
+    [Fact]
+    public void ACopyOfARunningBehaviourStartsAfreshEvenIfItsCopyHookSkipsTheBase()
+    {
+        Counter source = new GameObject("counter").AddComponent<Counter>();
+        source.Invoke("Tick", 0f);
+        host.StepFrames(2);
+
+        Counter copy = EngineObject.Instantiate(source); // its counters start from the source's: 1 start, 2 updates, 1 call
+        copy.Invoke("Tick", 0f);
+        host.StepFrames(2);
+
+        Assert.Same(source, copy.clonedFrom);
+        Assert.Equal((1, 4, 1), (source.Starts, source.Updates, source.Calls));
+        Assert.Equal((2, 4, 2), (copy.Starts, copy.Updates, copy.Calls));
     }
 
     [Fact]
