@@ -12,7 +12,7 @@ namespace Motorvane.Platform.Core;
 /// copies; references outside it (shared materials, clips, other scene objects) stay shared.
 /// Arrays, lists and the other standard collections are copied, and so are objects of classes
 /// marked [Serializable]; references inside structs are remapped too; fields marked
-/// [NonSerialized] keep the original's value.
+/// [NonSerialized] keep the original's value. Events start with no subscribers.
 /// The copy's created and enabled hooks run before Instantiate returns (while a scene is being
 /// built, they run with the scene's, after the builder).
 /// </summary>
@@ -93,7 +93,7 @@ internal static class Cloner
 
     // ---- field remapping ----
 
-    enum FieldKind { EngineRef, Array, List, Collection, Serializable, Struct }
+    enum FieldKind { EngineRef, Array, List, Collection, Serializable, Struct, EventSubscribers }
 
     sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
 
@@ -109,12 +109,17 @@ internal static class Cloner
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if ((f.Attributes & FieldAttributes.NotSerialized) != 0 || f.IsInitOnly && !IsCollection(f.FieldType)) continue;
-                FieldKind? kind = Classify(f.FieldType);
+                FieldKind? kind = IsEventBackingField(t, f) ? FieldKind.EventSubscribers : Classify(f.FieldType);
                 if (kind is { } k) plans.Add(new FieldPlan(f, k));
             }
         }
         return plans.ToArray();
     }
+
+    // A copy does not inherit who listens to the original; plain delegate fields are settings and are kept.
+    static bool IsEventBackingField(Type declaring, FieldInfo f)
+        => typeof(Delegate).IsAssignableFrom(f.FieldType)
+           && declaring.GetEvent(f.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null;
 
     static bool IsCollection(Type t) => t.IsArray || t.IsGenericType && typeof(IEnumerable).IsAssignableFrom(t) && t.Namespace == "System.Collections.Generic";
 
@@ -137,6 +142,7 @@ internal static class Cloner
         {
             object? value = plan.Field.GetValue(target);
             if (value is null) continue;
+            if (plan.Kind == FieldKind.EventSubscribers) { plan.Field.SetValue(target, null); continue; }
             object? copy = CopyValue(value, plan.Kind, map, depth: 0);
             if (!ReferenceEquals(copy, value)) plan.Field.SetValue(target, copy);
         }
@@ -178,6 +184,7 @@ internal static class Cloner
                 {
                     object? v = plan.Field.GetValue(copy);
                     if (v is null) continue;
+                    if (plan.Kind == FieldKind.EventSubscribers) { plan.Field.SetValue(copy, null); continue; }
                     object? c = CopyValue(v, plan.Kind, map, depth + 1);
                     if (!ReferenceEquals(c, v)) plan.Field.SetValue(copy, c);
                 }
