@@ -52,6 +52,13 @@ public class CreateCopyTests
         protected internal override void OnCloned(Component source) => clonedFrom = (Counter)source; // no base call
     }
 
+    sealed class Horn : ScriptBehaviour
+    {
+        public event Action<Horn>? Honked;
+        public Func<float>? pitch;
+        public void Honk() => Honked?.Invoke(this);
+    }
+
     // A camera target that leaves its car when it wakes, so it can follow it smoothly.
     sealed class FreeTarget : ScriptBehaviour
     {
@@ -263,6 +270,22 @@ public class CreateCopyTests
         Assert.Same(source, copy.clonedFrom);
         Assert.Equal((1, 4, 1), (source.Starts, source.Updates, source.Calls));
         Assert.Equal((2, 4, 2), (copy.Starts, copy.Updates, copy.Calls));
+    }
+
+    [Fact]
+    public void ACopyHasNoneOfTheSourcesEventSubscribersButKeepsPlainDelegates()
+    {
+        Horn source = new GameObject("horn").AddComponent<Horn>();
+        var heard = new List<Horn>();
+        source.Honked += heard.Add;
+        source.pitch = () => 1.5f;
+
+        Horn copy = EngineObject.Instantiate(source);
+        copy.Honk();
+        source.Honk();
+
+        Assert.Equal([source], heard);
+        Assert.Equal(1.5f, copy.pitch!());
     }
 
     [Fact]
