@@ -89,6 +89,8 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new()
     {
+        if (typeof(T) == typeof(Transform))
+            throw new ArgumentException("An object has exactly one Transform; it cannot be added.", nameof(T));
         var c = new T();
         AttachComponent(c);
         return c;
