@@ -139,6 +139,17 @@ public class FindTests
     }
 
     [Fact]
+    public void ATemplateMarkedToSurviveLoadsStaysOutOfEveryScene()
+    {
+        GameObject template = GameObject.CreateTemplate("GoogleAllAds");
+        template.AddComponent<Director>();
+        EngineObject.DontDestroyOnLoad(template);
+
+        Assert.Null(template.Scene);
+        Assert.Null(host.Engine.Scenes.FindFirstObjectByType<Director>(includeInactive: true));
+    }
+
+    [Fact]
     public void ObjectsPutUnderATemplateLeaveTheScene()
     {
         GameObject template = GameObject.CreateTemplate("pickup");

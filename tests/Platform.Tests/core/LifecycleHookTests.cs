@@ -251,6 +251,15 @@ public class LifecycleHookTests
     }
 
     [Fact]
+    public void ASecondTransformIsRefused()
+    {
+        var go = new GameObject("car");
+        Assert.Throws<ArgumentException>(() => go.AddComponent<Transform>());
+        Assert.Throws<ArgumentException>(() => go.AddComponent(typeof(Transform)));
+        Assert.Single(go.GetComponents<Transform>());
+    }
+
+    [Fact]
     public void ADisabledComponentAwakesButIsNotEnabledOrStarted()
     {
         var go = new GameObject("idle");
