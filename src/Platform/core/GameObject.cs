@@ -161,14 +161,14 @@ public sealed class GameObject : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive);
+        if (includeInactive || activeInHierarchy || IsPartOfTemplate) CollectInChildren(list, includeInactive);
         return list.ToArray();
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
-        CollectInChildren(results, includeInactive);
+        if (includeInactive || activeInHierarchy || IsPartOfTemplate) CollectInChildren(results, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
