@@ -123,6 +123,30 @@ public class FindTests
     }
 
     [Fact]
+    public void ComponentsInChildrenSkipInactivePartsUnlessAsked()
+    {
+        var car = new GameObject("car");
+        GameObject body = GameObject.Create("body", car.transform);
+        body.AddComponent<Wheel>();
+        GameObject spare = GameObject.Create("spare", body.transform);
+        spare.AddComponent<Wheel>();
+        spare.SetActive(false);
+
+        Assert.Single(car.GetComponentsInChildren<Wheel>());
+        Assert.Equal(2, car.GetComponentsInChildren<Wheel>(includeInactive: true).Length);
+
+        car.SetActive(false);
+        Assert.Empty(body.GetComponentsInChildren<Wheel>());
+        Assert.Null(body.GetComponentInChildren<Wheel>());
+        Assert.Equal(2, body.GetComponentsInChildren<Wheel>(includeInactive: true).Length);
+
+        GameObject template = GameObject.CreateTemplate("template");
+        GameObject.Create("wheel", template.transform).AddComponent<Wheel>();
+        Assert.Single(template.GetComponentsInChildren<Wheel>());
+        Assert.NotNull(template.GetComponentInChildren<Wheel>());
+    }
+
+    [Fact]
     public void ACachedInstanceIsNeverADestroyedObject()
     {
         Director first = new GameObject("director").AddComponent<Director>();
