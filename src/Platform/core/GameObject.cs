@@ -55,9 +55,10 @@ public sealed class GameObject : EngineObject
         get => tag;
         set
         {
+            value ??= "Untagged";
             if (tag == value) return;
             Scene?.Tags.Retag(this, tag, value);
-            tag = value ?? "Untagged";
+            tag = value;
         }
     }
 
@@ -106,8 +107,9 @@ public sealed class GameObject : EngineObject
     {
         c.gameObject = this;
         components.Add(c);
-        if (activeInHierarchy && !Engine.Current.Lifecycle.Suspended)
-            Lifecycle.Wake(c);
+        if (!activeInHierarchy) return;
+        if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+        else Lifecycle.Wake(c);
     }
 
     internal void AddClonedComponent(Component c)
@@ -209,21 +211,29 @@ public sealed class GameObject : EngineObject
 
     // ---- activity ----
 
+    // While hooks are held back (a scene build, a copy) waking waits for the end of it; disabling never waits,
+    // or a live component would go on running while switched off.
     internal void ComponentEnabledChanged(Behaviour b)
     {
-        if (!activeInHierarchy || Engine.Current.Lifecycle.Suspended) return;
-        if (b.Enabled) Lifecycle.Wake(b);
-        else Lifecycle.Sleep(b);
+        if (!activeInHierarchy) return;
+        if (!b.Enabled) Lifecycle.Sleep(b);
+        else if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+        else Lifecycle.Wake(b);
     }
 
+    /// <summary>
+    /// An object belongs to its parent's scene; under a template it belongs to none. A root taken
+    /// out of a template joins the active scene.
+    /// </summary>
     internal void ParentChanged()
     {
-        Scene? newScene = transform.Parent?.gameObject.Scene ?? Scene;
-        if (transform.Parent is not null)
+        if (transform.Parent is { } parent)
         {
             Scene?.RemoveRoot(this);
-            if (newScene != Scene) MoveToScene(newScene);
+            MoveToScene(parent.gameObject.Scene);
         }
+        else if (Scene is null && !IsTemplate)
+            MoveToScene(Engine.Current.Scenes.ActiveScene);
         else Scene?.AddRoot(this);
         RefreshActivitySubtree();
     }
@@ -253,12 +263,9 @@ public sealed class GameObject : EngineObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            if (!Engine.Current.Lifecycle.Suspended)
-            {
-                if (now) Lifecycle.WakeObject(this);
-                else Lifecycle.SleepObject(this);
-            }
-            else if (now) Engine.Current.Lifecycle.QueueWake(this);
+            if (!now) Lifecycle.SleepObject(this);
+            else if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+            else Lifecycle.WakeObject(this);
         }
         foreach (Transform c in transform.Children) c.gameObject.RefreshActivitySubtree();
     }
