@@ -1,0 +1,55 @@
+using Motorvane.Platform.Core;
+
+namespace Motorvane.Platform.Hosting;
+
+/// <summary>
+/// Runs the real frame loop on a fixed clock with no window and no sound: every frame lasts
+/// exactly <see cref="FrameSeconds"/> of real time, so tests and tools replay exactly.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int seed = 1, double frameSeconds = 1.0 / 60.0)
+    {
+        if (frameSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
+        FrameSeconds = frameSeconds;
+        Engine = new Engine(seed);
+    }
+
+    public Engine Engine { get; }
+    public double FrameSeconds { get; }
+
+    /// <summary>Called between the update and the end of each frame (a renderer, a probe).</summary>
+    public Action? Draw { get; set; }
+
+    public long Frames { get; private set; }
+
+    public void Frame()
+    {
+        FrameLoop.RunFrame(Engine, FrameSeconds, Draw);
+        Frames++;
+    }
+
+    /// <summary>Runs as many whole frames as fit in <paramref name="realSeconds"/> (rounded to the nearest frame).</summary>
+    public void Step(double realSeconds)
+    {
+        long n = (long)Math.Round(realSeconds / FrameSeconds);
+        StepFrames(n);
+    }
+
+    public void StepFrames(long count)
+    {
+        for (long i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds or the time limit passes; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, double maxRealSeconds)
+    {
+        long limit = (long)Math.Ceiling(maxRealSeconds / FrameSeconds);
+        for (long i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+}
