@@ -64,7 +64,6 @@ public static class MotorvaneGame
 
         string folder = DataFolder.Resolve(options.DataDir);
         Log.OpenFile(folder);
-        Log.Info("Motorvane: data folder " + folder);
         Store = SettingsStore.Open(folder);
         DataFolderPath = folder;
 

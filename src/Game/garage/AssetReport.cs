@@ -10,22 +10,29 @@ internal sealed class AssetReport
 {
     readonly string asset;
     readonly List<string> problems = new();
-    readonly List<string> unresolved = new();
+    readonly List<string> missingTemplates = new();
+    readonly List<string> missingClips = new();
 
     public AssetReport(string asset) => this.asset = asset;
 
     public IReadOnlyList<string> Problems => problems;
-    public IReadOnlyList<string> Unresolved => unresolved;
+
+    /// <summary>Names that found nothing, as "template X" or "clip X".</summary>
+    public IEnumerable<string> Unresolved => missingTemplates.Select(n => "template " + n).Concat(missingClips.Select(n => "clip " + n));
 
     public void Problem(string text) => problems.Add(text);
 
-    public void NotFound(string text) => unresolved.Add(text);
+    public void TemplateNotFound(string name) => missingTemplates.Add(name);
+
+    public void ClipNotFound(string name) => missingClips.Add(name);
 
     public void WriteToLog()
     {
         if (problems.Count > 0)
             Log.Warn(asset + ": " + string.Join("; ", problems));
-        if (unresolved.Count > 0)
-            Log.Warn(asset + ": not available yet, left empty: " + string.Join(", ", unresolved));
+        if (missingTemplates.Count > 0 || missingClips.Count > 0)
+            Log.Warn(asset + ": left empty where nothing has the name yet: " + string.Join("; ", Named("templates", missingTemplates), Named("clips", missingClips)).Trim(' ', ';'));
     }
+
+    static string Named(string kind, List<string> names) => names.Count == 0 ? "" : kind + " " + string.Join(", ", names.Distinct());
 }

@@ -97,14 +97,14 @@ internal sealed class DataAssetReader
             _totalOppositeDirectionMP = f.Int("_totalOppositeDirectionMP", 0),
             _1MMoneyForTesting = f.Bool("_1MMoneyForTesting", false),
             attachableSiren = Template(f.Name("attachableSiren"), "attachableSiren", report),
-            mainMenuClips = Clips(f.Names("mainMenuClips"), "mainMenuClips", report),
-            gameplayClips = Clips(f.Names("gameplayClips"), "gameplayClips", report),
-            buttonClickAudioClip = Clip(f.Name("buttonClickAudioClip"), "buttonClickAudioClip", report),
-            nearMissAudioClip = Clip(f.Name("nearMissAudioClip"), "nearMissAudioClip", report),
-            labelSlideAudioClip = Clip(f.Name("labelSlideAudioClip"), "labelSlideAudioClip", report),
-            countingPointsAudioClip = Clip(f.Name("countingPointsAudioClip"), "countingPointsAudioClip", report),
-            bombTimerAudioClip = Clip(f.Name("bombTimerAudioClip"), "bombTimerAudioClip", report),
-            sirenAudioClip = Clip(f.Name("sirenAudioClip"), "sirenAudioClip", report),
+            mainMenuClips = Clips(f.Names("mainMenuClips"), report),
+            gameplayClips = Clips(f.Names("gameplayClips"), report),
+            buttonClickAudioClip = Clip(f.Name("buttonClickAudioClip"), report),
+            nearMissAudioClip = Clip(f.Name("nearMissAudioClip"), report),
+            labelSlideAudioClip = Clip(f.Name("labelSlideAudioClip"), report),
+            countingPointsAudioClip = Clip(f.Name("countingPointsAudioClip"), report),
+            bombTimerAudioClip = Clip(f.Name("bombTimerAudioClip"), report),
+            sirenAudioClip = Clip(f.Name("sirenAudioClip"), report),
             trafficCarsLayer = f.SingleLayerMask("trafficCarsLayer", Layers.TrafficCar),
         };
         f.ReportUnknownFields();
@@ -147,25 +147,25 @@ internal sealed class DataAssetReader
         }
         GameObject? template = findTemplate(name);
         if (template is null)
-            report.NotFound("template \"" + name + "\" (" + field + ")");
+            report.TemplateNotFound(name);
         return template;
     }
 
-    AudioClip? Clip(string? name, string field, AssetReport report)
+    AudioClip? Clip(string? name, AssetReport report)
     {
         if (name is null)
             return null;
         AudioClip? clip = findClip(name);
         if (clip is null)
-            report.NotFound("clip \"" + name + "\" (" + field + ")");
+            report.ClipNotFound(name);
         return clip;
     }
 
-    AudioClip?[] Clips(string?[] names, string field, AssetReport report)
+    AudioClip?[] Clips(string?[] names, AssetReport report)
     {
         var clips = new AudioClip?[names.Length];
         for (int i = 0; i < names.Length; i++)
-            clips[i] = Clip(names[i], field + "[" + i + "]", report);
+            clips[i] = Clip(names[i], report);
         return clips;
     }
 }
