@@ -34,6 +34,7 @@ internal sealed class CarAssembly
     public List<MeshRenderer> SignalL { get; } = new();
     public List<MeshRenderer> SignalR { get; } = new();
     public List<Transform> Exhaust { get; } = new();
+    public List<Transform> Wheels { get; } = new();
 
     public Transform? HeadlightL, HeadlightR, BrakeLightL, BrakeLightR;
     public Transform? SignalFL, SignalFR, SignalRL, SignalRR;

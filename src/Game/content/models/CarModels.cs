@@ -20,12 +20,9 @@ public static class CarModels
         ArgumentNullException.ThrowIfNull(shape);
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(paint);
-        Transform body = Anchor(parent, "Body", default);
-        var a = new CarAssembly(shape, body, paint, lean: false);
-        CarBody.Build(a);
-        CarLamps.Build(a);
-        CarDetails.Build(a);
-        (Transform fl, Transform fr, Transform rl, Transform rr) = Wheels(a);
+        CarAssembly a = Assemble(shape, parent, paint, lean: false);
+        Transform body = a.Body;
+        (Transform fl, Transform fr, Transform rl, Transform rr) = (a.Wheels[0], a.Wheels[1], a.Wheels[2], a.Wheels[3]);
 
         Transform seat = Seat(a, out float figureScale);
         (Transform? figure, Transform? wheel) = driver
@@ -57,14 +54,28 @@ public static class CarModels
         };
     }
 
-    static (Transform, Transform, Transform, Transform) Wheels(CarAssembly a)
+    /// <summary>The shell, lamps, details and wheels (front left, front right, rear left, rear right) of a body.</summary>
+    internal static CarAssembly Assemble(CarShape shape, Transform parent, Material paint, bool lean)
+    {
+        var a = new CarAssembly(shape, Anchor(parent, "Body", default), paint, lean);
+        CarBody.Build(a);
+        CarLamps.Build(a);
+        CarDetails.Build(a);
+        Wheels(a);
+        return a;
+    }
+
+    static void Wheels(CarAssembly a)
     {
         CarShape s = a.Shape;
         float r = s.WheelRadius;
-        Transform Wheel(string name, float side, float axle, float width)
-            => WheelModels.Build(a.Body, name, V(side * (s.HalfWidth - width * 0.5f + 0.01f), r, axle), r, width, s.RimMaterial, s.Wheels);
-        return (Wheel("WheelFL", -1f, s.FrontAxle, s.WheelWidth), Wheel("WheelFR", 1f, s.FrontAxle, s.WheelWidth),
-                Wheel("WheelRL", -1f, s.RearAxle, s.RearWheelWidth), Wheel("WheelRR", 1f, s.RearAxle, s.RearWheelWidth));
+        WheelStyle style = a.Lean ? WheelStyle.Disc : s.Wheels;
+        void Wheel(string name, float side, float axle, float width)
+            => a.Wheels.Add(WheelModels.Build(a.Body, name, V(side * (s.HalfWidth - width * 0.5f + 0.01f), r, axle), r, width, s.RimMaterial, style, a.Lean));
+        Wheel("WheelFL", -1f, s.FrontAxle, s.WheelWidth);
+        Wheel("WheelFR", 1f, s.FrontAxle, s.WheelWidth);
+        Wheel("WheelRL", -1f, s.RearAxle, s.RearWheelWidth);
+        Wheel("WheelRR", 1f, s.RearAxle, s.RearWheelWidth);
     }
 
     // The seat sits so that the driver's head clears the roof; on an open car the head shows above the waist.

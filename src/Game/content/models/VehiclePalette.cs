@@ -35,7 +35,16 @@ public static class VehiclePalette
     public static readonly Material StripeBlue = Make("StripeBlue", 0.08f, 0.25f, 0.8f, smooth: 0.6f);
     public static readonly Material StripeYellow = Make("StripeYellow", 0.98f, 0.78f, 0.08f, smooth: 0.6f);
     public static readonly Material TaxiSign = new("TaxiSign", new Color(1f, 0.85f, 0.2f)) { EmissionColor = new Color(0.6f, 0.45f, 0.05f), Smoothness = 0.5f };
+    public static readonly Material TrailerSide = Make("TrailerSide", 0.9f, 0.9f, 0.88f, smooth: 0.35f);
     public static readonly Material Checker = Make("TaxiChecker", 0.05f, 0.05f, 0.05f, smooth: 0.4f);
+
+    public static readonly Material PoliceBlack = Make("PoliceBlack", 0.03f, 0.03f, 0.035f, smooth: 0.75f, metal: 0.3f);
+    public static readonly Material PoliceWhite = Make("PoliceWhite", 0.94f, 0.94f, 0.95f, smooth: 0.75f, metal: 0.2f);
+    public static readonly Material HeliBlue = Make("HeliBlue", 0.06f, 0.12f, 0.32f, smooth: 0.7f, metal: 0.3f);
+    public static readonly Material HeliStripe = Make("HeliStripe", 0.98f, 0.8f, 0.1f, smooth: 0.6f);
+    public static readonly Material RotorBlade = Make("RotorBlade", 0.12f, 0.12f, 0.13f, smooth: 0.3f);
+    public static readonly Material NavRed = new("NavRed", new Color(1f, 0.1f, 0.1f)) { EmissionColor = new Color(1.5f, 0.1f, 0.1f) };
+    public static readonly Material NavGreen = new("NavGreen", new Color(0.1f, 1f, 0.2f)) { EmissionColor = new Color(0.1f, 1.5f, 0.2f) };
 
     public static readonly Material Skin = Make("Skin", 0.86f, 0.66f, 0.52f, smooth: 0.3f);
     public static readonly Material Hair = Make("Hair", 0.16f, 0.11f, 0.07f, smooth: 0.2f);

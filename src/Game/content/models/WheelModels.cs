@@ -12,13 +12,21 @@ namespace Motorvane.Game.Content.Models;
 /// </summary>
 public static class WheelModels
 {
-    public static Transform Build(Transform parent, string name, Vector3 centre, float radius, float width, Material rim, WheelStyle style = WheelStyle.Spokes)
+    /// <param name="lean">A tyre, a rim and one bar only: for vehicles that come by the dozen.</param>
+    public static Transform Build(Transform parent, string name, Vector3 centre, float radius, float width, Material rim,
+        WheelStyle style = WheelStyle.Spokes, bool lean = false)
     {
         Transform wheel = Anchor(parent, name, centre);
         float d = radius * 2f;
         Cylinder(wheel, "Tyre", d, width, VehiclePalette.Tyre, default, Axis.X);
         float rimD = style == WheelStyle.Steel ? d * 0.6f : d * 0.68f;
         float face = width + 0.02f;
+        if (lean)
+        {
+            Cylinder(wheel, "Rim", rimD, face, rim, default, Axis.X);
+            Spoke(wheel, rimD * 0.9f, face + 0.01f, 0f, VehiclePalette.Hub);
+            return wheel;
+        }
         switch (style)
         {
             case WheelStyle.Whitewall:
