@@ -10,7 +10,7 @@ public class VX_BarrierCollisionProtector : ScriptBehaviour
     public CollisionSide collisionSide;
     public Rigidbody? playerRigid;
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (!other.transform.gameObject.CompareTag("Player")) return;
         if (playerRigid is null)

@@ -15,7 +15,7 @@ public class VX_HeadlightProjector : ScriptBehaviour
         if (projector?.Material is { } m) projector.Material = new Material(m);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (projector is null || headlight is null) return;
         projector.Enabled = headlight.IsActiveAndEnabled;

@@ -12,7 +12,7 @@ public class VX_LensFlare : ScriptBehaviour
         flare = GetComponent<LensFlare>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (parentLight is null || flare is null) return;
         flare.Color = parentLight.Color;

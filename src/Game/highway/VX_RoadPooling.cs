@@ -73,7 +73,7 @@ public class VX_RoadPooling : ScriptBehaviour
         handles.Clear();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         reference ??= Camera.Main?.transform;
         AnimateRoads();

@@ -7,7 +7,7 @@ public class VX_ShadowRotConst : ScriptBehaviour
 
     protected override void Start() => root = transform.Parent;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (root is null) return;
         transform.Rotation = QuaternionMath.Euler(90f, root.EulerAngles.Y, 0f);

@@ -110,7 +110,7 @@ public class VX_TrafficCar : ScriptBehaviour
         foreach (Light l in signalLights) l.RenderMode = LightRenderMode.ForceVertex;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         spawnProtection += dt;
@@ -145,7 +145,7 @@ public class VX_TrafficCar : ScriptBehaviour
         foreach (Light l in brakeLights) l.Intensity = Mathf.Lerp(l.Intensity, brakeTarget, fade);
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
         if (!immobilized) desiredSpeed = maximumSpeed * Mathf.Clamp01((distance - StopDistance) / FreeRoadDistance);
@@ -202,7 +202,7 @@ public class VX_TrafficCar : ScriptBehaviour
         }
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         // Only this car's own volume measures the following distance.
         if (triggerCollider is null || other == triggerCollider || other.IsTrigger) return;
@@ -212,7 +212,7 @@ public class VX_TrafficCar : ScriptBehaviour
         distance = Vector3.Distance(transform.Position, other.transform.Position);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (immobilized || spawnProtection < SpawnProtectionSeconds) return;
         signalsOn = SignalsOn.All;

@@ -61,7 +61,7 @@ public class VX_TrafficPooling : ScriptBehaviour
             Log.Warn($"{sceneName} has {markers.Length} TrafficLine markers, {count} expected; traffic uses {lines.Length} lanes.");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         reference ??= Camera.Main?.transform;
         AnimateTraffic();

@@ -6,7 +6,7 @@ public class VX_Viewport : ScriptBehaviour
     public Transform? target;
     public bool leftSide;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target is null)
         {

@@ -76,14 +76,14 @@ public class VX_CarCamera : ScriptBehaviour
         if (cameraSwitchCount >= 4) cameraSwitchCount = 1;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (playerRigid is null) return;
         if (speed <= 0f) speed = 1f;
         speed = Mathf.Lerp(speed, playerRigid.Velocity.Length() * 3.6f, 1.5f * Time.DeltaTime);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (playerCar is null)
         {

@@ -91,7 +91,7 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
         return "+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (timer > 0f) timer -= dt;

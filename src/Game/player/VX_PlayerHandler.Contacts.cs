@@ -20,7 +20,7 @@ public partial class VX_PlayerHandler
     const float PushedPlayerMass = 8100f, PushingPoliceMass = 2500f, PushTorque = 34000f, PushTopSpeed = 3000f;
     const float PlayerMass = 1700f, PoliceMass = 1300f;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         GameObject other = collision.gameObject;
         if (other.CompareTag("PoliceCar"))
@@ -49,7 +49,7 @@ public partial class VX_PlayerHandler
         if (mask == 1 << otherLayer && other.CompareTag("TrafficCar")) PlayerHealthDamage(other.Tag);
     }
 
-    protected internal override void OnCollisionStay(Collision collision)
+    protected override void OnCollisionStay(Collision collision)
     {
         GameObject other = collision.gameObject;
         bool police = other.CompareTag("PoliceCar");
@@ -68,7 +68,7 @@ public partial class VX_PlayerHandler
         }
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         GameObject other = collision.gameObject;
         if (other.CompareTag("PoliceCar"))
@@ -174,7 +174,7 @@ public partial class VX_PlayerHandler
         OnPoliceSpawned?.Invoke(true);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.CompareTag("Coin"))
         {
@@ -193,7 +193,7 @@ public partial class VX_PlayerHandler
         }
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag("FinishLine")) return;
         float delay = 0.42f;

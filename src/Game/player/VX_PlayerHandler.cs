@@ -134,7 +134,7 @@ public partial class VX_PlayerHandler : ScriptBehaviour
         if (gameStarted && rigid is not null) rigid.Velocity = Vector3.Zero;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (gameOver || !gameStarted) return;
         float dt = Time.DeltaTime;
@@ -180,13 +180,13 @@ public partial class VX_PlayerHandler : ScriptBehaviour
         previousPosition = now;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!gameOver && gameStarted) CheckNearMiss();
         if (playerCollided) CrashEffect();
     }
 
-    protected internal override void LateUpdate() => SetCrashCamPos();
+    protected override void LateUpdate() => SetCrashCamPos();
 
     /// <summary>Puts the car back on the road when it has left the scene's drivable bounds.</summary>
     public void CheckStatus()

@@ -183,7 +183,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
         StartCoroutine(WaitForGameStart());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         FadeInAudio();
         ShowLoadingProgress();
