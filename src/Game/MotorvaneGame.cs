@@ -72,11 +72,29 @@ public static class MotorvaneGame
         if (options.PrepareClipsInBackground)
             _ = Task.Run(() => ClipLibraryOnce.Value);
         DataAssets.Register(FindTemplate, FindClip);
+        RegisterContent();
 
         engine.Scenes.SetBuildSettings(BuildSettings);
         engine.FrameEnded += FlushIfChanged;
         nextFlushAttemptAt = 0;
         booted = engine;
+    }
+
+    /// <summary>The templates the data assets name, and what the vehicle kit needs of the game.</summary>
+    static void RegisterContent()
+    {
+        PlayerCarTemplates.Register();
+        WheelTemplates.Register();
+        SirenTemplates.Register();
+        VehicleKit.Rules = new Run.RunVehicleRules();
+        VehicleKitSettings.Instance = new VehicleKitSettings
+        {
+            ControllerType = VehicleControllerType.Mobile,
+            EngineClip = FindClip("EngineLoop"),
+            HornClip = FindClip("Horn"),
+            NosClip = FindClip("NitroBurn"),
+            BlowoffClips = new List<AudioClip>(Clips.BlowOffs),
+        };
     }
 
     /// <summary>Saves the settings and closes the log. Safe to call when not booted.</summary>
