@@ -10,10 +10,17 @@ namespace Motorvane.Game.Content.Audio;
 /// seeded by the library seed and the clip's name, so the same seed always gives the
 /// same samples, whatever order or thread the clips are built in.
 /// </summary>
+/// <remarks>
+/// The sample loops of the synthesis are marked for aggressive optimisation: they run
+/// once, at start-up, when tiered compilation would otherwise run them as unoptimised
+/// first-tier code, several times slower.
+/// </remarks>
 public sealed class ClipLibrary
 {
     public const int EffectSampleRate = 44100;
-    public const int MusicSampleRate = 44100;
+
+    /// <summary>Music is rendered at half rate: it halves the start-up cost, and the loops keep their top end to 11 kHz.</summary>
+    public const int MusicSampleRate = 22050;
 
     readonly Dictionary<string, AudioClip> byName;
 

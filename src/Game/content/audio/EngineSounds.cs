@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Motorvane.Game.Content.Audio.Synthesis;
 using Motorvane.Platform.Audio;
 
@@ -65,10 +66,12 @@ internal static class EngineSounds
             cylinderShift[c] = random.Next(2 * maxShift + 1) - maxShift;
         }
 
+        // Firings sit half a period off the loop's ends, so the seam falls in the quiet between two bangs.
+        int offset = voice.FiringPeriodFrames / 2;
         for (int n = 0; n < firings; n++)
         {
             int c = n % voice.Cylinders;
-            int start = n * voice.FiringPeriodFrames + cylinderShift[c];
+            int start = offset + n * voice.FiringPeriodFrames + cylinderShift[c];
             float level = cylinderLevel[c] * random.Range(0.9f, 1.1f);
             float detune = random.Range(0.97f, 1.03f);
             AddFiring(pressure, combustion, start, level, detune, voice, wrap: true);
@@ -86,6 +89,7 @@ internal static class EngineSounds
     }
 
     /// <summary>One cylinder firing: the pressure pulse into <paramref name="pressure"/>, its heat envelope into <paramref name="combustion"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void AddFiring(float[] pressure, float[] combustion, int start, float level, float detune,
         EngineVoice voice, bool wrap)
     {
@@ -116,6 +120,7 @@ internal static class EngineSounds
     }
 
     /// <summary>Band-passed noise gated by the firings: the hiss and crackle of each bang.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void AddCombustionNoise(float[] pressure, float[] combustion, float level, float centre, XorShiftRandom random)
     {
         var noise = Noise.White(pressure.Length, random);
@@ -124,6 +129,7 @@ internal static class EngineSounds
     }
 
     /// <summary>The crankshaft's once-per-revolution wobble, half the firing rate of a four-cylinder.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void AddCrankRumble(float[] pressure, EngineVoice voice)
     {
         float step = 1f / (voice.FiringPeriodFrames * 2);
@@ -147,7 +153,7 @@ internal static class EngineSounds
         }
         Filters.ResonantLowPass(whine, 1400f, 1.2f, Rate);
         Mixer.FadeOut(whine, Mixer.Frames(0.08f, Rate));
-        Mixer.Add(clip, whine, 0.35f);
+        Mixer.Add(clip, whine, 0.22f);
     }
 
     static void AddCatchingEngine(float[] clip, float cranking, XorShiftRandom random)

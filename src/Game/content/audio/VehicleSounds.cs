@@ -21,7 +21,8 @@ internal static class VehicleSounds
             float rise = cycle < 0.4f ? Envelope.SmoothStep(cycle / 0.4f) : 1f - Envelope.SmoothStep((cycle - 0.4f) / 0.6f);
             frequency[i] = Low + (High - Low) * rise;
         }
-        var phase = Oscillators.LoopedPhase(frequency, Rate);
+        // A quarter cycle in, the square is mid-plateau: the seam does not fall on an edge.
+        var phase = Oscillators.LoopedPhase(frequency, Rate, startPhase: 0.25f);
         var wail = new float[length];
         for (int i = 0; i < length; i++)
         {
@@ -100,11 +101,12 @@ internal static class VehicleSounds
     {
         const float Seconds = 1.2f;
         var crash = new float[Mixer.Frames(Seconds, Rate)];
-        Strikes.Thump(crash, 0, 120f, 38f, 0.04f, 0.12f, 1.1f, Rate);
-        Strikes.NoiseBurst(crash, 0, 0.07f, 1.4f, random, Rate, centre: 1800f, resonance: 0.6f);
+        Strikes.Thump(crash, 0, 150f, 50f, 0.03f, 0.07f, 0.7f, Rate);
+        Strikes.NoiseBurst(crash, 0, 0.09f, 1.8f, random, Rate, centre: 1500f, resonance: 0.6f);
+        Strikes.NoiseBurst(crash, Mixer.Frames(0.05f, Rate), 0.06f, 0.8f, random, Rate, centre: 900f, resonance: 0.7f);
         AddCrumple(crash, random);
-        AddRingingPanels(crash, 0, 1f, random);
-        AddRingingPanels(crash, Mixer.Frames(0.11f, Rate), 0.45f, random);
+        AddRingingPanels(crash, 0, 1.3f, random);
+        AddRingingPanels(crash, Mixer.Frames(0.11f, Rate), 0.6f, random);
         AddFallingGlass(crash, random);
         Mixer.Normalize(crash, 1f);
         Mixer.Saturate(crash, 1.8f);
@@ -133,7 +135,7 @@ internal static class VehicleSounds
         {
             float tone = Oscillators.Sine(phase[i]) + 0.3f * Oscillators.Sine(Oscillators.Wrap(2f * phase[i]))
                          + 0.12f * Oscillators.Sine(Oscillators.Wrap(3f * phase[i]));
-            skid[i] = (1f + 0.25f * grip[i]) * (0.55f * tone + 1.6f * rubber[i] + 0.35f * scrub[i]);
+            skid[i] = (1f + 0.25f * grip[i]) * (tone + 0.8f * rubber[i] + 0.3f * scrub[i]);
         }
         Mixer.Normalize(skid, 1f);
         Mixer.Saturate(skid, 1.5f);
@@ -147,7 +149,7 @@ internal static class VehicleSounds
         var crumple = Noise.Crackle(length, random, 900f, Rate);
         for (int i = 0; i < length; i++) crumple[i] *= MathF.Exp(-(float)i / Rate / 0.12f);
         Filters.BandPass(crumple, 2400f, 0.9f, Rate);
-        Mixer.Add(crash, crumple, 6f);
+        Mixer.Add(crash, crumple, 9f);
     }
 
     /// <summary>Damped, inharmonic partials of a struck steel panel.</summary>
@@ -169,7 +171,7 @@ internal static class VehicleSounds
         {
             // Most pieces land soon after the hit, the last ones scatter later.
             float when = 0.03f + 0.9f * MathF.Pow(random.NextFloat(), 1.8f);
-            float level = 0.16f * (1f - when) * random.Range(0.4f, 1f);
+            float level = 0.3f * (1f - when) * random.Range(0.4f, 1f);
             Strikes.Ping(crash, Mixer.Frames(when, Rate), random.Range(3200f, 9000f), random.Range(0.01f, 0.035f), level, Rate, 0.0004f);
         }
     }

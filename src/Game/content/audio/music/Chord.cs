@@ -8,7 +8,6 @@ internal sealed record Chord(int Root, int[] Intervals)
     public static Chord Major7(int root) => new(root, [0, 4, 7, 11]);
     public static Chord Minor7(int root) => new(root, [0, 3, 7, 10]);
     public static Chord Dominant7(int root) => new(root, [0, 4, 7, 10]);
-    public static Chord Sus2(int root) => new(root, [0, 2, 7]);
 
     public bool SameAs(Chord other) => Root == other.Root && Intervals.AsSpan().SequenceEqual(other.Intervals);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Motorvane.Game.Content.Audio.Synthesis;
 
 namespace Motorvane.Game.Content.Audio.Music;
@@ -5,22 +6,24 @@ namespace Motorvane.Game.Content.Audio.Music;
 /// <summary>
 /// A synthesised drum machine, each drum rendered once and then laid into the loop
 /// at every hit: a pitch-swept kick, a snare of tone and noise, a three-burst clap,
-/// hats from inharmonic squares and noise, and a wide crash.
+/// hats from inharmonic squares and noise, and a crash.
 /// </summary>
 internal sealed class DrumKit
 {
     // Six detuned square oscillators give hats their metallic, unpitched shimmer.
     static readonly float[] MetalFrequencies = [410.6f, 608.8f, 739.2f, 1045.4f, 1080f, 1600f];
 
-    DrumKit(float[] kick, float[] snare, float[] clap, float[] closedHat, float[] openHat, float[] crashLeft, float[] crashRight)
+    /// <summary>-70 dB: below this a drum's tail is lost under everything else in the mix.</summary>
+    const float TailThreshold = 0.0003f;
+
+    DrumKit(float[] kick, float[] snare, float[] clap, float[] closedHat, float[] openHat, float[] crash)
     {
         Kick = kick;
         Snare = snare;
         Clap = clap;
         ClosedHat = closedHat;
         OpenHat = openHat;
-        CrashLeft = crashLeft;
-        CrashRight = crashRight;
+        Crash = crash;
     }
 
     public float[] Kick { get; }
@@ -28,8 +31,7 @@ internal sealed class DrumKit
     public float[] Clap { get; }
     public float[] ClosedHat { get; }
     public float[] OpenHat { get; }
-    public float[] CrashLeft { get; }
-    public float[] CrashRight { get; }
+    public float[] Crash { get; }
 
     public static DrumKit Create(DrumTuning tuning, int sampleRate, XorShiftRandom random) => new(
         KickDrum(tuning, sampleRate, random),
@@ -37,7 +39,6 @@ internal sealed class DrumKit
         HandClap(sampleRate, random),
         Hat(tuning.ClosedHatDecay, sampleRate, random),
         Hat(tuning.OpenHatDecay, sampleRate, random),
-        Cymbal(sampleRate, random),
         Cymbal(sampleRate, random));
 
     static float[] KickDrum(DrumTuning tuning, int sampleRate, XorShiftRandom random)
@@ -64,6 +65,7 @@ internal sealed class DrumKit
         return Finish(snare, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] HandClap(int sampleRate, XorShiftRandom random)
     {
         int length = Mixer.Frames(0.35f, sampleRate);
@@ -82,9 +84,10 @@ internal sealed class DrumKit
         return Finish(clap, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Hat(float decay, int sampleRate, XorShiftRandom random)
     {
-        int length = Mixer.Frames(decay * 5f + 0.01f, sampleRate);
+        int length = Mixer.Frames(decay * 4f + 0.01f, sampleRate);
         var hat = Noise.White(length, random);
         Mixer.Scale(hat, 0.6f);
         foreach (float frequency in MetalFrequencies)
@@ -101,9 +104,10 @@ internal sealed class DrumKit
         return Finish(hat, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Cymbal(int sampleRate, XorShiftRandom random)
     {
-        const float Decay = 0.55f;
+        const float Decay = 0.45f;
         var crash = Hat(Decay, sampleRate, random);
         var wash = Noise.White(crash.Length, random);
         Filters.HighPass(wash, 4500f, sampleRate);
@@ -111,10 +115,14 @@ internal sealed class DrumKit
         return Finish(crash, sampleRate);
     }
 
+    /// <summary>Normalises the drum and cuts its inaudible tail, so laying hits into the loop does no needless work.</summary>
     static float[] Finish(float[] drum, int sampleRate)
     {
-        Mixer.FadeOut(drum, Mixer.Frames(0.01f, sampleRate));
         Mixer.Normalize(drum, 1f);
-        return drum;
+        int length = drum.Length;
+        while (length > 1 && MathF.Abs(drum[length - 1]) < TailThreshold) length--;
+        var trimmed = drum[..length];
+        Mixer.FadeOut(trimmed, Math.Min(length / 4, Mixer.Frames(0.01f, sampleRate)));
+        return trimmed;
     }
 }

@@ -1,4 +1,5 @@
 using Motorvane.Game.Content.Audio.Synthesis;
+using WrittenPhrases = System.Collections.Generic.Dictionary<char, (int StartBar, string Rhythm, System.Collections.Generic.List<Motorvane.Game.Content.Audio.Music.NoteEvent> Notes)>;
 
 namespace Motorvane.Game.Content.Audio.Music;
 
@@ -11,7 +12,7 @@ namespace Motorvane.Game.Content.Audio.Music;
 internal static class MelodyWriter
 {
     const int PhraseBars = 2;
-    const int PhraseSteps = PhraseBars * MusicTrack.StepsPerBar;
+    const int PhraseSteps = MusicTrack.PhraseSteps;
     const string Plan = "ABAC";
 
     // Mostly steps, some repeats and the odd leap, as a singer would move.
@@ -20,7 +21,7 @@ internal static class MelodyWriter
     public static List<NoteEvent> Write(MusicTrack track, XorShiftRandom random)
     {
         var melody = new List<NoteEvent>();
-        var phrases = new Dictionary<char, (int StartBar, string Rhythm, List<NoteEvent> Notes)>();
+        var phrases = new WrittenPhrases();
         int previous = (track.LeadLow + track.LeadHigh) / 2;
         int phraseIndex = 0;
         for (int bar = 0; bar < track.Bars; bar++)
@@ -43,8 +44,7 @@ internal static class MelodyWriter
     }
 
     static List<NoteEvent> Phrase(MusicTrack track, XorShiftRandom random,
-        Dictionary<char, (int StartBar, string Rhythm, List<NoteEvent> Notes)> phrases, char letter, int bar, bool endsRun,
-        ref int previous)
+        WrittenPhrases phrases, char letter, int bar, bool endsRun, ref int previous)
     {
         if (phrases.TryGetValue(letter, out var known) && SameChords(track, known.StartBar, bar))
         {
@@ -71,7 +71,7 @@ internal static class MelodyWriter
     }
 
     static string ChooseRhythm(MusicTrack track, XorShiftRandom random,
-        Dictionary<char, (int StartBar, string Rhythm, List<NoteEvent> Notes)> phrases, char letter)
+        WrittenPhrases phrases, char letter)
     {
         string[] rhythms = track.LeadRhythms;
         if (letter is 'A' or 'C' && phrases.TryGetValue('A', out var a)) return a.Rhythm;

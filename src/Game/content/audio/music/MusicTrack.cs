@@ -35,5 +35,27 @@ internal sealed record MusicTrack(
 {
     public const int StepsPerBar = 16;
 
+    public const int PhraseSteps = 2 * StepsPerBar;
+
+    /// <summary>Fails with the track and line named when a pattern or arrangement line has the wrong length.</summary>
+    public void Validate()
+    {
+        Require(Progression.Length > 0, "has no chords");
+        foreach (var (line, text) in new[] { ("bass", Bass), ("pad", Pad), ("arp", Arp), ("kick", Drums.Kick), ("snare", Drums.Snare),
+                     ("clap", Drums.Clap), ("closed hat", Drums.ClosedHat), ("open hat", Drums.OpenHat), ("fill", Drums.FillSnare) })
+            Require(text.Length == StepsPerBar, $"{line} line has {text.Length} steps, not {StepsPerBar}");
+        foreach (var (part, bars) in new[] { ("drums", Arrangement.Drums), ("bass", Arrangement.Bass), ("pad", Arrangement.Pad),
+                     ("arp", Arrangement.Arp), ("lead", Arrangement.Lead), ("crash", Arrangement.Crash) })
+            Require(bars.Length >= Bars, $"arrangement of the {part} covers {bars.Length} of {Bars} bars");
+        Require(LeadRhythms.Length > 0 && LeadRhythms.All(r => r.Length == PhraseSteps && r.Contains('x')),
+            $"lead rhythms must be {PhraseSteps} steps with at least one note");
+        Require(LeadLow + 12 <= LeadHigh, "lead range is under an octave");
+    }
+
+    void Require(bool condition, string problem)
+    {
+        if (!condition) throw new InvalidOperationException($"Music track {Name}: {problem}.");
+    }
+
     public Chord ChordAt(int bar) => Progression[((bar % Progression.Length) + Progression.Length) % Progression.Length];
 }

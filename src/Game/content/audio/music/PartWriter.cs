@@ -62,18 +62,10 @@ internal static class PartWriter
             '5' => root + 7,
             '3' => root + chord.Intervals[1],
             '7' => root + (chord.Intervals.Length > 3 ? chord.Intervals[3] : 10),
-            'b' => ApproachTo(track.ChordAt(bar + 1).RootFrom(BassLowest), root),
+            'b' => track.ChordAt(bar + 1).RootFrom(BassLowest) - 1,
             >= '0' and <= '7' => ChordTone(chord, root, symbol - '0'),
             _ => root,
         };
-    }
-
-    /// <summary>The semitone under the next root, in whichever octave is nearer the line's middle.</summary>
-    static int ApproachTo(int nextRoot, int root)
-    {
-        int below = nextRoot - 1;
-        int middle = root + 7;
-        return Math.Abs(below + 12 - middle) < Math.Abs(below - middle) ? below + 12 : below;
     }
 
     static int ChordTone(Chord chord, int root, int index)

@@ -4,11 +4,9 @@ namespace Motorvane.Game.Content.Audio.Music;
 internal static class Scales
 {
     public static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
-    public static readonly int[] NaturalMinor = [0, 2, 3, 5, 7, 8, 10];
     public static readonly int[] HarmonicMinor = [0, 2, 3, 5, 7, 8, 11];
     public static readonly int[] MinorPentatonic = [0, 3, 5, 7, 10];
     public static readonly int[] MajorPentatonic = [0, 2, 4, 7, 9];
-    public static readonly int[] Dorian = [0, 2, 3, 5, 7, 9, 10];
 
     public static bool Contains(int[] scale, int tonic, int midiNote)
     {

@@ -17,12 +17,10 @@ internal sealed class StepGrid
         swing = track.Swing;
         shuffle = track.Shuffle;
         SampleRate = sampleRate;
-        TotalSteps = track.Bars * MusicTrack.StepsPerBar;
-        Length = (int)Math.Round(TotalSteps * framesPerStep);
+        Length = (int)Math.Round(track.Bars * MusicTrack.StepsPerBar * framesPerStep);
     }
 
     public int SampleRate { get; }
-    public int TotalSteps { get; }
     public int Length { get; }
     public float StepSeconds => (float)(framesPerStep / SampleRate);
 

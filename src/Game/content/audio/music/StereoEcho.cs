@@ -1,15 +1,20 @@
+using System.Runtime.CompilerServices;
 using Motorvane.Game.Content.Audio.Synthesis;
 
 namespace Motorvane.Game.Content.Audio.Music;
 
 /// <summary>
-/// A ping-pong echo that darkens with each repeat. It runs round the loop twice so
-/// the repeats of the loop's end are already sounding at its start.
+/// A ping-pong echo that darkens with each repeat. A first run over the end of the
+/// loop lets the repeats of the loop's end already sound at its start.
 /// </summary>
 internal static class StereoEcho
 {
     const float RepeatTone = 3200f;
 
+    /// <summary>Repeats heard before the warm-up stops mattering: the feedback has faded them below -80 dB by then.</summary>
+    const int WarmUpRepeats = 16;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(StereoLoop send, StereoLoop target, int delayFrames, float feedback, int sampleRate)
     {
         int length = send.Length;
@@ -18,9 +23,10 @@ internal static class StereoEcho
         var right = new float[length];
         var darkenLeft = new OnePoleLowPass(RepeatTone, sampleRate);
         var darkenRight = new OnePoleLowPass(RepeatTone, sampleRate);
+        int warmUpStart = Math.Max(0, length - WarmUpRepeats * delayFrames);
         for (int pass = 0; pass < 2; pass++)
         {
-            for (int i = 0; i < length; i++)
+            for (int i = pass == 0 ? warmUpStart : 0; i < length; i++)
             {
                 int from = i - delayFrames;
                 if (from < 0) from += length;

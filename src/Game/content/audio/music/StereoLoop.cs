@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Music;
 
 /// <summary>
@@ -18,28 +20,33 @@ internal sealed class StereoLoop
     public float[] Left { get; }
     public float[] Right { get; }
 
-    public void Add(int frame, float left, float right)
-    {
-        if ((uint)frame >= (uint)Length) frame = Wrap(frame);
-        Left[frame] += left;
-        Right[frame] += right;
-    }
-
     /// <summary>Adds a mono sound at <paramref name="at"/> with a separate gain per side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddSound(float[] sound, int at, float leftGain, float rightGain)
     {
-        for (int i = 0; i < sound.Length; i++) Add(at + i, sound[i] * leftGain, sound[i] * rightGain);
-    }
-
-    public void Mix(StereoLoop other, float gain)
-    {
-        for (int i = 0; i < Length; i++)
+        int frame = Wrap(at);
+        for (int i = 0; i < sound.Length; i++)
         {
-            Left[i] += other.Left[i] * gain;
-            Right[i] += other.Right[i] * gain;
+            Left[frame] += sound[i] * leftGain;
+            Right[frame] += sound[i] * rightGain;
+            if (++frame == Length) frame = 0;
         }
     }
 
+    /// <summary>Adds a stereo sound at <paramref name="at"/>, scaled by <paramref name="gain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void AddSound(float[] left, float[] right, int at, float gain)
+    {
+        int frame = Wrap(at);
+        for (int i = 0; i < left.Length; i++)
+        {
+            Left[frame] += left[i] * gain;
+            Right[frame] += right[i] * gain;
+            if (++frame == Length) frame = 0;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Multiply(float[] gain)
     {
         for (int i = 0; i < Length; i++)
@@ -51,6 +58,7 @@ internal sealed class StereoLoop
 
     int Wrap(int frame)
     {
+        if ((uint)frame < (uint)Length) return frame;
         frame %= Length;
         return frame < 0 ? frame + Length : frame;
     }

@@ -1,27 +1,37 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>
-/// Whole-buffer filtering. A circular pass first runs the filter over the buffer
-/// once to warm its state, then filters for real: the state at sample 0 is then the
+/// Whole-buffer filtering. A circular pass first runs the filter over the end of the
+/// buffer to warm its state, then filters for real: the state at sample 0 is then the
 /// state the end of the buffer leaves, so a looping clip stays continuous at its seam.
 /// </summary>
 internal static class Filters
 {
     const int SweepUpdateInterval = 32;
 
+    /// <summary>
+    /// Frames of warm-up for a circular pass: 1.5 s at 44.1 kHz, hundreds of time
+    /// constants of the slowest filter used on a loop, so the state has fully settled.
+    /// </summary>
+    const int WarmUpFrames = 1 << 16;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPass(float[] buffer, float cutoff, int sampleRate, bool circular = false)
     {
         var filter = new OnePoleLowPass(cutoff, sampleRate);
         if (circular)
-            foreach (float x in buffer) filter.Process(x);
+            for (int i = WarmUpStart(buffer); i < buffer.Length; i++) filter.Process(buffer[i]);
         for (int i = 0; i < buffer.Length; i++) buffer[i] = filter.Process(buffer[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(float[] buffer, float cutoff, int sampleRate, bool circular = false)
     {
         var filter = new OnePoleHighPass(cutoff, sampleRate);
         if (circular)
-            foreach (float x in buffer) filter.Process(x);
+            for (int i = WarmUpStart(buffer); i < buffer.Length; i++) filter.Process(buffer[i]);
         for (int i = 0; i < buffer.Length; i++) buffer[i] = filter.Process(buffer[i]);
     }
 
@@ -37,16 +47,19 @@ internal static class Filters
     {
         var filter = new StateVariableFilter(cutoffAt(0f), resonance, sampleRate);
         if (circular)
-            Run(ref filter, buffer, cutoffAt, resonance, sampleRate, output, write: false);
-        Run(ref filter, buffer, cutoffAt, resonance, sampleRate, output, write: true);
+            Run(ref filter, buffer, WarmUpStart(buffer), cutoffAt, resonance, sampleRate, output, write: false);
+        Run(ref filter, buffer, 0, cutoffAt, resonance, sampleRate, output, write: true);
     }
 
-    static void Run(ref StateVariableFilter filter, float[] buffer, Func<float, float> cutoffAt, float resonance,
+    static int WarmUpStart(float[] buffer) => Math.Max(0, buffer.Length - WarmUpFrames);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Run(ref StateVariableFilter filter, float[] buffer, int from, Func<float, float> cutoffAt, float resonance,
         int sampleRate, FilterOutput output, bool write)
     {
-        for (int i = 0; i < buffer.Length; i++)
+        for (int i = from; i < buffer.Length; i++)
         {
-            if (i % SweepUpdateInterval == 0)
+            if (i % SweepUpdateInterval == 0 || i == from)
                 filter.Set(cutoffAt((float)i / sampleRate), resonance, sampleRate);
             filter.Process(buffer[i]);
             if (!write) continue;

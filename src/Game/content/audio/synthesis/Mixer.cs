@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>Summing, gain, saturation, fades and the final level of a clip.</summary>
@@ -5,6 +7,7 @@ internal static class Mixer
 {
     public static int Frames(float seconds, int sampleRate) => Math.Max(1, (int)MathF.Round(seconds * sampleRate));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(float[] target, float[] source, float gain = 1f, int offset = 0)
     {
         int count = Math.Min(source.Length, target.Length - offset);
@@ -20,11 +23,13 @@ internal static class Mixer
         loop[index] += value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(float[] buffer, float gain)
     {
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(float[] buffer)
     {
         float peak = 0f;
@@ -49,32 +54,24 @@ internal static class Mixer
     }
 
     /// <summary>Drives the buffer into <see cref="SoftClip"/>, keeping quiet parts at their level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Saturate(float[] buffer, float drive)
     {
         for (int i = 0; i < buffer.Length; i++) buffer[i] = SoftClip(buffer[i] * drive) / drive;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeIn(float[] buffer, int frames)
     {
         frames = Math.Min(frames, buffer.Length);
         for (int i = 0; i < frames; i++) buffer[i] *= Envelope.SmoothStep((float)i / frames);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeOut(float[] buffer, int frames)
     {
         frames = Math.Min(frames, buffer.Length);
         int start = buffer.Length - frames;
         for (int i = 0; i < frames; i++) buffer[start + i] *= Envelope.SmoothStep(1f - (float)(i + 1) / frames);
-    }
-
-    public static float[] Interleave(float[] left, float[] right)
-    {
-        var samples = new float[left.Length * 2];
-        for (int i = 0; i < left.Length; i++)
-        {
-            samples[2 * i] = left[i];
-            samples[2 * i + 1] = right[i];
-        }
-        return samples;
     }
 }

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>Noise sources: white, sparse crackle, and slow random control curves.</summary>
 internal static class Noise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] White(int length, XorShiftRandom random)
     {
         var buffer = new float[length];
@@ -11,6 +14,7 @@ internal static class Noise
     }
 
     /// <summary>Sparse single-sample impulses of random sign and size: grit, gravel, glass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Crackle(int length, XorShiftRandom random, float impulsesPerSecond, int sampleRate)
     {
         var buffer = new float[length];
@@ -25,6 +29,7 @@ internal static class Noise
     /// eased between them. A looped curve returns to its first point at the end, so a
     /// modulation made from it closes without a jump.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SmoothCurve(int length, int knots, XorShiftRandom random, bool looped)
     {
         knots = Math.Max(knots, 1);

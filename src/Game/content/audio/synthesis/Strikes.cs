@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorvane.Game.Content.Audio.Synthesis;
 
 /// <summary>
@@ -10,6 +12,7 @@ internal static class Strikes
     /// <summary>How many decay time constants a strike lasts before it is cut (e^-7 ≈ 0.1 %).</summary>
     const float TailConstants = 7f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ping(float[] buffer, int at, float frequency, float decay, float level, int sampleRate,
         float attack = 0.0015f)
     {
@@ -25,6 +28,7 @@ internal static class Strikes
     }
 
     /// <summary>A sine falling from <paramref name="startFrequency"/> to <paramref name="endFrequency"/> with time constant <paramref name="sweep"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Thump(float[] buffer, int at, float startFrequency, float endFrequency, float sweep,
         float decay, float level, int sampleRate, float attack = 0.002f)
     {
@@ -40,6 +44,7 @@ internal static class Strikes
     }
 
     /// <summary>Noise with a percussive envelope, optionally coloured by a band-pass at <paramref name="centre"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NoiseBurst(float[] buffer, int at, float decay, float level, XorShiftRandom random,
         int sampleRate, float centre = 0f, float resonance = 0.8f, float attack = 0.0008f)
     {

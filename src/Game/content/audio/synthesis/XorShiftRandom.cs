@@ -47,6 +47,4 @@ internal sealed class XorShiftRandom
 
     /// <summary>Uniform integer in [0, count).</summary>
     public int Next(int count) => count <= 1 ? 0 : (int)(NextUInt() % (uint)count);
-
-    public bool Chance(float probability) => NextFloat() < probability;
 }
