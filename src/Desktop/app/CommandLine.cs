@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Reads <paramref name="args"/>; help and version texts are written to <paramref name="output"/>.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args, TextWriter output)
     {
-        var o = new Options();
+        var o = new CommandLineOptions();
         ParseResult parsed = o.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
             return CommandLineResult.Refuse(parsed.Errors[0].Message);
@@ -30,7 +30,7 @@ public static class CommandLine
         {
             return CommandLineResult.Start(Check(Convert(parsed, o)));
         }
-        catch (BadArgument e)
+        catch (BadArgumentException e)
         {
             return CommandLineResult.Refuse(e.Message);
         }
@@ -39,7 +39,7 @@ public static class CommandLine
     /// <summary>The line printed for a refused command line.</summary>
     public static string ErrorLine(string error) => ProgramName + ": " + error + " (see --help)";
 
-    static LaunchOptions Convert(ParseResult parsed, Options o) => new()
+    static LaunchOptions Convert(ParseResult parsed, CommandLineOptions o) => new()
     {
         SceneIndex = parsed.GetValue(o.Scene) is { } scene ? SceneIndex(scene) : null,
         ModeIndex = parsed.GetValue(o.Mode) is { } mode ? ModeIndex(mode) : null,
@@ -57,15 +57,15 @@ public static class CommandLine
     static LaunchOptions Check(LaunchOptions l)
     {
         if (l.SceneIndex is null && (l.ModeIndex is not null || l.CarIndex is not null || l.Racers is not null))
-            throw new BadArgument("--mode, --car and --racers set up a run and need --scene");
+            throw new BadArgumentException("--mode, --car and --racers set up a run and need --scene");
         if (l.Seconds is not null && l.Frames is not null)
-            throw new BadArgument("give --seconds or --frames, not both");
+            throw new BadArgumentException("give --seconds or --frames, not both");
         if (!l.Headless && (l.Seconds is not null || l.Frames is not null))
-            throw new BadArgument("--seconds and --frames need --headless");
+            throw new BadArgumentException("--seconds and --frames need --headless");
         if (l.Headless && l.ScreenshotPath is not null)
-            throw new BadArgument("--screenshot draws in a window and cannot be used with --headless");
+            throw new BadArgumentException("--screenshot draws in a window and cannot be used with --headless");
         if (l.ScreenshotPath is null && l.ScreenshotAfter > 0)
-            throw new BadArgument("--after needs --screenshot");
+            throw new BadArgumentException("--after needs --screenshot");
         return l;
     }
 
@@ -77,7 +77,7 @@ public static class CommandLine
         for (int i = 0; i < scenes.Count; i++)
             if (string.Equals(scenes[i].Name, text, StringComparison.OrdinalIgnoreCase))
                 return i;
-        throw new BadArgument("--scene '" + text + "' is not a scene; use one of " + string.Join(", ", scenes.Select(s => s.Name))
+        throw new BadArgumentException("--scene '" + text + "' is not a scene; use one of " + string.Join(", ", scenes.Select(s => s.Name))
             + " or an index 0-" + (scenes.Count - 1));
     }
 
@@ -85,7 +85,7 @@ public static class CommandLine
     {
         int index = MenuModes.IndexOf(text);
         if (index < 0)
-            throw new BadArgument("--mode '" + text + "' is not a mode; use " + string.Join(", ", MenuModes.Names));
+            throw new BadArgumentException("--mode '" + text + "' is not a mode; use " + string.Join(", ", MenuModes.Names));
         return index;
     }
 
@@ -94,9 +94,9 @@ public static class CommandLine
         if (text is null)
             return null;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            throw new BadArgument(option + " expects a whole number, not '" + text + "'");
+            throw new BadArgumentException(option + " expects a whole number, not '" + text + "'");
         if (value < min || value > max)
-            throw new BadArgument(option + " must be " + Range(min, max) + ", not " + value);
+            throw new BadArgumentException(option + " must be " + Range(min, max) + ", not " + value);
         return value;
     }
 
@@ -107,9 +107,9 @@ public static class CommandLine
         if (text is null)
             return null;
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
-            throw new BadArgument(option + " expects a number of seconds, not '" + text + "'");
+            throw new BadArgumentException(option + " expects a number of seconds, not '" + text + "'");
         if (value < 0 || (value == 0 && !allowZero))
-            throw new BadArgument(option + " must be " + (allowZero ? "0 or more" : "more than 0") + " seconds, not " + text);
+            throw new BadArgumentException(option + " must be " + (allowZero ? "0 or more" : "more than 0") + " seconds, not " + text);
         return value;
     }
 
@@ -118,7 +118,7 @@ public static class CommandLine
         if (text is null)
             return null;
         if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value) || value < 1)
-            throw new BadArgument("--frames expects a whole number of frames, 1 or more, not '" + text + "'");
+            throw new BadArgumentException("--frames expects a whole number of frames, 1 or more, not '" + text + "'");
         return value;
     }
 
@@ -127,7 +127,7 @@ public static class CommandLine
         if (path is null)
             return null;
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new BadArgument("--screenshot writes a PNG file; the name must end in .png");
+            throw new BadArgumentException("--screenshot writes a PNG file; the name must end in .png");
         string full;
         try
         {
@@ -135,10 +135,10 @@ public static class CommandLine
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new BadArgument("--screenshot '" + path + "' is not a usable file name");
+            throw new BadArgumentException("--screenshot '" + path + "' is not a usable file name");
         }
         if (!Directory.Exists(Path.GetDirectoryName(full)))
-            throw new BadArgument("--screenshot: the folder of '" + path + "' does not exist");
+            throw new BadArgumentException("--screenshot: the folder of '" + path + "' does not exist");
         return full;
     }
 
@@ -147,39 +147,7 @@ public static class CommandLine
         if (path is null)
             return null;
         if (path.Trim().Length == 0)
-            throw new BadArgument("--data-dir needs a folder name");
+            throw new BadArgumentException("--data-dir needs a folder name");
         return path;
-    }
-
-    sealed class BadArgument(string message) : Exception(message);
-
-    sealed class Options
-    {
-        public readonly Option<string> Scene = Value("--scene", "NAME|INDEX", "Start straight in a scene (by name or build index), set up as the menu would.");
-        public readonly Option<string> Mode = Value("--mode", "MODE", "The run's mode: TrafficRush, TimeAttack, PoliceChase or Race (with --scene).");
-        public readonly Option<string> Car = Value("--car", "N", "Catalogue index of the car to drive (with --scene).");
-        public readonly Option<string> Racers = Value("--racers", "N", "Number of rival racers in a Race, 0-" + MaxRacers + " (with --scene).");
-        public readonly Option<bool> Headless = Flag("--headless", "Run without a window and without sound, then print a one-line JSON summary.");
-        public readonly Option<string> Seconds = Value("--seconds", "S", "With --headless: run this many seconds of game time (default " + LaunchOptions.DefaultHeadlessSeconds + ").");
-        public readonly Option<string> Frames = Value("--frames", "N", "With --headless: run this many frames.");
-        public readonly Option<bool> Autopilot = Flag("--autopilot", "Let a built-in driver steer through traffic (not built yet).");
-        public readonly Option<string> Seed = Value("--seed", "N", "Seed of the run's randomness.");
-        public readonly Option<string> Screenshot = Value("--screenshot", "PATH", "Draw the first scene, save it as a PNG file and exit.");
-        public readonly Option<string> After = Value("--after", "S", "With --screenshot: wait this many seconds first.");
-        public readonly Option<string> DataDir = Value("--data-dir", "DIR", "Folder of the settings file and the log.");
-
-        public Options()
-        {
-            Root = new RootCommand("Motorvane: a highway racing game. With no options the window opens on the main menu.");
-            foreach (Option option in new Option[] { Scene, Mode, Car, Racers, Headless, Seconds, Frames, Autopilot, Seed, Screenshot, After, DataDir })
-                Root.Add(option);
-        }
-
-        public RootCommand Root { get; }
-
-        static Option<string> Value(string name, string helpName, string description) =>
-            new(name) { HelpName = helpName, Description = description };
-
-        static Option<bool> Flag(string name, string description) => new(name) { Description = description };
     }
 }

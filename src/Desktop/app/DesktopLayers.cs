@@ -5,7 +5,8 @@ public static class DesktopLayers
 {
     /// <summary>
     /// Every layer the window runs. The input, world renderer, interface and audio layers join this
-    /// list; until they do, the placeholder layer shows which scene is running.
+    /// list, in that order; until they do, the placeholder layer shows which scene is running. It
+    /// clears the screen itself, so it leaves the list when the world renderer joins.
     /// </summary>
     public static List<IDesktopLayer> CreateAll() =>
     [
