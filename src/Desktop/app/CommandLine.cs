@@ -24,8 +24,6 @@ public static class CommandLine
             return CommandLineResult.Refuse(parsed.Errors[0].Message);
         if (parsed.Action is not null)
             return CommandLineResult.Finished(parsed.Invoke(new InvocationConfiguration { Output = output, Error = output }));
-        if (parsed.GetValue(o.Autopilot))
-            return CommandLineResult.Refuse("--autopilot is not built yet");
         try
         {
             return CommandLineResult.Start(Check(Convert(parsed, o)));
@@ -46,6 +44,7 @@ public static class CommandLine
         CarIndex = Int(parsed.GetValue(o.Car), "--car", 0, int.MaxValue),
         Racers = Int(parsed.GetValue(o.Racers), "--racers", 0, MaxRacers),
         Headless = parsed.GetValue(o.Headless),
+        Autopilot = parsed.GetValue(o.Autopilot),
         Seconds = Seconds(parsed.GetValue(o.Seconds), "--seconds", allowZero: false),
         Frames = Frames(parsed.GetValue(o.Frames)),
         Seed = Int(parsed.GetValue(o.Seed), "--seed", int.MinValue, int.MaxValue),
@@ -58,6 +57,8 @@ public static class CommandLine
     {
         if (l.SceneIndex is null && (l.ModeIndex is not null || l.CarIndex is not null || l.Racers is not null))
             throw new BadArgumentException("--mode, --car and --racers set up a run and need --scene");
+        if (l.Autopilot && l.SceneIndex is null)
+            throw new BadArgumentException("--autopilot drives a run and needs --scene");
         if (l.Seconds is not null && l.Frames is not null)
             throw new BadArgumentException("give --seconds or --frames, not both");
         if (!l.Headless && (l.Seconds is not null || l.Frames is not null))

@@ -12,7 +12,7 @@ internal sealed class CommandLineOptions
     public readonly Option<bool> Headless = Flag("--headless", "Run without a window and without sound, then print a one-line JSON summary.");
     public readonly Option<string> Seconds = Value("--seconds", "S", "With --headless: run this many seconds of game time (default " + LaunchOptions.DefaultHeadlessSeconds + ").");
     public readonly Option<string> Frames = Value("--frames", "N", "With --headless: run this many frames.");
-    public readonly Option<bool> Autopilot = Flag("--autopilot", "Let a built-in driver steer through traffic (not built yet).");
+    public readonly Option<bool> Autopilot = Flag("--autopilot", "Let a built-in driver steer through traffic.");
     public readonly Option<string> Seed = Value("--seed", "N", "Seed of the run's randomness.");
     public readonly Option<string> Screenshot = Value("--screenshot", "PATH", "Draw the first scene, save it as a PNG file and exit.");
     public readonly Option<string> After = Value("--after", "S", "With --screenshot: wait this many seconds first.");

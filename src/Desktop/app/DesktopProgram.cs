@@ -47,6 +47,7 @@ public static class DesktopProgram
                 return ExitCodes.Usage;
             }
             RunSetup.Apply(engine, options, MotorvaneGame.Store);
+            if (options.Autopilot) Motorvane.Game.Run.Autopilot.Attach();
             return headless is not null
                 ? HeadlessRun.Run(headless, options, output)
                 : DesktopWindow.Run(engine, options, error);

@@ -16,6 +16,9 @@ public sealed record LaunchOptions
     public int? Racers { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>A built-in driver steers the player car.</summary>
+    public bool Autopilot { get; init; }
     public double? Seconds { get; init; }
     public long? Frames { get; init; }
     public int? Seed { get; init; }

@@ -4,7 +4,7 @@ namespace Motorvane.Game.Player;
 /// The player's car during a run: binds its controller and body, raises the player events, keeps
 /// the run statistics, returns the car to the road when it leaves the scene's bounds, and ends the run.
 /// </summary>
-public partial class VX_PlayerHandler : ScriptBehaviour
+public partial class VX_PlayerHandler : ScriptBehaviour, IRunSummary
 {
     public delegate void onPlayerSpawned(VX_PlayerHandler player);
     public delegate void onNearMiss(VX_PlayerHandler player, int score, VX_DynamicScoreDisplayer.Side side);
@@ -226,6 +226,14 @@ public partial class VX_PlayerHandler : ScriptBehaviour
             carController.EngineRunning = false;
         }
     }
+
+    float IRunSummary.Score => score;
+    float IRunSummary.Distance => distance;
+    int IRunSummary.NearMisses => nearMisses;
+    float IRunSummary.HighSpeedTotal => highSpeedTotal;
+    int IRunSummary.CollectedCoinsCount => collectedCoinsCount;
+    float IRunSummary.RemainingHealth => remaininghealth;
+    bool IRunSummary.GameOver => gameOver;
 
     internal static void RaiseNearMiss(VX_PlayerHandler player, int points, VX_DynamicScoreDisplayer.Side side) => OnNearMiss?.Invoke(player, points, side);
 

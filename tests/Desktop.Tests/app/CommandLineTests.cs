@@ -63,9 +63,9 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void AutopilotIsSaidPlainlyToBeNotBuiltYet()
+    public void AutopilotNeedsARunToDrive()
     {
-        Assert.Contains("--autopilot is not built yet", Assert.Single(ProgramRun.Of("--autopilot").Error), StringComparison.Ordinal);
+        Assert.Contains("--autopilot drives a run and needs --scene", Assert.Single(ProgramRun.Of("--autopilot").Error), StringComparison.Ordinal);
     }
 
     [Theory]
