@@ -41,9 +41,11 @@ internal sealed class VehicleRig : IDisposable
     }
 
     /// <summary>A car standing at rest on its wheels, facing +Z, with its origin at <paramref name="z"/> along the road.</summary>
-    public static VehicleController Car(string name = "Car", float z = 5f, float x = 0f, string tag = "Player", float mass = 1500f, Action<GameObject>? fitOut = null)
+    public static VehicleController Car(string name = "Car", float z = 5f, float x = 0f, string tag = "Player", float mass = 1500f, Action<GameObject>? fitOut = null, bool template = false)
     {
-        var car = new GameObject(name) { Tag = tag, Layer = Layers.Player };
+        GameObject car = template ? GameObject.CreateTemplate(name) : new GameObject(name);
+        car.Tag = tag;
+        car.Layer = Layers.Player;
         // Wheels rest half-way into their travel: mount = ground + radius + half the travel.
         car.transform.Position = new Vector3(x, WheelRadius + Suspension * 0.5f - MountHeight, z);
 
