@@ -60,9 +60,11 @@ public sealed class NavMesh
     /// <summary>
     /// A path from the mesh point nearest <paramref name="from"/> to the one nearest
     /// <paramref name="to"/>; when the destination cannot be reached the path ends as close to it
-    /// as it can (a partial path). False when there is no mesh near the start.
+    /// as it can (a partial path). False when there is no mesh near the start. Where the path
+    /// passes from one piece to the next it keeps <paramref name="agentRadius"/> clear of the ends
+    /// of the passage.
     /// </summary>
-    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, float maxSnapDistance = 50f)
+    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, float maxSnapDistance = 50f, float agentRadius = 0.5f)
     {
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
@@ -70,7 +72,7 @@ public sealed class NavMesh
         int start = NearestPolygon(from, maxSnapDistance, out Vector3 startPoint);
         if (start < 0) return false;
         int goal = NearestPolygon(to, float.PositiveInfinity, out Vector3 goalPoint);
-        path.Status = finder.Find(this, start, startPoint, goal, goalPoint, path.CornerList);
+        path.Status = finder.Find(this, start, startPoint, goal, goalPoint, MathF.Max(0f, agentRadius), path.CornerList);
         return path.Status != NavMeshPathStatus.Invalid;
     }
 
@@ -159,8 +161,8 @@ public sealed class NavMesh
     }
 
     /// <summary>
-    /// The portal from polygon <paramref name="i"/> into <paramref name="j"/>: the widest chord of
-    /// their overlap across the direction from one centre to the other.
+    /// The portal from polygon <paramref name="i"/> into <paramref name="j"/>: the long axis of
+    /// their overlap (the seam itself where two pieces abut), through its middle.
     /// </summary>
     bool TryPortal(int i, int j, ReadOnlySpan<Vector2> overlap, out Vector3 left, out Vector3 right)
     {
@@ -171,21 +173,35 @@ public sealed class NavMesh
         centroid /= overlap.Length;
         if (MathF.Abs(p.HeightAt(centroid.X, centroid.Y) - q.HeightAt(centroid.X, centroid.Y)) > StepHeight) return false;
 
-        Vector2 dir = NavGeometry.Flat(q.Center) - NavGeometry.Flat(p.Center);
-        if (dir.LengthSquared() < 1e-8f) dir = Vector2.UnitY;
-        dir = Vector2.Normalize(dir);
-        var leftward = new Vector2(-dir.Y, dir.X);
+        Vector2 axis = LongAxis(overlap);
         float lo = float.MaxValue, hi = float.MinValue;
         foreach (Vector2 v in overlap)
         {
-            float s = Vector2.Dot(v - centroid, leftward);
+            float s = Vector2.Dot(v - centroid, axis);
             lo = MathF.Min(lo, s);
             hi = MathF.Max(hi, s);
         }
         if (hi - lo < 0.05f) return false;
-        left = OnBoth(p, q, centroid + leftward * hi);
-        right = OnBoth(p, q, centroid + leftward * lo);
+        Vector2 a = centroid + axis * hi, b = centroid + axis * lo;
+        Vector2 dir = NavGeometry.Flat(q.Center) - NavGeometry.Flat(p.Center);
+        if (NavGeometry.Cross(dir, a - b) < 0f) (a, b) = (b, a); // left is the end to the left of the way through
+        left = OnBoth(p, q, a);
+        right = OnBoth(p, q, b);
         return true;
+    }
+
+    /// <summary>Unit direction between the two corners of the polygon farthest apart.</summary>
+    static Vector2 LongAxis(ReadOnlySpan<Vector2> polygon)
+    {
+        Vector2 best = Vector2.UnitX;
+        float longest = -1f;
+        for (int a = 0; a < polygon.Length; a++)
+            for (int b = a + 1; b < polygon.Length; b++)
+            {
+                float d = Vector2.DistanceSquared(polygon[a], polygon[b]);
+                if (d > longest) { longest = d; best = polygon[b] - polygon[a]; }
+            }
+        return longest > 1e-12f ? Vector2.Normalize(best) : Vector2.UnitX;
     }
 
     static Vector3 OnBoth(in NavQuad p, in NavQuad q, Vector2 xz)

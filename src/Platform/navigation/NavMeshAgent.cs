@@ -32,6 +32,9 @@ public sealed class NavMeshAgent : ScriptBehaviour
     public bool UpdatePosition { get; set; } = true;
     public bool UpdateRotation { get; set; } = true;
 
+    /// <summary>Paths keep this far from the ends of the passages between pieces.</summary>
+    public float Radius { get; set; } = 0.5f;
+
     /// <summary>How far from the mesh the agent may be and still find a path.</summary>
     public float MaxSnapDistance { get; set; } = 50f;
 
@@ -80,7 +83,7 @@ public sealed class NavMeshAgent : ScriptBehaviour
     public bool SetDestination(Vector3 target)
     {
         Destination = target;
-        bool found = NavMesh.Of(Engine.Current).CalculatePath(Position, target, path, MaxSnapDistance);
+        bool found = NavMesh.Of(Engine.Current).CalculatePath(Position, target, path, MaxSnapDistance, Radius);
         NextCornerIndex = Math.Min(1, path.Corners.Count - 1);
         if (!found) NextCornerIndex = 0;
         return found;

@@ -17,7 +17,7 @@ internal sealed class NavMeshPathfinder
     readonly List<int> chain = new();
     readonly List<(Vector3 Left, Vector3 Right)> portals = new();
 
-    public NavMeshPathStatus Find(NavMesh mesh, int start, Vector3 startPoint, int goal, Vector3 goalPoint, List<Vector3> corners)
+    public NavMeshPathStatus Find(NavMesh mesh, int start, Vector3 startPoint, int goal, Vector3 goalPoint, float radius, List<Vector3> corners)
     {
         corners.Clear();
         if (start < 0) return NavMeshPathStatus.Invalid;
@@ -28,7 +28,7 @@ internal sealed class NavMeshPathfinder
             status = NavMeshPathStatus.Partial;
             goalPoint = mesh.Polygons[reached].ClosestPoint(goalPoint);
         }
-        CollectPortals(mesh, start, reached, startPoint, goalPoint);
+        CollectPortals(mesh, start, reached, startPoint, goalPoint, radius);
         PullTight(corners);
         return status;
     }
@@ -81,15 +81,25 @@ internal sealed class NavMeshPathfinder
 
     static float Heuristic(NavMesh mesh, int poly, Vector3 goal) => Vector3.Distance(mesh.Polygons[poly].ClosestPoint(goal), goal);
 
-    void CollectPortals(NavMesh mesh, int start, int end, Vector3 startPoint, Vector3 endPoint)
+    void CollectPortals(NavMesh mesh, int start, int end, Vector3 startPoint, Vector3 endPoint, float radius)
     {
         chain.Clear();
         for (int p = end; p != start && p >= 0; p = cameFrom[p]) chain.Add(viaLink[p]);
         chain.Reverse();
         portals.Clear();
         portals.Add((startPoint, startPoint));
-        foreach (int k in chain) portals.Add((mesh.Links[k].Left, mesh.Links[k].Right));
+        foreach (int k in chain) portals.Add(Narrowed(mesh.Links[k].Left, mesh.Links[k].Right, radius));
         portals.Add((endPoint, endPoint));
+    }
+
+    /// <summary>A portal with <paramref name="radius"/> taken off each end (its middle when it is narrower).</summary>
+    static (Vector3 Left, Vector3 Right) Narrowed(Vector3 left, Vector3 right, float radius)
+    {
+        Vector3 across = right - left;
+        float width = across.Length();
+        if (width <= 2f * radius) return ((left + right) * 0.5f, (left + right) * 0.5f);
+        Vector3 inset = across / width * radius;
+        return (left + inset, right - inset);
     }
 
     /// <summary>The funnel: keeps the path straight while it stays inside every portal, bending only at portal ends.</summary>

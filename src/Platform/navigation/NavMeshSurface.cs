@@ -18,9 +18,6 @@ public sealed class NavMeshSurface : Behaviour
     /// <summary>Layers whose objects are collected.</summary>
     public int LayerMask { get; set; } = Layers.AllLayers;
 
-    /// <summary>Walkable area keeps this far from the edges of each top face.</summary>
-    public float AgentRadius { get; set; } = 0.5f;
-
     /// <summary>Steepest top face still walkable, in degrees.</summary>
     public float MaxSlope { get; set; } = 35f;
 
@@ -82,17 +79,10 @@ public sealed class NavMeshSurface : Behaviour
         if (best < MathF.Cos(MaxSlope * Mathf.Deg2Rad)) return;
 
         Vector3 top = c + (half[up].Y >= 0f ? half[up] : -half[up]);
-        Vector3 a = Shrunk(half[(up + 1) % 3]), b = Shrunk(half[(up + 2) % 3]);
+        Vector3 a = half[(up + 1) % 3], b = half[(up + 2) % 3];
         var quad = new NavQuad(top + a + b, top - a + b, top - a - b, top + a - b);
         if (MathF.Abs(quad.SignedArea2D()) < 1e-4f) return;
         LocalQuads.Add(quad.Transformed(toLocal));
-    }
-
-    Vector3 Shrunk(Vector3 halfAxis)
-    {
-        float len = halfAxis.Length();
-        if (len < 1e-6f) return halfAxis;
-        return halfAxis * (MathF.Max(len - MathF.Max(AgentRadius, 0f), MathF.Min(len, 0.05f)) / len);
     }
 
     internal override void EngineDestroyed() => NavMesh.Of(Engine.Current).Remove(this);

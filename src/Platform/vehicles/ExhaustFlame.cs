@@ -51,6 +51,8 @@ public sealed class ExhaustFlame : ScriptBehaviour
         Show(false);
     }
 
+    protected override void Start() => Vehicle ??= GetComponentInParent<VehicleController>();
+
     protected internal override void Update()
     {
         if (Vehicle is null) return;

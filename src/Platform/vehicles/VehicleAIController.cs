@@ -37,6 +37,12 @@ public sealed class VehicleAIController : ScriptBehaviour
     public float SharpTurnAngle { get; set; } = 40f;
     public float SharpTurnSpeed { get; set; } = 70f;
 
+    /// <summary>Speed (km/h) it slows to for a right-angle bend of its path; gentler bends allow more.</summary>
+    public float RightAngleBendSpeed { get; set; } = 30f;
+
+    /// <summary>Deceleration (m/s²) it plans with when slowing for a bend.</summary>
+    public float PlannedDeceleration { get; set; } = 6f;
+
     /// <summary>Seconds between path updates towards a moving target.</summary>
     public float RepathInterval { get; set; } = 0.5f;
 
@@ -44,16 +50,28 @@ public sealed class VehicleAIController : ScriptBehaviour
     public VehicleController? Vehicle { get; private set; }
 
     float repathTimer, stuckTimer, reverseTimer, targetSearchTimer;
+    float bendLimit = float.PositiveInfinity;   // km/h the next bend of the path allows from here
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    protected override void OnEnable() => TakeOver();
+
+    protected override void Start()
     {
-        Vehicle = GetComponent<VehicleController>();
+        if (Vehicle is null) Bind();
         if (Vehicle is null) Log.Error($"AI driver on '{Name}' has no vehicle controller to drive.");
+        TakeOver();
+    }
+
+    /// <summary>Finds the car and the agent (a component added after this one is found at the first run).</summary>
+    void Bind()
+    {
+        Vehicle ??= GetComponent<VehicleController>();
         Agent ??= GetComponentInChildren<NavMeshAgent>(includeInactive: true);
         if (Agent is not null) Agent.UpdatePosition = false;
     }
 
-    protected override void OnEnable()
+    void TakeOver()
     {
         if (Vehicle is null) return;
         Vehicle.ExternalController = true;
@@ -119,6 +137,7 @@ public sealed class VehicleAIController : ScriptBehaviour
     Vector3 AimPoint(VehicleController car, Transform target, float dt)
     {
         Vector3 goal = target.Position;
+        bendLimit = float.PositiveInfinity;
         if (Agent is null || !Agent.IsActiveAndEnabled || Agent.IsStopped) return goal;
         repathTimer -= dt;
         if (repathTimer <= 0f || !Agent.HasPath)
@@ -127,6 +146,7 @@ public sealed class VehicleAIController : ScriptBehaviour
             Agent.SetDestination(goal);
         }
         if (!Agent.HasPath || Agent.PathStatus == NavMeshPathStatus.Invalid) return goal;
+        bendLimit = BendLimit(car);
 
         float ahead = MathF.Max(LookAhead, MathF.Abs(car.ForwardSpeed) * LookAheadTime);
         Vector3 p = transform.Position;
@@ -143,6 +163,32 @@ public sealed class VehicleAIController : ScriptBehaviour
         return goal;
     }
 
+    /// <summary>
+    /// The speed (km/h) to be at now so as to make the next bends of the path, each slowed for by
+    /// its sharpness and reached at <see cref="PlannedDeceleration"/>.
+    /// </summary>
+    float BendLimit(VehicleController car)
+    {
+        const float lookFar = 150f, gentle = 15f;
+        IReadOnlyList<Vector3> corners = Agent!.Corners;
+        float limit = float.PositiveInfinity, along = 0f;
+        Vector3 from = transform.Position;
+        for (int i = Math.Max(Agent.NextCornerIndex, 1); i < corners.Count - 1 && along < lookFar; i++)
+        {
+            along += Vector3.Distance(Flat(from, 0f), Flat(corners[i], 0f));
+            Vector3 a = Flat(corners[i] - corners[i - 1], 0f), b = Flat(corners[i + 1] - corners[i], 0f);
+            from = corners[i];
+            if (a.LengthSquared() < 1e-4f || b.LengthSquared() < 1e-4f) continue;
+            float bend = VectorMath.Angle(a, b);
+            if (bend < gentle) continue;
+            float bendSpeed = RightAngleBendSpeed / 3.6f * MathF.Max(1f, 90f / bend);
+            float reachable = MathF.Sqrt(bendSpeed * bendSpeed + 2f * PlannedDeceleration * along);
+            limit = MathF.Min(limit, reachable * 3.6f);
+        }
+        _ = car;
+        return limit;
+    }
+
     static Vector3 Flat(Vector3 point, float y) => new(point.X, y, point.Z);
 
     void Drive(VehicleController car, Vector3 aim, float dt)
@@ -153,7 +199,9 @@ public sealed class VehicleAIController : ScriptBehaviour
         float steer = Math.Clamp(heading / MathF.Max(car.MaxSteerAngle, 1f) * SteeringSensitivity, -1f, 1f);
 
         float limit = LimitSpeed ? MathF.Min(MaximumSpeed, car.MaxSpeed) : float.PositiveInfinity;
-        if (limit < StandingLimit)
+        bool standing = limit < StandingLimit;
+        limit = MathF.Min(limit, bendLimit);
+        if (standing)
         {
             stuckTimer = reverseTimer = 0f;
             car.SteerInput = steer;

@@ -198,8 +198,6 @@ public sealed class VehicleController : ScriptBehaviour
     Vector3 chassisLean;
     Vector3 lastVelocity;
 
-    static readonly RaycastHit[] HitBuffer = new RaycastHit[16];
-
     protected override void Awake()
     {
         Rigid = GetComponent<Rigidbody>();
@@ -425,7 +423,8 @@ public sealed class VehicleController : ScriptBehaviour
         if (isSleeping) { Rigid.Sleep(); return; }
 
         float dt = Time.FixedDeltaTime;
-        Quaternion rotation = transform.Rotation;
+        Quaternion rotation = Rigid.Rotation;
+        Vector3 position = Rigid.Position;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         FollowCentreOfMass();
@@ -440,11 +439,11 @@ public sealed class VehicleController : ScriptBehaviour
         GroundedWheelCount = 0;
         foreach (WheelCollider w in wheels)
         {
-            w.Probe(Rigid, up, dt, HitBuffer);
+            w.Probe(Rigid, position, rotation, dt);
             if (!w.IsGrounded) continue;
             GroundedWheelCount++;
-            Rigid.AddForceAtPosition(w.SuspensionImpulse, w.transform.Position, ForceMode.Impulse);
-            state.ApplyImpulse(w.SuspensionImpulse, w.transform.Position);
+            Rigid.AddForceAtPosition(w.SuspensionImpulse, w.Mount, ForceMode.Impulse);
+            state.ApplyImpulse(w.SuspensionImpulse, w.Mount);
         }
 
         var options = new TyreSolver.Options { AntiLock = UseAbs, TractionControl = UseTractionHelper, ForceHeight = TyreForceHeight };
@@ -470,8 +469,17 @@ public sealed class VehicleController : ScriptBehaviour
             CenterOfMass = body.WorldCenterOfMass,
             InverseMass = 1f / MathF.Max(body.Mass, 0.001f),
             Rotation = rotation,
-            InverseInertia = VehicleInertia.InverseBoxInertia(bodySize, body.Mass),
+            InverseInertia = InverseInertia(body),
         };
+    }
+
+    /// <summary>The body's own inertia once the physics world has it, else that of a box around the car.</summary>
+    Vector3 InverseInertia(Rigidbody body)
+    {
+        const float safety = 0.9f;
+        if (body.Body is null) return VehicleInertia.InverseBoxInertia(bodySize, body.Mass);
+        Vector3 i = body.InertiaTensor * safety;
+        return new Vector3(1f / MathF.Max(i.X, 1e-3f), 1f / MathF.Max(i.Y, 1e-3f), 1f / MathF.Max(i.Z, 1e-3f));
     }
 
     /// <summary>The brake input turns into reverse throttle once the car stands; the throttle ends reversing.</summary>

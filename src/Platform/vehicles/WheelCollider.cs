@@ -72,6 +72,7 @@ public sealed class WheelCollider : Behaviour
     internal float SprungLoad;          // N this wheel carries when the car stands level
     internal float Load;                // N pressing the tyre on the ground this step
     internal Vector3 Up;                // suspension axis (the car's up)
+    internal Vector3 Mount;             // suspension mount in the physics pose
     internal Vector3 ContactPoint;
     internal Vector3 SuspensionImpulse;
     internal bool Handbrake;            // set by the controller: the wheel is held by the handbrake
@@ -117,21 +118,26 @@ public sealed class WheelCollider : Behaviour
     /// Casts the wheel's ray and works out the suspension push for this step into
     /// <see cref="SuspensionImpulse"/> (not applied yet).
     /// </summary>
-    internal void Probe(Rigidbody body, Vector3 up, float dt, RaycastHit[] buffer)
+    internal void Probe(Rigidbody body, Vector3 bodyPosition, Quaternion bodyRotation, float dt)
     {
+        Vector3 up = Vector3.Transform(Vector3.UnitY, bodyRotation);
         Up = up;
         SuspensionImpulse = Vector3.Zero;
         Load = 0f;
         float scale = ScaleY;
         float radius = Radius * scale, travel = MathF.Max(0f, SuspensionDistance * scale);
         float rayLength = travel + radius;
-        Vector3 mount = transform.Position;
+        // The mount as the physics sees it: the transforms may show an interpolated pose.
+        Transform car = body.transform;
+        Vector3 offset = Vector3.Transform(transform.Position - car.Position, Quaternion.Conjugate(car.Rotation));
+        Vector3 mount = bodyPosition + Vector3.Transform(offset, bodyRotation);
+        Mount = mount;
 
-        if (!Cast(body, mount, -up, rayLength, buffer, out RaycastHit ground))
+        if (!Cast(body, mount, -up, rayLength, out RaycastHit ground))
         {
-            Vector3 along = Vector3.Transform(Vector3.UnitZ, body.Rotation) * SeamProbeOffset;
-            if (!Cast(body, mount + along, -up, rayLength, buffer, out ground)
-                && !Cast(body, mount - along, -up, rayLength, buffer, out ground))
+            Vector3 along = Vector3.Transform(Vector3.UnitZ, bodyRotation) * SeamProbeOffset;
+            if (!Cast(body, mount + along, -up, rayLength, out ground)
+                && !Cast(body, mount - along, -up, rayLength, out ground))
             {
                 BecomeAirborne(dt);
                 return;
@@ -179,19 +185,8 @@ public sealed class WheelCollider : Behaviour
         Rpm *= MathF.Max(0f, 1f - 0.5f * dt);
     }
 
-    static bool Cast(Rigidbody body, Vector3 origin, Vector3 direction, float length, RaycastHit[] buffer, out RaycastHit nearest)
-    {
-        int count = PhysicsQueries.RaycastAll(origin, direction, buffer, length, Layers.AllLayers, hitTriggers: false);
-        for (int i = 0; i < count; i++)
-        {
-            Collider c = buffer[i].Collider;
-            if (c is null || c.IsTrigger || ReferenceEquals(c.AttachedRigidbody, body)) continue;
-            nearest = buffer[i];
-            return true;
-        }
-        nearest = default;
-        return false;
-    }
+    bool Cast(Rigidbody body, Vector3 origin, Vector3 direction, float length, out RaycastHit nearest)
+        => PhysicsQueries.Raycast(origin, direction, out nearest, length, LayerMask, hitTriggers: false, ignore: body);
 
     /// <summary>Tyre directions on the ground for this step (steering included).</summary>
     internal void ContactAxes(Quaternion carRotation, out Vector3 forward, out Vector3 sideways)
