@@ -64,6 +64,9 @@ public sealed class SceneEnvironment : Behaviour
     public bool Night { get; set; }
     public bool Stars { get; set; }
 
+    /// <summary>Share of the sky under clouds (0 clear, 1 overcast).</summary>
+    public float CloudCover { get; set; } = 0.3f;
+
     /// <summary>How strongly shiny paint reflects the sky (0..1).</summary>
     public float ReflectionStrength { get; set; } = 0.35f;
 
@@ -92,34 +95,34 @@ public sealed class SceneEnvironment : Behaviour
                 Set(top: new(0.2f, 0.22f, 0.45f), horizon: new(0.95f, 0.55f, 0.32f), ground: new(0.25f, 0.18f, 0.16f),
                     sun: new(-0.5f, -0.18f, 0.85f), sunColor: new(1f, 0.62f, 0.35f), sunIntensity: 0.9f,
                     ambientSky: new(0.36f, 0.3f, 0.42f), ambientGround: new(0.2f, 0.14f, 0.12f),
-                    fog: new(0.78f, 0.5f, 0.38f), FogMode.Exponential, density: 0.004f, Weather.None, night: false);
+                    fog: new(0.78f, 0.5f, 0.38f), FogMode.Exponential, density: 0.004f, Weather.None, night: false, clouds: 0.45f);
                 break;
             case EnvironmentPreset.Night:
                 Set(top: new(0.01f, 0.015f, 0.05f), horizon: new(0.05f, 0.07f, 0.14f), ground: new(0.02f, 0.02f, 0.03f),
                     sun: new(0.3f, -0.6f, 0.7f), sunColor: new(0.55f, 0.62f, 0.85f), sunIntensity: 0.12f,
                     ambientSky: new(0.07f, 0.08f, 0.14f), ambientGround: new(0.03f, 0.03f, 0.05f),
-                    fog: new(0.04f, 0.05f, 0.1f), FogMode.Exponential, density: 0.006f, Weather.None, night: true);
+                    fog: new(0.04f, 0.05f, 0.1f), FogMode.Exponential, density: 0.006f, Weather.None, night: true, clouds: 0.2f);
                 Stars = true;
                 break;
             case EnvironmentPreset.Rain:
                 Set(top: new(0.3f, 0.33f, 0.37f), horizon: new(0.52f, 0.55f, 0.58f), ground: new(0.25f, 0.26f, 0.27f),
                     sun: new(-0.2f, -0.9f, 0.4f), sunColor: new(0.7f, 0.74f, 0.8f), sunIntensity: 0.45f,
                     ambientSky: new(0.36f, 0.38f, 0.42f), ambientGround: new(0.2f, 0.21f, 0.22f),
-                    fog: new(0.5f, 0.53f, 0.56f), FogMode.Exponential, density: 0.012f, Weather.Rain, night: false);
+                    fog: new(0.5f, 0.53f, 0.56f), FogMode.Exponential, density: 0.012f, Weather.Rain, night: false, clouds: 0.95f);
                 ShowSunDisc = false;
                 break;
             case EnvironmentPreset.Snow:
                 Set(top: new(0.6f, 0.66f, 0.74f), horizon: new(0.86f, 0.88f, 0.92f), ground: new(0.8f, 0.82f, 0.86f),
                     sun: new(-0.3f, -0.7f, 0.6f), sunColor: new(0.92f, 0.94f, 1f), sunIntensity: 0.6f,
                     ambientSky: new(0.6f, 0.63f, 0.7f), ambientGround: new(0.55f, 0.56f, 0.6f),
-                    fog: new(0.84f, 0.86f, 0.9f), FogMode.Exponential, density: 0.01f, Weather.Snow, night: false);
+                    fog: new(0.84f, 0.86f, 0.9f), FogMode.Exponential, density: 0.01f, Weather.Snow, night: false, clouds: 0.85f);
                 ShowSunDisc = false;
                 break;
             case EnvironmentPreset.Tunnel:
                 Set(top: new(0.08f, 0.08f, 0.08f), horizon: new(0.12f, 0.11f, 0.1f), ground: new(0.08f, 0.08f, 0.08f),
                     sun: new(0f, -1f, 0.1f), sunColor: new(1f, 0.8f, 0.55f), sunIntensity: 0.15f,
                     ambientSky: new(0.22f, 0.19f, 0.15f), ambientGround: new(0.1f, 0.09f, 0.08f),
-                    fog: new(0.12f, 0.1f, 0.08f), FogMode.Exponential, density: 0.008f, Weather.None, night: false);
+                    fog: new(0.12f, 0.1f, 0.08f), FogMode.Exponential, density: 0.008f, Weather.None, night: false, clouds: 0f);
                 ShowSunDisc = false;
                 break;
             default:
@@ -128,8 +131,9 @@ public sealed class SceneEnvironment : Behaviour
     }
 
     void Set(Color top, Color horizon, Color ground, Vector3 sun, Color sunColor, float sunIntensity, Color ambientSky, Color ambientGround,
-             Color fog, FogMode fogMode, float density, Weather weather, bool night)
+             Color fog, FogMode fogMode, float density, Weather weather, bool night, float clouds = 0.3f)
     {
+        CloudCover = clouds;
         SkyTopColor = top; SkyHorizonColor = horizon; GroundColor = ground;
         SunDirection = sun; SunColor = sunColor; SunIntensity = sunIntensity; ShowSunDisc = true;
         AmbientSkyColor = ambientSky; AmbientGroundColor = ambientGround;
