@@ -83,6 +83,7 @@ internal sealed class TextLayout
         {
             char c = s[i];
             if (c == '\n') { AddLine(start, i, face, k, s); start = i + 1; width = 0f; lastSpace = -1; continue; }
+            if (char.IsLowSurrogate(c)) continue;
             float advance = face.Advance(face.GlyphOf(Printable(c))) * k;
             if (wrap && c != ' ' && width + advance > maxWidth && i > start)
             {
@@ -117,7 +118,8 @@ internal sealed class TextLayout
     static float Measure(string s, int start, int end, FontFace face, float k)
     {
         float w = 0f;
-        for (int i = start; i < end; i++) w += face.Advance(face.GlyphOf(Printable(s[i]))) * k;
+        for (int i = start; i < end; i++)
+            if (!char.IsLowSurrogate(s[i])) w += face.Advance(face.GlyphOf(Printable(s[i]))) * k;
         return w;
     }
 
@@ -140,6 +142,7 @@ internal sealed class TextLayout
             for (int i = lineStarts[line]; i < lineEnds[line]; i++)
             {
                 char c = Printable(s[i]);
+                if (char.IsLowSurrogate(c)) continue; // a character beyond the basic plane shows as one '?'
                 int g = face.GlyphOf(c);
                 if (c != ' ')
                 {

@@ -173,8 +173,8 @@ internal sealed class UiDrawer : IDisposable
         float bandPixels = shadow || ring ? MathF.Max(band * k, 0.5f) : 0f;
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(white);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(white);
         SetColor(color);
         Rlgl.Normal3f(halfWidthPixels, MathF.Max(radius, 0f) * k, shadow ? -bandPixels : bandPixels);
         Corner(m, cx - hw * ex, cy + hh * ey, -ex, ey);
@@ -195,8 +195,8 @@ internal sealed class UiDrawer : IDisposable
     void TexturedQuad(in Affine2 m, Rect r, float u0, float v0, float u1, float v1, PlatformColor color, uint texture)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         SetColor(color);
         Rlgl.Normal3f(0f, 0f, 0f);
         Vertex(m, r.X, r.YMax, u0, v0);
@@ -224,8 +224,8 @@ internal sealed class UiDrawer : IDisposable
         float cx = r.X + hw, cy = r.Y + hh;
 
         Rlgl.CheckRenderBatchLimit(3 * steps);
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         SetColor(color);
         Rlgl.Normal3f(0f, 0f, 0f);
         (float px, float py) = EdgePoint(start, hw, hh);
@@ -255,6 +255,9 @@ internal sealed class UiDrawer : IDisposable
         Vertex(m, x, y, u, v);
     }
 
+    // A new primitive mode in Rlgl.Begin starts a draw call on the default texture, so every
+    // primitive sets its texture after Begin.
+
     // ---- text ----
 
     void DrawText(Text text, in Affine2 m)
@@ -283,12 +286,13 @@ internal sealed class UiDrawer : IDisposable
     {
         ReadOnlySpan<TextLayout.Quad> quads = layout.Quads;
         bool snap = m.IsAxisAligned;
-        Rlgl.SetTexture(layout.Face!.TextureId);
+        uint texture = layout.Face!.TextureId;
         for (int start = 0; start < quads.Length; start += GlyphChunk)
         {
             int end = Math.Min(quads.Length, start + GlyphChunk);
             Rlgl.CheckRenderBatchLimit(4 * (end - start));
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture);
             SetColor(color);
             Rlgl.Normal3f(0f, 0f, 0f);
             for (int i = start; i < end; i++)
