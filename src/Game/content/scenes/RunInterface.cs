@@ -35,8 +35,8 @@ public sealed class RunInterface
         UIDashboardDisplay dashboard = BuildDashboard(canvas, out Image health);
         VX_DynamicScoreDisplayer popups = BuildScorePopups(canvas);
 
-        Button left = RoundButton(canvas, "◀", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
-        Button right = RoundButton(canvas, "▶", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
+        Button left = RoundButton(canvas, "<", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
+        Button right = RoundButton(canvas, ">", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
         Button brake = RoundButton(canvas, "BRAKE", UiAnchor.BottomRight, new Vector2(-190f, 40f), 120f, Stop, "Brake");
         Button throttle = RoundButton(canvas, "GAS", UiAnchor.BottomRight, new Vector2(-40f, 40f), 130f, Go, "Throttle");
         Button nitro = RoundButton(canvas, "NOS", UiAnchor.BottomRight, new Vector2(-60f, 200f), 96f, NitroBlue, "NosBtn");
