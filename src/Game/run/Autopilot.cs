@@ -16,7 +16,7 @@ public class Autopilot : ScriptBehaviour
     public const float BrakeDeceleration = 7f;
 
     /// <summary>The speed the autopilot settles at (m/s): quick, but with room to dodge.</summary>
-    public const float CruiseSpeed = 58f;
+    public const float CruiseSpeed = 54f;
 
     /// <summary>Writes the car's state to the log every two game seconds (set MOTORVANE_AUTOPILOT_TRACE=1).</summary>
     public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("MOTORVANE_AUTOPILOT_TRACE") == "1";
@@ -61,7 +61,9 @@ public class Autopilot : ScriptBehaviour
                 int lane = targetLane + offset;
                 if (lane < 0 || lane >= lanes.Length || !LaneClearBeside(traffic, lanes[lane], p.Z)) continue;
                 float free = FreeDistance(traffic, lanes[lane], p.Z, out _);
-                if (free > bestFree + 10f) { best = lane; bestFree = free; }
+                // Boxed in close behind a car, any lane with a little more room beats waiting.
+                float gain = aheadHere < 25f ? 3f : 10f;
+                if (free > bestFree + gain) { best = lane; bestFree = free; }
             }
             if (best != targetLane)
             {
@@ -159,7 +161,7 @@ public class Autopilot : ScriptBehaviour
             if (!t.gameObject.ActiveInHierarchy) continue;
             Vector3 q = t.transform.Position;
             if (MathF.Abs(q.X - laneX) > LaneHalfWidth + 0.6f) continue;
-            if (q.Z - z > -9f && q.Z - z < 14f) return false;
+            if (q.Z - z > -7f && q.Z - z < 9f) return false;
         }
         return true;
     }
