@@ -118,6 +118,7 @@ public sealed class PhysicsWorld
         jitter.Step(dt, multiThread: false);
 
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
+        RewriteMovedByParents(interpolated: false);
         events.Clear();
         contacts.Collect(jitter, events);
         if (triggers.Count > 0)
@@ -139,8 +140,26 @@ public sealed class PhysicsWorld
             if (!rb.Interpolate) continue;
             Vector3 p = Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, alpha);
             Quaternion q = Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha);
+            rb.ShownPosition = p;
+            rb.ShownRotation = q;
             rb.transform.SetPositionAndRotation(p, q);
             rb.SyncedVersion = rb.transform.Version;
+        }
+        RewriteMovedByParents(interpolated: true);
+    }
+
+    /// <summary>
+    /// A body below another body's object was moved along when the parent's pose was written. The
+    /// physics pose is the truth for both, so the child's pose is written again (not taken as a teleport).
+    /// </summary>
+    void RewriteMovedByParents(bool interpolated)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (rb.transform.Version == rb.SyncedVersion) continue;
+            if (interpolated && rb.Interpolate) WritePose(rb, rb.ShownPosition, rb.ShownRotation);
+            else WritePose(rb, rb.CurrentPosition, rb.CurrentRotation);
         }
     }
 
