@@ -166,7 +166,7 @@ public static class HighwayScene
         director.loadingBar = ui.LoadingBar;
         director.NosBtn = ui.Nitro;
         director.rearViewMirror = ui.RearViewMirror;
-        director.coinPrefab = CoinTemplates.Group;
+        director.coinPrefab = CoinTemplates.Group(setup.DeckHeight);
         director.spawnedCoinsXPosMin = setup.LaneX(0);
         director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
         ui.GameplayCanvas.Enabled = false;
