@@ -10,8 +10,9 @@ namespace Motorvane.Desktop.Audio;
 /// <summary>
 /// Sound through raylib: one stereo float stream whose device-thread callback pulls samples from
 /// the engine's software mixer, so looping engine sounds run seamlessly at any pitch and clips are
-/// read straight from their PCM with no upload. Without a sound device the game runs silently;
-/// that is said once in the log.
+/// read straight from their PCM with no upload. Without a sound device the game runs silently.
+/// The window opens the device (and says once when there is none); a layer made with
+/// <c>openDevice</c> opens it itself and says so instead.
 /// </summary>
 public sealed class AudioLayer : IDesktopLayer
 {
@@ -23,7 +24,13 @@ public sealed class AudioLayer : IDesktopLayer
     AudioStream stream;
     bool ownsDevice, streaming, bound;
 
-    public AudioLayer(int maxVoices = AudioMixer.DefaultMaxVoices) => Mixer = new AudioMixer(SampleRate, maxVoices);
+    readonly bool openDevice;
+
+    public AudioLayer(bool openDevice = false, int maxVoices = AudioMixer.DefaultMaxVoices)
+    {
+        this.openDevice = openDevice;
+        Mixer = new AudioMixer(SampleRate, maxVoices);
+    }
 
     public AudioMixer Mixer { get; }
 
@@ -37,13 +44,14 @@ public sealed class AudioLayer : IDesktopLayer
     {
         if (!Raylib.IsAudioDeviceReady())
         {
+            if (!openDevice) return; // whoever should have opened it has said why it is not there
             Raylib.InitAudioDevice();
             ownsDevice = true;
-        }
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Log.Info("audio: no sound device; the game runs silently");
-            return;
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                Log.Info("audio: no sound device is ready; the game runs silently");
+                return;
+            }
         }
         stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))

@@ -24,7 +24,7 @@ public partial class AudioLayerTests
         try
         {
             var host = new HeadlessHost();
-            using var layer = new AudioLayer();
+            using var layer = new AudioLayer(openDevice: true);
             layer.Load();
             layer.BeforeUpdate(host.Engine);
 
