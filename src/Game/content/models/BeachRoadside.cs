@@ -10,7 +10,7 @@ namespace Motorvane.Game.Content.Models;
 /// </summary>
 internal static class BeachRoadside
 {
-    public const float BeachWidth = 38f, SeaDepth = 0.35f, SeaReach = 700f;
+    public const float BeachWidth = 38f, SeaDepth = 0.35f;
 
     static readonly PropRow[] Rows =
     {
@@ -31,7 +31,8 @@ internal static class BeachRoadside
         Box(b.Scenery, "Shore", V(10f, 0.2f, b.Length), ScenePalette.BeachSand, b.At(shoreX + 3f, -0.3f, b.Length * 0.5f), V(0f, 0f, -4f));
         Box(b.Scenery, "Surf", V(1.6f, 0.06f, b.Length), ScenePalette.Foam, b.At(shoreX + 4.5f, -SeaDepth + 0.02f, b.Length * 0.5f));
         Box(b.Scenery, "Wave", V(0.8f, 0.05f, b.Length), ScenePalette.Foam, b.At(shoreX + 13f, -SeaDepth + 0.02f, b.Length * 0.5f));
-        Ground(b.Scenery, "Sea", SeaReach, b.Length, ScenePalette.Sea, b.At(shoreX + SeaReach * 0.5f, -SeaDepth, b.Length * 0.5f));
+        float seaReach = MathF.Max(50f, BackdropModels.SeaFrom - shoreX);
+        Ground(b.Scenery, "Sea", seaReach, b.Length, ScenePalette.Sea, b.At(shoreX + seaReach * 0.5f, -SeaDepth, b.Length * 0.5f));
         Scatter.Place(b, Rows);
     }
 
