@@ -228,6 +228,7 @@ internal static class CarDetails
     {
         CarShape s = a.Shape;
         float z = (s.RoofFront + s.RoofRear) * 0.5f + 0.2f;
-        Box(a.Chassis, "TaxiSign", V(0.55f, 0.15f, 0.22f), VehiclePalette.TaxiSign, V(0f, s.Height + 0.085f, z));
+        Box(a.Chassis, "TaxiSignBase", V(0.6f, 0.04f, 0.26f), VehiclePalette.Checker, V(0f, s.Height + 0.02f, z));
+        Box(a.Chassis, "TaxiSign", V(0.55f, 0.15f, 0.22f), VehiclePalette.TaxiSign, V(0f, s.Height + 0.115f, z));
     }
 }

@@ -121,4 +121,23 @@ public class RoadPieceModelsTests
             RoadPieceModels.Build(SceneStyle.Desert, GameObject.CreateTemplate("Piece").transform, length, lanes, laneWidth));
         Assert.Contains(e.ParamName!, new[] { "length", "lanes", "laneWidth" });
     }
+
+    [Theory]
+    [InlineData(SceneStyle.Desert)]
+    [InlineData(SceneStyle.Beach)]
+    [InlineData(SceneStyle.Greenish)]
+    [InlineData(SceneStyle.City)]
+    [InlineData(SceneStyle.BridgeTrack)]
+    public void BackdropPropsStandFarOutOnBothSides(SceneStyle style)
+    {
+        BackdropModel b = BackdropModels.Build(style, GameObject.CreateTemplate("Backdrop").transform, seed: 4);
+        foreach (Transform side in new[] { b.Left, b.Right })
+        {
+            MeshRenderer[] props = side.gameObject.GetComponentsInChildren<MeshRenderer>(true);
+            Assert.NotEmpty(props);
+            float sign = side == b.Left ? -1f : 1f;
+            Assert.All(props, r => Assert.True(sign * r.Bounds.Center.X > 150f, $"{r.Name} at {r.Bounds.Center}"));
+        }
+        Assert.Empty(BackdropModels.Build(SceneStyle.Tunnel, GameObject.CreateTemplate("Backdrop").transform).Root.gameObject.GetComponentsInChildren<MeshRenderer>(true));
+    }
 }
