@@ -140,6 +140,39 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
         }
     }
 
+    /// <summary>Sheets of four: each traffic vehicle, the police car and the helicopter from the front and from behind.</summary>
+    [Fact]
+    public void TrafficCloseUps()
+    {
+        if (!Ready()) return;
+        var builds = new List<(string name, Action build, float size)>();
+        foreach (TrafficModelKind kind in Enum.GetValues<TrafficModelKind>())
+        {
+            TrafficModelKind k = kind;
+            float size = k is TrafficModelKind.Bus or TrafficModelKind.Truck ? 2.4f : k == TrafficModelKind.Van ? 1.3f : 1f;
+            builds.Add((k.ToString(), () => TrafficModels.Build(k, Place(k.ToString(), Vector3.Zero), Paint((int)k + 2)), size));
+        }
+        builds.Add(("Police", () => PoliceCarModel.Build(Place("Police", Vector3.Zero)), 1f));
+        builds.Add(("Helicopter", () => HelicopterModel.Build(Place("Helicopter", new Vector3(0f, 1f, 0f))), 2.6f));
+        var frames = new List<Raylib_cs.Image>();
+        int sheet = 0;
+        foreach ((string name, Action build, float size) in builds)
+        {
+            foreach (bool front in new[] { true, false })
+            {
+                var host = new HeadlessHost();
+                Environment(EnvironmentPreset.ClearDay);
+                Road(SceneStyle.Greenish, 2);
+                build();
+                Vector3 eye = front ? new Vector3(4.2f, 2.2f, 5.6f) : new Vector3(-2.5f, 3f, -7f);
+                Camera(eye * size, new Vector3(0f, 0.8f * size, 0f), 45f);
+                frames.Add(window.Capture(host.Engine));
+            }
+            if (frames.Count == 4) { output.WriteLine(window.SaveSheet($"traffic_{sheet++}", frames)); frames.Clear(); }
+        }
+        if (frames.Count > 0) output.WriteLine(window.SaveSheet($"traffic_{sheet}", frames));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
