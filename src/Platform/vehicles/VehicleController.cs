@@ -1,0 +1,667 @@
+using System.Numerics;
+using Motorvane.Platform.Audio;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Input;
+using Motorvane.Platform.Physics;
+using Motorvane.Platform.Rendering;
+
+namespace Motorvane.Platform.Vehicles;
+
+/// <summary>
+/// Drives a car: takes throttle, brake, handbrake, boost and steering inputs, runs the engine and
+/// gearbox, the ray-cast wheels and the driving assists every physics step, and switches the
+/// car's lights and sounds every frame. Needs a rigid body on its object and four
+/// <see cref="WheelCollider"/>s below it.
+/// </summary>
+public sealed class VehicleController : ScriptBehaviour
+{
+    public const string MainMenuSceneName = "MainMenu";
+    const float KmhPerMs = 3.6f;
+    const float LimiterBand = 0.02f;          // share of the top speed over which the drive fades out
+    const float BrakeAssistPerStrength = 1.5f; // m/s² of extra braking per unit of braking assist
+    const float CorneringPerStrength = 1f;     // m/s² of extra cornering per unit of steering assist
+
+    /// <summary>Raised when the controller of a player-driven car (no AI driver, no outside controller) is enabled.</summary>
+    public static event Action<VehicleController>? OnPlayerVehicleSpawned;
+
+    // ---- control ----
+
+    /// <summary>The car takes its inputs; while off, player-driven cars are held (see the start hold).</summary>
+    public bool CanControl { get; set; } = true;
+
+    /// <summary>The inputs come from an outside controller (an AI driver) rather than the player.</summary>
+    public bool ExternalController { get; set; }
+
+    public bool EngineRunning { get; set; }
+    public bool RunEngineAtAwake { get; set; } = true;
+
+    /// <summary>While set the body is kept asleep and the wheels do nothing.</summary>
+    public bool IsSleeping
+    {
+        get => isSleeping;
+        set
+        {
+            if (isSleeping == value) return;
+            isSleeping = value;
+            if (!value && Rigid is not null) Rigid.WakeUp();
+        }
+    }
+
+    // ---- inputs ----
+
+    public float ThrottleInput { get; set; }
+    public float BrakeInput { get; set; }
+    public float HandbrakeInput { get; set; }
+
+    /// <summary>1 normally; 1.5 and above is a boost (nitro).</summary>
+    public float BoostInput { get; set; } = 1f;
+
+    /// <summary>-1 full left .. 1 full right.</summary>
+    public float SteerInput { get; set; }
+    public bool HornInput { get; set; }
+
+    /// <summary>The brake input starts reversing when the car stands; an AI driver that manages reverse itself turns this off.</summary>
+    public bool AutoReverse { get; set; } = true;
+
+    // ---- engine and speed ----
+
+    /// <summary>Speed in km/h. Recomputed from the body at the start of every physics step; a value written in between holds until then.</summary>
+    public float Speed { get; set; }
+
+    /// <summary>Top-speed limit in km/h: the engine gives no drive above it and the car is slowed back down to it.</summary>
+    public float MaxSpeed { get; set; } = 220f;
+
+    /// <summary>Peak engine torque (N·m); the gearbox multiplies it on the way to the wheels.</summary>
+    public float EngineTorque { get; set; } = 300f;
+
+    public float MaxReverseSpeed { get; set; } = 35f;
+
+    /// <summary>Brake torque of each front wheel at full brake (N·m); rear wheels get <see cref="RearBrakeShare"/> of it.</summary>
+    public float BrakeTorque { get; set; } = 3500f;
+    public float RearBrakeShare { get; set; } = 0.7f;
+
+    /// <summary>Drag of the engine with the throttle closed, as a force at the wheels (N).</summary>
+    public float EngineBraking { get; set; } = 250f;
+
+    /// <summary>Air drag (N per (m/s)²) and downforce (N per (m/s)²).</summary>
+    public float DragCoefficient { get; set; } = 0.38f;
+    public float Downforce { get; set; } = 0.6f;
+
+    /// <summary>Deceleration (m/s²) that brings a car above its top-speed limit back down.</summary>
+    public float OverSpeedDeceleration { get; set; } = 3f;
+
+    public WheelDrive Drive { get; set; } = WheelDrive.AllWheelDrive;
+    public VehicleGearbox Gearbox { get; set; } = new();
+
+    // ---- steering ----
+
+    public float MaxSteerAngle { get; set; } = 35f;
+
+    /// <summary>How quickly the wheels follow the steering input (1/s).</summary>
+    public float SteerResponse { get; set; } = 9f;
+
+    /// <summary>Sideways acceleration (m/s²) the steering may ask for at speed, before the steering assist adds to it.</summary>
+    public float CorneringLimit { get; set; } = 6.5f;
+
+    // ---- assists ----
+
+    /// <summary>Highway steering assist: more cornering and quicker steering per unit.</summary>
+    public float SteeringAssist { get; set; } = 1f;
+
+    /// <summary>Highway braking assist: extra braking per unit, beyond what the tyres give.</summary>
+    public float BrakingAssist { get; set; } = 1f;
+
+    /// <summary>Keeps the car's yaw to what the steering asks for and its slide small.</summary>
+    public bool UseSteeringHelper { get; set; } = true;
+    public float SteeringHelperStrength { get; set; } = 1f;
+
+    /// <summary>Keeps driven wheels from spinning (they keep their sideways grip).</summary>
+    public bool UseTractionHelper { get; set; } = true;
+
+    /// <summary>Keeps braked wheels from locking (they keep their sideways grip).</summary>
+    public bool UseAbs { get; set; } = true;
+
+    /// <summary>Where tyre forces act: 0 at the ground, 1 at the height of the centre of mass (no body roll).</summary>
+    public float TyreForceHeight { get; set; } = 0.85f;
+
+    // ---- nitro and turbo ----
+
+    public bool UseNOS { get; set; }
+    public bool UseTurbo { get; set; }
+
+    /// <summary>Nitro reserve, 0..100; a boost burns it while it is above 5.</summary>
+    public float NoS { get; set; } = 100f;
+    public float NosTorqueMultiplier { get; set; } = 1.5f;
+    public float NosConsumption { get; set; } = 10f;
+    public float NosRegeneration { get; set; } = 5f;
+    public float NosRegenerateDelay { get; set; } = 2f;
+
+    /// <summary>Turbo pressure 0..1: builds with throttle and engine speed, adds up to a fifth to the torque.</summary>
+    public float TurboBoost { get; private set; }
+
+    public AudioSource? NosSound => sounds?.Nos;
+    public AudioSource? BlowSound => sounds?.Blow;
+    public AudioSource? EngineSound => sounds?.Engine;
+    public AudioSource? HornSound => sounds?.Horn;
+
+    /// <summary>The horn clip chosen when the car was created: the siren for a car with its siren on.</summary>
+    public AudioClip? HornClip { get; private set; }
+
+    // ---- lights ----
+
+    public bool LowBeamHeadlightsOn { get; set; }
+    public bool HighBeamHeadlightsOn { get; set; }
+    public List<Light> HeadLights { get; set; } = new();
+    public List<Light> BrakeLights { get; set; } = new();
+
+    // ---- parts ----
+
+    /// <summary>The centre-of-mass marker; the body's centre of mass follows it.</summary>
+    public Transform? COM { get; set; }
+    public GameObject? Chassis { get; set; }
+    public WheelCollider? FrontLeftWheel { get; set; }
+    public WheelCollider? FrontRightWheel { get; set; }
+    public WheelCollider? RearLeftWheel { get; set; }
+    public WheelCollider? RearRightWheel { get; set; }
+    public Rigidbody? Rigid { get; private set; }
+
+    // ---- state ----
+
+    public bool IsReversing { get; private set; }
+    public int CurrentGear => Gearbox.CurrentGear;
+    public float EngineRpm => Gearbox.EngineRpm;
+
+    /// <summary>Velocity along the car's forward axis, m/s (negative backwards).</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>Front wheel angle the steering ended on in the last step (degrees).</summary>
+    public float SteerAngle { get; private set; }
+    public int GroundedWheelCount { get; private set; }
+
+    /// <summary>The race start hold is on: the car waits on its brakes for control.</summary>
+    public bool IsHoldingForStart { get; private set; }
+
+    public IReadOnlyList<WheelCollider> AllWheels => wheels;
+
+    bool isSleeping;
+    WheelCollider[] wheels = Array.Empty<WheelCollider>();
+    WheelCollider[]? fittedFor;
+    GameObject?[] fittedWheels = Array.Empty<GameObject?>();
+    TyreSolver solver = null!;
+    VehicleLightSwitch lights = null!;
+    VehicleSounds? sounds;
+    Vector3 bodySize;
+    float wheelbase = 2.6f;
+    float nosIdleTime;
+    bool nosActive;
+    Quaternion chassisRest = Quaternion.Identity;
+    Vector3 chassisLean;
+    Vector3 lastVelocity;
+
+    protected override void Awake()
+    {
+        Rigid = GetComponent<Rigidbody>();
+        if (Rigid is null) Log.Error($"Vehicle '{Name}' has no rigid body; it will not move.");
+        solver = new TyreSolver();
+        lights = new VehicleLightSwitch();
+        COM ??= transform.FindDeep("COM") ?? CreateCentreOfMass();
+        Chassis ??= transform.FindDeep("Chassis")?.gameObject;
+        if (Chassis is not null) chassisRest = Chassis.transform.LocalRotation;
+        FindWheels();
+        HornClip = ChooseHornClip();
+        if (RunEngineAtAwake) EngineRunning = true;
+        ReadSteeringType();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!ExternalController && GetComponent<VehicleAIController>() is null)
+            OnPlayerVehicleSpawned?.Invoke(this);
+    }
+
+    protected override void Start()
+    {
+        sounds = new VehicleSounds();
+        sounds.Create(gameObject, HornClip);
+        MeasureCar();
+    }
+
+    Transform CreateCentreOfMass()
+    {
+        GameObject com = GameObject.Create("COM", transform);
+        return com.transform;
+    }
+
+    AudioClip? ChooseHornClip()
+    {
+        IVehicleGameRules rules = VehicleKit.Rules;
+        if (rules.IsSirenAttached(Name) && rules.SirenClip is not null) return rules.SirenClip;
+        return VehicleKitSettings.Instance.HornClip;
+    }
+
+    /// <summary>Takes unassigned wheels from the wheel colliders below the car: front is +Z, left is -X.</summary>
+    void FindWheels()
+    {
+        WheelCollider[] found = GetComponentsInChildren<WheelCollider>(includeInactive: true);
+        foreach (WheelCollider w in found)
+        {
+            if (w == FrontLeftWheel || w == FrontRightWheel || w == RearLeftWheel || w == RearRightWheel) continue;
+            Vector3 p = transform.InverseTransformPoint(w.transform.Position);
+            bool front = p.Z >= 0f, left = p.X < 0f;
+            if (front && left) FrontLeftWheel ??= w;
+            else if (front) FrontRightWheel ??= w;
+            else if (left) RearLeftWheel ??= w;
+            else RearRightWheel ??= w;
+        }
+        RefreshWheelList();
+    }
+
+    void RefreshWheelList()
+    {
+        var list = new List<WheelCollider>(4);
+        foreach (WheelCollider? w in new[] { FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel })
+            if (w is not null) list.Add(w);
+        wheels = list.ToArray();
+    }
+
+    void MeasureCar()
+    {
+        if (Rigid is null) return;
+        bodySize = VehicleInertia.MeasureBodySize(Rigid, wheels);
+        float front = 0f, rear = 0f;
+        int nf = 0, nr = 0;
+        foreach (WheelCollider w in wheels)
+        {
+            float z = transform.InverseTransformPoint(w.transform.Position).Z;
+            if (IsFront(w)) { front += z; nf++; } else { rear += z; nr++; }
+        }
+        if (nf > 0 && nr > 0) wheelbase = MathF.Max(0.5f, front / nf - rear / nr);
+    }
+
+    bool IsFront(WheelCollider w) => w == FrontLeftWheel || w == FrontRightWheel;
+
+    /// <summary>Re-reads the game's steering input type: tilt when it is not 0, buttons when it is.</summary>
+    public void ReadSteeringType()
+        => VehicleKitSettings.Instance.SteeringInput = VehicleKit.Rules.ControllerType != 0 ? SteeringInputType.Tilt : SteeringInputType.Buttons;
+
+    public void StartEngine() => EngineRunning = true;
+
+    public void KillEngine() => EngineRunning = false;
+
+    // ---------------------------------------------------------------- every frame
+
+    protected internal override void Update()
+    {
+        ReadKeyboard();
+        ApplyStartHold();
+        NitroReserveStep();
+        UpdateBoosters(Time.DeltaTime);
+        lights.Update(HeadLights, BrakeLights, LowBeamHeadlightsOn, HighBeamHeadlightsOn, BrakeInput > 0.1f && !IsReversing);
+        if (sounds is not null)
+        {
+            sounds.UpdateEngine(EngineRunning, Gearbox.EngineRpm / MathF.Max(Gearbox.MaxRpm, 1f), ThrottleInput);
+            sounds.UpdateHorn(HornInput);
+            sounds.UpdateTurbo(TurboBoost);
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        float dt = Time.DeltaTime;
+        foreach (WheelCollider w in wheels) w.UpdateModel(transform, dt);
+        LeanChassis(dt);
+    }
+
+    /// <summary>With the keyboard controller type each player-driven car reads the keys itself.</summary>
+    void ReadKeyboard()
+    {
+        if (VehicleKitSettings.Instance.ControllerType != VehicleControllerType.Keyboard || !CanControl || ExternalController) return;
+        InputSystem input = Engine.Current.Input;
+        float v = input.Vertical;
+        ThrottleInput = MathF.Max(0f, v);
+        BrakeInput = MathF.Max(0f, -v);
+        SteerInput = input.Horizontal;
+        HandbrakeInput = input.GetKey(Key.LeftShift) ? 1f : 0f;
+        HornInput = input.GetKey(Key.H);
+    }
+
+    /// <summary>
+    /// While a player-driven car has no control it waits: in a race on its brakes (released once
+    /// when control returns), otherwise rolling on with the speed it has.
+    /// </summary>
+    void ApplyStartHold()
+    {
+        if (ExternalController) return;
+        bool race = VehicleKit.Rules.IsRace;
+        if (!CanControl)
+        {
+            if (Engine.Current.Scenes.ActiveSceneName == MainMenuSceneName) return;
+            ThrottleInput = 0f;
+            SteerInput = 0f;
+            if (race)
+            {
+                BrakeInput = 1f;
+                HandbrakeInput = 1f;
+                BoostInput = 0f;
+                IsHoldingForStart = true;
+            }
+            else
+            {
+                BoostInput = 1f;
+                BrakeInput = 0f;
+            }
+        }
+        else if (race && IsHoldingForStart)
+        {
+            BrakeInput = 0f;
+            HandbrakeInput = 0f;
+            BoostInput = 0f;
+            IsHoldingForStart = false;
+        }
+    }
+
+    /// <summary>The game's nitro cycle sets the reserve: empty while recharging, full while available.</summary>
+    void NitroReserveStep()
+    {
+        if (!UseNOS || sounds is null) return;
+        IVehicleGameRules rules = VehicleKit.Rules;
+        if (rules.DeactivateNitro)
+        {
+            NoS = 0f;
+            if (sounds.Nos is { IsPlaying: true } nos)
+            {
+                nos.Stop();
+                sounds.PlayBlowoff();
+            }
+        }
+        if (rules.ActivateNitro || rules.OneTimeNitroActivateAtGameStart)
+        {
+            NoS = 100f;
+            if (sounds.Nos is { IsPlaying: false } nos) nos.Play();
+        }
+    }
+
+    /// <summary>The kit's own nitro burn and recharge, and the turbo's pressure.</summary>
+    void UpdateBoosters(float dt)
+    {
+        nosActive = UseNOS && BoostInput >= 1.5f && NoS > 5f && EngineRunning;
+        if (nosActive)
+        {
+            NoS = MathF.Max(0f, NoS - NosConsumption * dt);
+            nosIdleTime = 0f;
+        }
+        else if (UseNOS)
+        {
+            nosIdleTime += dt;
+            if (nosIdleTime > NosRegenerateDelay) NoS = MathF.Min(100f, NoS + NosRegeneration * dt);
+        }
+
+        if (!UseTurbo) { TurboBoost = 0f; return; }
+        float target = EngineRunning ? Math.Clamp(ThrottleInput, 0f, 1f) * Math.Clamp(Gearbox.EngineRpm / MathF.Max(Gearbox.MaxRpm, 1f) * 1.4f - 0.2f, 0f, 1f) : 0f;
+        if (target < 0.1f && TurboBoost > 0.6f && sounds is not null) sounds.PlayBlowoff();
+        TurboBoost = target > TurboBoost ? Mathf.MoveTowards(TurboBoost, target, dt * 1.5f) : target < 0.1f ? 0f : Mathf.MoveTowards(TurboBoost, target, dt * 3f);
+    }
+
+    void LeanChassis(float dt)
+    {
+        if (Chassis is null || Rigid is null || dt <= 0f) return;
+        Vector3 v = Rigid.Velocity;
+        Vector3 accel = Vector3.Transform((v - lastVelocity) / dt, Quaternion.Inverse(transform.Rotation));
+        lastVelocity = v;
+        var target = new Vector3(Math.Clamp(accel.Z * 0.15f, -2.5f, 2.5f), 0f, Math.Clamp(accel.X * 0.25f, -3f, 3f));
+        chassisLean = Vector3.Lerp(chassisLean, target, Math.Clamp(dt * 6f, 0f, 1f));
+        Chassis.transform.LocalRotation = chassisRest * QuaternionMath.Euler(chassisLean.X, 0f, chassisLean.Z);
+    }
+
+    // ---------------------------------------------------------------- every physics step
+
+    protected internal override void FixedUpdate()
+    {
+        if (Rigid is null) return;
+        Speed = Rigid.Velocity.Length() * KmhPerMs;
+        if (Rigid.IsKinematic) return;
+        if (isSleeping) { Rigid.Sleep(); return; }
+
+        float dt = Time.FixedDeltaTime;
+        Quaternion rotation = Rigid.Rotation;
+        Vector3 position = Rigid.Position;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        FollowCentreOfMass();
+        ForwardSpeed = Vector3.Dot(Rigid.Velocity, forward);
+
+        ChooseDirection();
+        Steer(dt);
+        DriveAndBrake(dt);
+        ShareWeight();
+
+        RigidState state = CaptureState(rotation);
+        GroundedWheelCount = 0;
+        foreach (WheelCollider w in wheels)
+        {
+            w.Probe(Rigid, position, rotation, dt);
+            if (!w.IsGrounded) continue;
+            GroundedWheelCount++;
+            Rigid.AddForceAtPosition(w.SuspensionImpulse, w.Mount, ForceMode.Impulse);
+            state.ApplyImpulse(w.SuspensionImpulse, w.Mount);
+        }
+
+        var options = new TyreSolver.Options { AntiLock = UseAbs, TractionControl = UseTractionHelper, ForceHeight = TyreForceHeight };
+        solver.Solve(Rigid, ref state, wheels, options, dt);
+        Assist(ref state, up, forward, dt);
+    }
+
+    void FollowCentreOfMass()
+    {
+        if (COM is null || Rigid is null) return;
+        Vector3 local = transform.InverseTransformPoint(COM.Position);
+        if (Vector3.DistanceSquared(local, Rigid.CenterOfMass) > 1e-8f) Rigid.CenterOfMass = local;
+    }
+
+    RigidState CaptureState(Quaternion rotation)
+    {
+        Rigidbody body = Rigid!;
+        if (bodySize == Vector3.Zero) MeasureCar();
+        return new RigidState
+        {
+            Velocity = body.Velocity,
+            AngularVelocity = body.AngularVelocity,
+            CenterOfMass = body.WorldCenterOfMass,
+            InverseMass = 1f / MathF.Max(body.Mass, 0.001f),
+            Rotation = rotation,
+            InverseInertia = InverseInertia(body),
+        };
+    }
+
+    /// <summary>The body's own inertia once the physics world has it, else that of a box around the car.</summary>
+    Vector3 InverseInertia(Rigidbody body)
+    {
+        const float safety = 0.9f;
+        if (body.Body is null) return VehicleInertia.InverseBoxInertia(bodySize, body.Mass);
+        Vector3 i = body.InertiaTensor * safety;
+        return new Vector3(1f / MathF.Max(i.X, 1e-3f), 1f / MathF.Max(i.Y, 1e-3f), 1f / MathF.Max(i.Z, 1e-3f));
+    }
+
+    /// <summary>The brake input turns into reverse throttle once the car stands; the throttle ends reversing.</summary>
+    void ChooseDirection()
+    {
+        const float standing = 0.5f;
+        if (!IsReversing)
+        {
+            if (AutoReverse && BrakeInput > 0.1f && ThrottleInput < 0.05f && ForwardSpeed < standing && HandbrakeInput < 0.5f)
+                IsReversing = true;
+        }
+        else if (!AutoReverse || (ThrottleInput > 0.1f && ForwardSpeed > -standing))
+        {
+            IsReversing = false;
+        }
+    }
+
+    void Steer(float dt)
+    {
+        float v = MathF.Abs(ForwardSpeed);
+        float cornering = CorneringLimit + CorneringPerStrength * MathF.Max(0f, SteeringAssist);
+        float limit = MaxSteerAngle;
+        if (v > 1f) limit = MathF.Min(limit, MathF.Atan(wheelbase * cornering / (v * v)) * Mathf.Rad2Deg);
+        float target = Math.Clamp(SteerInput, -1f, 1f) * limit;
+        float response = SteerResponse * (1f + 0.25f * MathF.Max(0f, SteeringAssist));
+        SteerAngle += (target - SteerAngle) * Math.Clamp(response * dt, 0f, 1f);
+        SteerAngle = Math.Clamp(SteerAngle, -limit, limit);
+        foreach (WheelCollider w in wheels) w.SteerAngle = IsFront(w) ? SteerAngle : 0f;
+    }
+
+    void DriveAndBrake(float dt)
+    {
+        float throttle = Math.Clamp(IsReversing ? BrakeInput : ThrottleInput, 0f, 1f);
+        float brake = Math.Clamp(IsReversing ? ThrottleInput : BrakeInput, 0f, 1f);
+        float speedKmh = MathF.Abs(ForwardSpeed) * KmhPerMs;
+        float limit = IsReversing ? MathF.Min(MaxReverseSpeed, MaxSpeed) : MaxSpeed;
+        throttle *= Math.Clamp((limit - speedKmh) / MathF.Max(limit * LimiterBand, 1f), 0f, 1f);
+
+        float torque = EngineTorque * (nosActive ? NosTorqueMultiplier : 1f) * (1f + 0.2f * TurboBoost);
+        float driveRadius = DrivenRadius();
+        float wheelTorque = Gearbox.Step(torque, throttle, ForwardSpeed, driveRadius, IsReversing, EngineRunning, dt);
+
+        int driven = 0;
+        foreach (WheelCollider w in wheels) if (IsDriven(w)) driven++;
+        float perWheel = driven > 0 ? wheelTorque / driven : 0f;
+        float engineDrag = EngineRunning && throttle <= 0.01f && driven > 0 ? EngineBraking * driveRadius / driven : 0f;
+        bool handbrake = HandbrakeInput > 0.5f;
+
+        foreach (WheelCollider w in wheels)
+        {
+            bool front = IsFront(w);
+            w.MotorTorque = IsDriven(w) ? perWheel : 0f;
+            w.BrakeTorque = brake * BrakeTorque * (front ? 1f : RearBrakeShare) + (IsDriven(w) ? engineDrag : 0f);
+            w.Handbrake = handbrake && !front;
+        }
+    }
+
+    float DrivenRadius()
+    {
+        float sum = 0f;
+        int n = 0;
+        foreach (WheelCollider w in wheels)
+            if (IsDriven(w)) { sum += w.WorldRadius; n++; }
+        return n > 0 ? sum / n : 0.35f;
+    }
+
+    bool IsDriven(WheelCollider w) => Drive switch
+    {
+        WheelDrive.FrontWheelDrive => IsFront(w),
+        WheelDrive.RearWheelDrive => !IsFront(w),
+        _ => true,
+    };
+
+    /// <summary>Each wheel carries the share of the weight its axle's distance to the centre of mass gives it.</summary>
+    void ShareWeight()
+    {
+        Rigidbody body = Rigid!;
+        float weight = body.Mass * Physics.Physics.Gravity.Length();
+        if (wheels.Length == 0) return;
+        float comZ = body.CenterOfMass.Z;
+        float frontZ = 0f, rearZ = 0f;
+        int nf = 0, nr = 0;
+        foreach (WheelCollider w in wheels)
+        {
+            float z = transform.InverseTransformPoint(w.transform.Position).Z;
+            if (IsFront(w)) { frontZ += z; nf++; } else { rearZ += z; nr++; }
+        }
+        if (nf == 0 || nr == 0)
+        {
+            foreach (WheelCollider w in wheels) w.SprungLoad = weight / wheels.Length;
+            return;
+        }
+        frontZ /= nf;
+        rearZ /= nr;
+        float frontShare = Math.Clamp((comZ - rearZ) / MathF.Max(frontZ - rearZ, 0.01f), 0.1f, 0.9f);
+        foreach (WheelCollider w in wheels)
+            w.SprungLoad = IsFront(w) ? weight * frontShare / nf : weight * (1f - frontShare) / nr;
+    }
+
+    /// <summary>Steering helper, braking assist, air drag, downforce and the top-speed limit.</summary>
+    void Assist(ref RigidState state, Vector3 up, Vector3 forward, float dt)
+    {
+        Rigidbody body = Rigid!;
+        float mass = body.Mass;
+        Vector3 v = state.Velocity;
+        bool grounded = GroundedWheelCount >= 2;
+        float forwardSpeed = Vector3.Dot(v, forward);
+
+        if (UseSteeringHelper && GroundedWheelCount >= 3) HelpSteering(ref state, up, forward, dt);
+
+        Vector3 impulse = Vector3.Zero;
+        float planarSpeed = v.Length();
+        if (planarSpeed > 0.1f)
+        {
+            float drag = MathF.Min(DragCoefficient * planarSpeed * planarSpeed * dt, mass * planarSpeed * 0.5f);
+            impulse -= v / planarSpeed * drag;
+        }
+        float speedKmh = planarSpeed * KmhPerMs;
+        if (grounded && !IsReversing && forwardSpeed > 1f)
+        {
+            float brake = Math.Clamp(BrakeInput, 0f, 1f) * MathF.Max(0f, BrakingAssist) * BrakeAssistPerStrength;
+            float over = speedKmh > MaxSpeed + 1f ? MathF.Min(OverSpeedDeceleration, (speedKmh - MaxSpeed) / KmhPerMs) : 0f;
+            float decel = MathF.Min((brake + over) * dt, forwardSpeed);
+            impulse -= forward * (decel * mass);
+        }
+        if (grounded) impulse -= up * (Downforce * planarSpeed * planarSpeed * dt);
+
+        if (impulse != Vector3.Zero)
+        {
+            body.AddForce(impulse, ForceMode.Impulse);
+            state.Velocity += impulse * state.InverseMass;
+        }
+    }
+
+    /// <summary>
+    /// Pulls the yaw rate towards what the steering angle asks for at this speed and takes out
+    /// part of any sideways slide, so the car neither wobbles nor spins.
+    /// </summary>
+    void HelpSteering(ref RigidState state, Vector3 up, Vector3 forward, float dt)
+    {
+        Rigidbody body = Rigid!;
+        float k = Math.Clamp(SteeringHelperStrength * 6f * dt, 0f, 1f);
+        float wanted = ForwardSpeed * MathF.Tan(SteerAngle * Mathf.Deg2Rad) / wheelbase;
+        float yaw = Vector3.Dot(state.AngularVelocity, up);
+        float excess = yaw - wanted;
+        float yawInertia = 1f / MathF.Max(Vector3.Dot(up, state.ApplyInverseInertia(up)), 1e-6f);
+        Vector3 angular = -up * (excess * k * yawInertia);
+        body.AddTorque(angular, ForceMode.Impulse);
+        state.ApplyAngularImpulse(angular);
+
+        Vector3 right = Vector3.Cross(up, forward);
+        float slide = Vector3.Dot(state.Velocity, right);
+        Vector3 straighten = -right * (slide * k * 0.5f * body.Mass);
+        body.AddForce(straighten, ForceMode.Impulse);
+        state.Velocity += straighten * state.InverseMass;
+    }
+
+    // ---------------------------------------------------------------- wheels
+
+    /// <summary>
+    /// Fits a wheel design: each wheel's own model stops drawing and a copy of
+    /// <paramref name="wheelTemplate"/> takes its place as its child, at its position and rotation.
+    /// A design fitted before is removed first.
+    /// </summary>
+    public void ChangeWheels(GameObject wheelTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(wheelTemplate);
+        if (!ReferenceEquals(fittedFor, wheels))
+        {
+            fittedFor = wheels;
+            fittedWheels = new GameObject?[wheels.Length];
+        }
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            Transform? model = wheels[i].WheelModel;
+            if (model is null) continue;
+            if (fittedWheels[i] is { } old && EngineObject.IsAlive(old)) EngineObject.DestroyImmediate(old);
+            foreach (Renderer r in model.gameObject.GetComponentsInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
+            fittedWheels[i] = EngineObject.Instantiate(wheelTemplate, model.Position, model.Rotation, model);
+        }
+    }
+
+    /// <summary>The largest half-size of <paramref name="obj"/>'s drawn box along any axis.</summary>
+    public static float MaxBoundsExtent(Transform obj) => VehicleBounds.MaxBoundsExtent(obj);
+}
