@@ -126,7 +126,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
         };
         foreach (CarModelKind kind in Enum.GetValues<CarModelKind>())
         {
-            var frames = new List<Raylib_cs.Image>();
+            var frames = new List<Raylib_cs.Color[]>();
             foreach ((Vector3 at, Vector3 look) in views)
             {
                 var host = new HeadlessHost();
@@ -154,7 +154,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
         }
         builds.Add(("Police", () => PoliceCarModel.Build(Place("Police", Vector3.Zero)), 1f));
         builds.Add(("Helicopter", () => HelicopterModel.Build(Place("Helicopter", new Vector3(0f, 1f, 0f))), 2.6f));
-        var frames = new List<Raylib_cs.Image>();
+        var frames = new List<Raylib_cs.Color[]>();
         int sheet = 0;
         foreach ((string name, Action build, float size) in builds)
         {

@@ -1,34 +1,23 @@
-using Motorvane.Desktop.App;
 using Motorvane.Desktop.Rendering;
 using Motorvane.Platform.Core;
-using Raylib_cs;
-using PScreen = Motorvane.Platform.Rendering.Screen;
+using Pixel = Raylib_cs.Color;
 
 namespace Motorvane.Desktop.Tests.content;
 
-/// <summary>One hidden window with the world renderer, shared by the preview tests of a class.</summary>
+/// <summary>The render window shared by the preview tests of a class, with still frames and contact sheets.</summary>
 public sealed class PreviewWindow : IDisposable
 {
     public const int Width = 1280, Height = 720;
     public const string Folder = "/tmp/motorvane-preview";
+    const int SettleFrames = 3;
 
-    readonly WorldRenderer? renderer;
+    readonly RenderHarness? harness;
 
     public PreviewWindow()
     {
-        if (!DisplayCheck.HasDisplay(out string reason))
-        {
-            SkipReason = reason;
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "Motorvane preview");
-        PScreen.Width = Width;
-        PScreen.Height = Height;
-        renderer = new WorldRenderer();
-        renderer.Load();
-        Directory.CreateDirectory(Folder);
+        harness = RenderHarness.TryOpen(Width, Height, out string reason);
+        if (harness is null) SkipReason = reason;
+        else Directory.CreateDirectory(Folder);
     }
 
     /// <summary>Why previews cannot be drawn here, or null when they can.</summary>
@@ -38,54 +27,41 @@ public sealed class PreviewWindow : IDisposable
     public string Save(Engine engine, string name)
     {
         string path = Path.Combine(Folder, name + ".png");
-        Image image = Capture(engine);
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        harness!.SavePng(Capture(engine), path);
         return path;
     }
 
-    /// <summary>Draws the engine's world a few times (so caches settle) and returns the last frame.</summary>
-    public Image Capture(Engine engine)
+    /// <summary>Draws the engine's world a few times (so caches settle) and returns the last frame's pixels.</summary>
+    public Pixel[] Capture(Engine engine)
     {
-        for (int i = 0; i < 3; i++)
-        {
-            renderer!.RenderOffscreen(engine);
-            Raylib.BeginDrawing();
-            renderer.Draw(engine);
-            Raylib.EndDrawing();
-        }
-        renderer!.RenderOffscreen(engine);
-        Raylib.BeginDrawing();
-        renderer.Draw(engine);
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        return image;
+        for (int i = 0; i < SettleFrames; i++) harness!.Render(engine);
+        return harness!.Capture(engine);
     }
 
-    /// <summary>Saves frames as one sheet, two across, each at half size; the frames are released.</summary>
-    public string SaveSheet(string name, IReadOnlyList<Image> frames)
+    /// <summary>Saves up to four frames as one sheet, two across, each at half size.</summary>
+    public string SaveSheet(string name, IReadOnlyList<Pixel[]> frames)
     {
+        if (frames.Count > 4) throw new ArgumentException("A sheet holds four frames at most.", nameof(frames));
         const int W = Width / 2, H = Height / 2;
-        int rows = (frames.Count + 1) / 2;
-        Image sheet = Raylib.GenImageColor(Width, rows * H, Raylib_cs.Color.Black);
+        var sheet = new Pixel[Width * Height];
+        Array.Fill(sheet, new Pixel(0, 0, 0, 255));
         for (int i = 0; i < frames.Count; i++)
         {
-            Image f = frames[i];
-            Raylib.ImageResize(ref f, W, H);
-            Raylib.ImageDraw(ref sheet, f, new Rectangle(0, 0, W, H), new Rectangle(i % 2 * W, i / 2 * H, W, H), Raylib_cs.Color.White);
-            Raylib.UnloadImage(f);
+            int ox = i % 2 * W, oy = i / 2 * H;
+            for (int y = 0; y < H; y++)
+                for (int x = 0; x < W; x++)
+                    sheet[(oy + y) * Width + ox + x] = Average(frames[i], 2 * x, 2 * y);
         }
         string path = Path.Combine(Folder, name + ".png");
-        Raylib.ExportImage(sheet, path);
-        Raylib.UnloadImage(sheet);
+        harness!.SavePng(sheet, path);
         return path;
     }
 
-    public void Dispose()
+    static Pixel Average(Pixel[] f, int x, int y)
     {
-        if (renderer is null) return;
-        renderer.Dispose();
-        Raylib.CloseWindow();
+        Pixel a = f[y * Width + x], b = f[y * Width + x + 1], c = f[(y + 1) * Width + x], d = f[(y + 1) * Width + x + 1];
+        return new Pixel((a.R + b.R + c.R + d.R) / 4, (a.G + b.G + c.G + d.G) / 4, (a.B + b.B + c.B + d.B) / 4, 255);
     }
+
+    public void Dispose() => harness?.Dispose();
 }
