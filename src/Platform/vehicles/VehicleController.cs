@@ -454,8 +454,10 @@ public sealed class VehicleController : ScriptBehaviour
     void FollowCentreOfMass()
     {
         if (COM is null || Rigid is null) return;
-        Vector3 local = transform.InverseTransformPoint(COM.Position);
-        if (Vector3.DistanceSquared(local, Rigid.CenterOfMass) > 1e-8f) Rigid.CenterOfMass = local;
+        // A direct child gives its offset exactly; going through world space far down the road
+        // loses millimetres to rounding, and every change rebuilds the body's shapes.
+        Vector3 local = COM.Parent == transform ? COM.LocalPosition * transform.LocalScale : transform.InverseTransformPoint(COM.Position);
+        if (Vector3.DistanceSquared(local, Rigid.CenterOfMass) > 1e-6f) Rigid.CenterOfMass = local;
     }
 
     RigidState CaptureState(Quaternion rotation)
