@@ -29,6 +29,9 @@ public sealed class Clock
     public double SceneLoadedAt { get; internal set; }
     public float TimeSinceSceneLoad => (float)(GameTime - SceneLoadedAt);
     public long FrameCount { get; internal set; }
+
+    /// <summary>Frames whose update has begun; tells "later this frame" from "next frame" while a frame runs.</summary>
+    internal long FramesBegun { get; private set; }
     public bool InPhysicsStep { get; internal set; }
 
     /// <summary>How far the game clock is between the last physics step and the next (0..1).</summary>
@@ -36,6 +39,7 @@ public sealed class Clock
 
     internal void BeginFrame(double realSeconds)
     {
+        FramesBegun++;
         float real = (float)Math.Clamp(realSeconds, 0.0, MaxFrameTime);
         UnscaledDeltaTime = real;
         FrameDeltaTime = real * timeScale;

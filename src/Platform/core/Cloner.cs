@@ -11,8 +11,10 @@ namespace Motorvane.Platform.Core;
 /// values as the original. References to objects inside the copied hierarchy are pointed at their
 /// copies; references outside it (shared materials, clips, other scene objects) stay shared.
 /// Arrays, lists and the other standard collections are copied, and so are objects of classes
-/// marked [Serializable]; fields marked [NonSerialized] keep the original's value.
-/// The copy's created and enabled hooks run before Instantiate returns.
+/// marked [Serializable]; references inside structs are remapped too; fields marked
+/// [NonSerialized] keep the original's value. Events start with no subscribers.
+/// The copy's created and enabled hooks run before Instantiate returns (while a scene is being
+/// built, they run with the scene's, after the builder).
 /// </summary>
 internal static class Cloner
 {
@@ -29,13 +31,14 @@ internal static class Cloner
         Engine engine = Engine.Current;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
-        Scene scene = parent?.gameObject.Scene ?? engine.Scenes.ActiveScene;
+        Scene? scene = parent is null ? engine.Scenes.ActiveScene : parent.gameObject.Scene;
 
         engine.Lifecycle.Suspend();
         GameObject copy;
         try
         {
             copy = CopyTree(source, scene, map, pairs);
+            copy.RefreshActivitySubtree(); // parts were made as roots; below an inactive part they are inactive
             foreach ((Component src, Component dst) in pairs) Remap(dst, map);
             foreach ((Component src, Component dst) in pairs) dst.OnCloned(src);
 
@@ -47,12 +50,14 @@ internal static class Cloner
         {
             engine.Lifecycle.Resume(Array.Empty<GameObject>());
         }
-        Lifecycle.WakeTree(copy);
+        // Inside a scene build the copy is part of the scene: it wakes with it, after the builder.
+        if (engine.Lifecycle.Suspended) engine.Lifecycle.QueueWakeTree(copy);
+        else Lifecycle.WakeTree(copy);
 
         return original is GameObject ? (T)(EngineObject)copy : (T)map[original];
     }
 
-    static GameObject CopyTree(GameObject src, Scene scene, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    static GameObject CopyTree(GameObject src, Scene? scene, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
         GameObject dst = GameObject.CreateForClone(src.Name, scene);
         map[src] = dst;
@@ -70,6 +75,7 @@ internal static class Cloner
             d.IsDestroyed = false;
             d.Awoken = false;
             d.Live = false;
+            if (d is ScriptBehaviour script) script.ResetForCopy();
             dst.AddClonedComponent(d);
             map[c] = d;
             pairs.Add((c, d));
@@ -79,7 +85,7 @@ internal static class Cloner
         {
             if (child.gameObject.IsDestroyed) continue;
             GameObject childCopy = CopyTree(child.gameObject, scene, map, pairs);
-            scene.RemoveRoot(childCopy);
+            scene?.RemoveRoot(childCopy);
             dst.transform.AttachClonedChild(childCopy.transform);
         }
         return dst;
@@ -87,7 +93,7 @@ internal static class Cloner
 
     // ---- field remapping ----
 
-    enum FieldKind { EngineRef, Array, List, Collection, Serializable }
+    enum FieldKind { EngineRef, Array, List, Collection, Serializable, Struct, EventSubscribers }
 
     sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
 
@@ -103,18 +109,25 @@ internal static class Cloner
             foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if ((f.Attributes & FieldAttributes.NotSerialized) != 0 || f.IsInitOnly && !IsCollection(f.FieldType)) continue;
-                FieldKind? kind = Classify(f.FieldType);
+                FieldKind? kind = IsEventBackingField(t, f) ? FieldKind.EventSubscribers : Classify(f.FieldType);
                 if (kind is { } k) plans.Add(new FieldPlan(f, k));
             }
         }
         return plans.ToArray();
     }
 
+    // A copy does not inherit who listens to the original; plain delegate fields are settings and are kept.
+    static bool IsEventBackingField(Type declaring, FieldInfo f)
+        => typeof(Delegate).IsAssignableFrom(f.FieldType)
+           && declaring.GetEvent(f.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null;
+
     static bool IsCollection(Type t) => t.IsArray || t.IsGenericType && typeof(IEnumerable).IsAssignableFrom(t) && t.Namespace == "System.Collections.Generic";
 
     static FieldKind? Classify(Type t)
     {
-        if (t.IsValueType || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return null;
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer) return null;
+        if (t.IsValueType) return PlanFor(t).Length > 0 ? FieldKind.Struct : null; // a struct that holds references
+        if (t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return null;
         if (typeof(EngineObject).IsAssignableFrom(t)) return FieldKind.EngineRef;
         if (t.IsArray) return FieldKind.Array;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return FieldKind.List;
@@ -129,6 +142,7 @@ internal static class Cloner
         {
             object? value = plan.Field.GetValue(target);
             if (value is null) continue;
+            if (plan.Kind == FieldKind.EventSubscribers) { plan.Field.SetValue(target, null); continue; }
             object? copy = CopyValue(value, plan.Kind, map, depth: 0);
             if (!ReferenceEquals(copy, value)) plan.Field.SetValue(target, copy);
         }
@@ -162,6 +176,7 @@ internal static class Cloner
                 try { return Activator.CreateInstance(value.GetType(), value); }
                 catch (MissingMethodException) { return value; }
             case FieldKind.Serializable:
+            case FieldKind.Struct: // a fresh box, so the caller stores it back
             {
                 if (depth >= 8) return value;
                 object copy = MemberwiseCopy(value);
@@ -169,6 +184,7 @@ internal static class Cloner
                 {
                     object? v = plan.Field.GetValue(copy);
                     if (v is null) continue;
+                    if (plan.Kind == FieldKind.EventSubscribers) { plan.Field.SetValue(copy, null); continue; }
                     object? c = CopyValue(v, plan.Kind, map, depth + 1);
                     if (!ReferenceEquals(c, v)) plan.Field.SetValue(copy, c);
                 }

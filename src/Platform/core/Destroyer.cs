@@ -43,37 +43,42 @@ public sealed class Destroyer
         c.gameObject.RemoveComponent(c);
     }
 
+    /// <summary>
+    /// Destroys the object and everything below it at this moment; hooks that move parts out of the
+    /// tree (an effect detaching itself) do not save them, and parts a hook adds are destroyed too.
+    /// </summary>
     void DestroyObject(GameObject go)
     {
-        SleepTree(go);
-        MarkTree(go);
+        var tree = new List<GameObject>();
+        Collect(go, tree);
+        foreach (GameObject g in tree)
+            if (g.ActiveInHierarchy) Lifecycle.SleepObject(g);
+        foreach (GameObject g in tree) Mark(g);
         go.transform.DetachForDestroy();
-        go.Scene?.RemoveRoot(go);
-        RemoveTree(go);
+        foreach (GameObject g in tree) g.Scene?.RemoveObject(g);
+        foreach (GameObject g in tree)
+            for (int i = g.transform.ChildCount - 1; i >= 0; i--)
+                if (i < g.transform.ChildCount && !g.transform.GetChild(i).gameObject.IsDestroyed)
+                    DestroyObject(g.transform.GetChild(i).gameObject);
     }
 
-    static void SleepTree(GameObject go)
+    static void Collect(GameObject go, List<GameObject> tree)
     {
-        if (go.ActiveInHierarchy) Lifecycle.SleepObject(go);
-        foreach (Transform c in go.transform.Children) SleepTree(c.gameObject);
+        tree.Add(go);
+        foreach (Transform child in go.transform.Children) Collect(child.gameObject, tree);
     }
 
-    void MarkTree(GameObject go)
+    void Mark(GameObject go)
     {
         go.IsDestroyed = true;
         go.ForceInactive();
-        foreach (Component c in go.Components)
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             engine.Guard(c, static x => x.EngineDestroyed());
         }
-        foreach (Transform child in go.transform.Children) MarkTree(child.gameObject);
-    }
-
-    static void RemoveTree(GameObject go)
-    {
-        go.Scene?.RemoveObject(go);
-        foreach (Transform child in go.transform.Children) RemoveTree(child.gameObject);
     }
 }

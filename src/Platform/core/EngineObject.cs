@@ -60,7 +60,7 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(EngineObject target)
     {
         GameObject? go = target as GameObject ?? (target as Component)?.gameObject;
-        if (go is null) return;
+        if (go is null || go.IsDestroyed || go.IsPartOfTemplate) return; // a template belongs to no scene
         Engine.Current.Scenes.MoveToPersistent(go.transform.root.gameObject);
     }
 

@@ -55,9 +55,10 @@ public sealed class GameObject : EngineObject
         get => tag;
         set
         {
+            value ??= "Untagged";
             if (tag == value) return;
             Scene?.Tags.Retag(this, tag, value);
-            tag = value ?? "Untagged";
+            tag = value;
         }
     }
 
@@ -88,6 +89,8 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new()
     {
+        if (typeof(T) == typeof(Transform))
+            throw new ArgumentException("An object has exactly one Transform; it cannot be added.", nameof(T));
         var c = new T();
         AttachComponent(c);
         return c;
@@ -106,8 +109,9 @@ public sealed class GameObject : EngineObject
     {
         c.gameObject = this;
         components.Add(c);
-        if (activeInHierarchy && !Engine.Current.Lifecycle.Suspended)
-            Lifecycle.Wake(c);
+        if (!activeInHierarchy) return;
+        if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+        else Lifecycle.Wake(c);
     }
 
     internal void AddClonedComponent(Component c)
@@ -157,14 +161,14 @@ public sealed class GameObject : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive);
+        if (includeInactive || activeInHierarchy || IsPartOfTemplate) CollectInChildren(list, includeInactive);
         return list.ToArray();
     }
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
-        CollectInChildren(results, includeInactive);
+        if (includeInactive || activeInHierarchy || IsPartOfTemplate) CollectInChildren(results, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
@@ -209,21 +213,29 @@ public sealed class GameObject : EngineObject
 
     // ---- activity ----
 
+    // While hooks are held back (a scene build, a copy) waking waits for the end of it; disabling never waits,
+    // or a live component would go on running while switched off.
     internal void ComponentEnabledChanged(Behaviour b)
     {
-        if (!activeInHierarchy || Engine.Current.Lifecycle.Suspended) return;
-        if (b.Enabled) Lifecycle.Wake(b);
-        else Lifecycle.Sleep(b);
+        if (!activeInHierarchy) return;
+        if (!b.Enabled) Lifecycle.Sleep(b);
+        else if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+        else Lifecycle.Wake(b);
     }
 
+    /// <summary>
+    /// An object belongs to its parent's scene; under a template it belongs to none. A root taken
+    /// out of a template joins the active scene.
+    /// </summary>
     internal void ParentChanged()
     {
-        Scene? newScene = transform.Parent?.gameObject.Scene ?? Scene;
-        if (transform.Parent is not null)
+        if (transform.Parent is { } parent)
         {
             Scene?.RemoveRoot(this);
-            if (newScene != Scene) MoveToScene(newScene);
+            MoveToScene(parent.gameObject.Scene);
         }
+        else if (Scene is null && !IsTemplate)
+            MoveToScene(Engine.Current.Scenes.ActiveScene);
         else Scene?.AddRoot(this);
         RefreshActivitySubtree();
     }
@@ -253,14 +265,17 @@ public sealed class GameObject : EngineObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            if (!Engine.Current.Lifecycle.Suspended)
-            {
-                if (now) Lifecycle.WakeObject(this);
-                else Lifecycle.SleepObject(this);
-            }
-            else if (now) Engine.Current.Lifecycle.QueueWake(this);
+            if (!now) Lifecycle.SleepObject(this);
+            else if (Engine.Current.Lifecycle.Suspended) Engine.Current.Lifecycle.QueueWake(this);
+            else Lifecycle.WakeObject(this);
         }
-        foreach (Transform c in transform.Children) c.gameObject.RefreshActivitySubtree();
+        IReadOnlyList<Transform> children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform c = children[i];
+            c.gameObject.RefreshActivitySubtree();
+            if (i < children.Count && children[i] != c) i--; // a hook moved it out; the next child took its place
+        }
     }
 
     internal void ForceInactive() => activeInHierarchy = false;

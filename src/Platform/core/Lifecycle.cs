@@ -38,12 +38,24 @@ public sealed class Lifecycle
         if (queuedSet.Add(go)) queued.Add(go);
     }
 
+    internal void QueueWakeTree(GameObject go)
+    {
+        QueueWake(go);
+        Transform t = go.transform;
+        for (int i = 0; i < t.ChildCount; i++) QueueWakeTree(t.GetChild(i).gameObject);
+    }
+
     internal static void WakeTree(GameObject go)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         WakeObject(go);
         Transform t = go.transform;
-        for (int i = 0; i < t.ChildCount; i++) WakeTree(t.GetChild(i).gameObject);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            WakeTree(c.gameObject);
+            if (i < t.ChildCount && t.GetChild(i) != c) i--; // an Awake moved it out; the next child took its place
+        }
     }
 
     internal static void WakeObject(GameObject go)
@@ -56,11 +68,17 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>The object left the hierarchy's active part: its live components are disabled and all its routines end.</summary>
     internal static void SleepObject(GameObject go)
     {
         IReadOnlyList<Component> list = go.Components;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (i < list.Count) Sleep(list[i]);
+        {
+            if (i >= list.Count) continue;
+            Component c = list[i];
+            if (c.Live) Sleep(c);
+            else if (c is ScriptBehaviour s) Engine.Current.Scheduler.StopRoutines(s); // a disabled behaviour's routines end too
+        }
     }
 
     internal static void Wake(Component c)

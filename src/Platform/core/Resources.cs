@@ -40,9 +40,9 @@ public static class Resources
     /// <summary>The full path of a shipped file under the resources folder, or null when it does not exist.</summary>
     public static string? FilePath(string relative)
     {
-        string full = Path.GetFullPath(Path.Combine(Folder, relative));
-        string root = Path.GetFullPath(Folder);
-        if (!full.StartsWith(root, StringComparison.Ordinal)) return null;
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Folder)) + Path.DirectorySeparatorChar;
+        string full = Path.GetFullPath(Path.Combine(root, relative));
+        if (!full.StartsWith(root, StringComparison.Ordinal)) return null; // with the separator, so "ResourcesX" is outside
         return File.Exists(full) ? full : null;
     }
 

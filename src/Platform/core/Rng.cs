@@ -45,7 +45,7 @@ public sealed class Rng
     public int Range(int min, int max)
     {
         if (max <= min) return min;
-        return min + (int)(Next() % (ulong)(max - min));
+        return (int)(min + (long)(Next() % (ulong)((long)max - min))); // in long: max - min can exceed int
     }
 
     public T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];

@@ -10,6 +10,8 @@ public sealed class Routine : YieldInstruction
     internal double WakeAt;
     internal Func<bool>? Condition;
     internal Routine? Child;
+    internal Routine? Parent;
+    internal long WaitFrame;
 
     internal Routine(ScriptBehaviour owner, IEnumerator body)
     {

@@ -45,12 +45,20 @@ public sealed class SceneManager
     /// <summary>Replaces the active scene at the end of this frame.</summary>
     public SceneLoadOperation? LoadScene(int buildIndex) => Request(buildIndex, background: false);
 
-    public SceneLoadOperation? LoadScene(string sceneName) => Request(IndexOf(sceneName), background: false);
+    public SceneLoadOperation? LoadScene(string sceneName) => Request(sceneName, background: false);
 
     /// <summary>Loads a scene over several frames; poll <see cref="SceneLoadOperation.Progress"/> and IsDone.</summary>
     public SceneLoadOperation? LoadSceneAsync(int buildIndex) => Request(buildIndex, background: true);
 
-    public SceneLoadOperation? LoadSceneAsync(string sceneName) => Request(IndexOf(sceneName), background: true);
+    public SceneLoadOperation? LoadSceneAsync(string sceneName) => Request(sceneName, background: true);
+
+    SceneLoadOperation? Request(string sceneName, bool background)
+    {
+        int index = IndexOf(sceneName);
+        if (index >= 0) return Request(index, background);
+        Log.Warn($"scene '{sceneName}' is not in the build settings; load ignored.");
+        return null;
+    }
 
     SceneLoadOperation? Request(int buildIndex, bool background)
     {

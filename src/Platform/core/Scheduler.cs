@@ -51,12 +51,13 @@ public sealed class Scheduler
     {
         resumeBatch.Clear();
         double game = engine.Clock.GameTime, real = engine.Clock.RealTime;
-        foreach (Routine r in routines)
+        for (int i = 0; i < routines.Count; i++) // by index: a wait condition may start a routine
         {
+            Routine r = routines[i];
             if (r.IsDone) continue;
             bool ready = r.Waiting switch
             {
-                WaitKind.NextFrame => true,
+                WaitKind.NextFrame => engine.Clock.FramesBegun > r.WaitFrame,
                 WaitKind.GameSeconds => game >= r.WakeAt,
                 WaitKind.RealSeconds => real >= r.WakeAt,
                 WaitKind.Until => SafeCondition(r),
@@ -102,14 +103,14 @@ public sealed class Scheduler
             if (!more)
             {
                 r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.Finish(); return; }
+                if (r.Stack.Count == 0) { Complete(r); return; }
                 continue; // the parent enumerator carries on at once
             }
             object? yielded = top.Current;
             switch (yielded)
             {
                 case null:
-                    r.Waiting = WaitKind.NextFrame;
+                    WaitForNextFrame(r);
                     return;
                 case IEnumerator nested:
                     r.Stack.Push(nested);
@@ -128,16 +129,37 @@ public sealed class Scheduler
                     if (SafeCondition(r)) continue;
                     return;
                 case Routine child:
+                    if (child.IsDone) continue;
                     r.Waiting = WaitKind.Routine;
                     r.Child = child;
+                    child.Parent = r;
                     return;
                 case YieldInstruction y:
                     r.Waiting = y.Kind;
                     return;
                 default:
-                    r.Waiting = WaitKind.NextFrame;
+                    WaitForNextFrame(r);
                     return;
             }
+        }
+    }
+
+    // Stamped with the frame it yielded in, so a yield from this frame's Update resumes next frame, not later in this one.
+    void WaitForNextFrame(Routine r)
+    {
+        r.Waiting = WaitKind.NextFrame;
+        r.WaitFrame = engine.Clock.FramesBegun;
+    }
+
+    /// <summary>A routine ran to its end: a routine waiting on it carries on at once, as a nested enumerator would.</summary>
+    void Complete(Routine r)
+    {
+        r.Finish();
+        if (r.Parent is { IsDone: false, Waiting: WaitKind.Routine } parent && parent.Child == r)
+        {
+            parent.Child = null;
+            parent.Waiting = WaitKind.NextFrame;
+            Advance(parent);
         }
     }
 

@@ -12,10 +12,11 @@ namespace Motorvane.Platform.Core;
 /// </summary>
 public abstract class ScriptBehaviour : Behaviour
 {
-    internal readonly int[] Slots = { -1, -1, -1 };
-    internal bool Started;
-    internal bool StartQueued;
-    Dictionary<string, Action?>? methodsByName;
+    // Engine state, not copied: a copy gets fresh values in ResetForCopy.
+    [NonSerialized] internal int[] Slots = { -1, -1, -1 };
+    [NonSerialized] internal bool Started;
+    [NonSerialized] internal bool StartQueued;
+    [NonSerialized] Dictionary<string, Action?>? methodsByName;
 
     internal HookSet Hooks => HookSet.Of(GetType());
 
@@ -63,9 +64,13 @@ public abstract class ScriptBehaviour : Behaviour
         Start();
     }
 
-    protected internal override void OnCloned(Component source)
+    /// <summary>
+    /// Right after the field-by-field copy: the copy is in no hook list, has not started, and
+    /// resolves names to its own methods. Not virtual, so no override of OnCloned can skip it.
+    /// </summary>
+    internal void ResetForCopy()
     {
-        Slots[0] = Slots[1] = Slots[2] = -1;
+        Slots = new[] { -1, -1, -1 };
         Started = false;
         StartQueued = false;
         methodsByName = null;

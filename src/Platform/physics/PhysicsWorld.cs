@@ -44,6 +44,7 @@ public sealed class PhysicsWorld
     World? jitter;
     Vector3 gravity = new(0f, -9.81f, 0f);
     int exitDepth;
+    bool flushing;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -306,7 +307,7 @@ public sealed class PhysicsWorld
         b.DeactivationThreshold = (SleepAngularSpeed, SleepLinearSpeed);
         b.AffectedByGravity = rb.UseGravity;
         rb.Body = b;
-        rb.AppliedCenterOfMass = rb.CenterOfMass;
+        rb.AppliedCenterOfMass = rb.ResolvedCenterOfMass;
         Transform t = rb.transform;
         PlaceBody(rb, t.Position, t.Rotation);
         rb.SyncedVersion = t.Version;
@@ -451,8 +452,18 @@ public sealed class PhysicsWorld
         pendingHome.Add(c);
     }
 
+    internal void Sleep(Rigidbody rb) => jitter!.ForceSleepIsland(rb.Body!.Island);
+
     /// <summary>Gives every new or moved collider its body (or a static body), then rebuilds changed shapes.</summary>
-    void Flush()
+    internal void Flush()
+    {
+        if (flushing || pendingHome.Count == 0 && dirtyBodies.Count == 0 && dirtyStatics.Count == 0) return;
+        flushing = true;
+        try { FlushPending(); }
+        finally { flushing = false; }
+    }
+
+    void FlushPending()
     {
         for (int i = 0; i < pendingHome.Count; i++)
         {
@@ -573,7 +584,7 @@ public sealed class PhysicsWorld
         }
 
         rb.ComputedCenterOfMass = MassProperties.CenterOf(solids);
-        Vector3 com = rb.CenterOfMass;
+        Vector3 com = rb.ResolvedCenterOfMass;
         rb.AppliedCenterOfMass = com;
         rb.InertiaPerMass = MassProperties.InertiaAbout(solids, com, 1f);
 

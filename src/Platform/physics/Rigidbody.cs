@@ -133,7 +133,11 @@ public sealed class Rigidbody : Component
     /// </summary>
     public Vector3 CenterOfMass
     {
-        get => explicitCenterOfMass ?? ComputedCenterOfMass;
+        get
+        {
+            World?.Flush();
+            return ResolvedCenterOfMass;
+        }
         set
         {
             if (!IsFinite(value)) return;
@@ -149,10 +153,24 @@ public sealed class Rigidbody : Component
         World?.MarkShapesDirty(this);
     }
 
-    public Vector3 WorldCenterOfMass => Body is not null ? (Vector3)Body.Position : transform.Position + Vector3.Transform(CenterOfMass, transform.Rotation);
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            World?.Flush();
+            return Body is not null ? Body.Position : transform.Position + Vector3.Transform(CenterOfMass, transform.Rotation);
+        }
+    }
 
     /// <summary>Diagonal of the inertia tensor in the object's frame, about the centre of mass.</summary>
-    public Vector3 InertiaTensor => new(InertiaPerMass.M11 * mass, InertiaPerMass.M22 * mass, InertiaPerMass.M33 * mass);
+    public Vector3 InertiaTensor
+    {
+        get
+        {
+            World?.Flush();
+            return new(InertiaPerMass.M11 * mass, InertiaPerMass.M22 * mass, InertiaPerMass.M33 * mass);
+        }
+    }
 
     /// <summary>The object's position as the physics sees it; setting it teleports the body.</summary>
     public Vector3 Position
@@ -184,9 +202,10 @@ public sealed class Rigidbody : Component
 
     public void WakeUp() => Body?.SetActivationState(true);
 
+    /// <summary>Puts the body to sleep now, with the bodies resting against it.</summary>
     public void Sleep()
     {
-        if (Body is not null && !isKinematic) Body.SetActivationState(false);
+        if (Body is not null && !isKinematic) World?.Sleep(this);
     }
 
     // ---- forces ----
@@ -297,6 +316,8 @@ public sealed class Rigidbody : Component
     internal bool ShapesDirty;
     internal int SyncedVersion = -1;
     internal Vector3 ComputedCenterOfMass;
+
+    internal Vector3 ResolvedCenterOfMass => explicitCenterOfMass ?? ComputedCenterOfMass;
 
     /// <summary>The centre of mass the Jitter body was placed with (its origin in the object's frame).</summary>
     internal Vector3 AppliedCenterOfMass;
