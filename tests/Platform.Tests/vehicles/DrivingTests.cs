@@ -77,6 +77,48 @@ public class DrivingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void StrongerBrakingAssistStopsShorter()
+    {
+        var distances = new List<float>();
+        foreach (float assist in new[] { 0f, 1f, 4f })
+        {
+            using var rig = new VehicleRig();
+            VehicleController car = VehicleRig.Car();
+            car.BrakingAssist = assist;
+            car.ThrottleInput = 1f;
+            rig.Host.StepUntil(() => car.Speed >= 100f, 20f);
+            car.ThrottleInput = 0f;
+            car.BrakeInput = 1f;
+            float start = car.transform.Position.Z;
+            rig.Host.StepUntil(() => car.Speed < 1f, 10f);
+            distances.Add(car.transform.Position.Z - start);
+        }
+        output.WriteLine($"100-0 km/h with braking assist 0, 1, 4: {string.Join(", ", distances.Select(d => d.ToString("F1")))} m");
+        Assert.True(distances[0] > distances[1] + 1f && distances[1] > distances[2] + 3f);
+    }
+
+    [Fact]
+    public void StrongerSteeringAssistTurnsHarderAtSpeed()
+    {
+        var rates = new List<float>();
+        foreach (float assist in new[] { 0f, 1f, 4f })
+        {
+            using var rig = new VehicleRig();
+            VehicleController car = VehicleRig.Car();
+            car.SteeringAssist = assist;
+            car.MaxSpeed = 150f;
+            car.ThrottleInput = 1f;
+            rig.Host.StepUntil(() => car.Speed > 149f, 20f);
+            car.SteerInput = 1f;
+            rig.Host.Step(0.5);
+            rates.Add(VehicleRig.YawRate(car));
+        }
+        output.WriteLine($"yaw rate at full lock, 150 km/h, steering assist 0, 1, 4: {string.Join(", ", rates.Select(r => r.ToString("F3")))} rad/s");
+        Assert.True(rates[0] < rates[1] && rates[1] < rates[2]);
+        Assert.True(rates[2] * 150f / 3.6f < 12f, "more sideways pull than the tyres can give");
+    }
+
+    [Fact]
     public void ChangesLaneAt150AndEndsStraightWithoutSpinning()
     {
         using var rig = new VehicleRig();

@@ -79,6 +79,19 @@ public class VehicleKitTests
     }
 
     [Fact]
+    public void AWrittenSpeedHoldsUntilTheNextPhysicsStepRecomputesIt()
+    {
+        using var rig = new VehicleRig();
+        VehicleController car = VehicleRig.Car();
+        rig.Host.Step(0.5);
+        car.Rigid!.Velocity = new System.Numerics.Vector3(0f, 0f, 10f);
+        car.Speed = 200f;
+        Assert.Equal(200f, car.Speed);
+        rig.Host.StepFrames(2); // at least one physics step
+        Assert.InRange(car.Speed, 35f, 36.1f); // 10 m/s, a little engine braking
+    }
+
+    [Fact]
     public void HornIsTheSirenForACarWhoseSirenIsSwitchedOn()
     {
         using var rig = new VehicleRig();
