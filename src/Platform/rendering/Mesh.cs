@@ -31,6 +31,11 @@ public sealed class Mesh
 
     public static Mesh Of(PrimitiveType primitive) => Shared[(int)primitive];
 
+    static int nextId;
+
+    /// <summary>Stable small number that drawing code sorts and groups by.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref nextId);
+
     public string Name { get; }
 
     /// <summary>The primitive this mesh is, or null for a dynamic mesh.</summary>
@@ -49,10 +54,27 @@ public sealed class Mesh
     public int IndexCount { get; private set; }
     public int Version { get; private set; }
 
-    /// <summary>Replaces a dynamic mesh's geometry; the arrays are kept by reference, not copied.</summary>
+    /// <summary>
+    /// Replaces a dynamic mesh's geometry; the arrays are kept by reference, not copied, so a caller
+    /// may refill the same arrays and call again. Normals, UVs and colours are optional (empty or
+    /// shorter than the vertex count: the renderer uses up, zero and white). Front faces wind
+    /// clockwise seen from the side they face.
+    /// </summary>
     public void SetGeometry(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] triangles, int vertexCount, int indexCount)
     {
         if (Primitive is not null) throw new InvalidOperationException("Primitive meshes are shared and cannot be changed.");
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(triangles);
+        normals ??= Array.Empty<Vector3>();
+        uv ??= Array.Empty<Vector2>();
+        colors ??= Array.Empty<Color>();
+        if (vertexCount < 0 || vertexCount > vertices.Length)
+            throw new ArgumentOutOfRangeException(nameof(vertexCount), $"{vertexCount} vertices asked for, {vertices.Length} given.");
+        if (indexCount < 0 || indexCount > triangles.Length || indexCount % 3 != 0)
+            throw new ArgumentOutOfRangeException(nameof(indexCount), $"{indexCount} indices asked for ({triangles.Length} given); the count must be a multiple of 3.");
+        for (int i = 0; i < indexCount; i++)
+            if ((uint)triangles[i] >= (uint)vertexCount)
+                throw new ArgumentOutOfRangeException(nameof(triangles), $"index {triangles[i]} at {i} is outside the {vertexCount} vertices.");
         Vertices = vertices; Normals = normals; UV = uv; Colors = colors; Triangles = triangles;
         VertexCount = vertexCount; IndexCount = indexCount;
         var b = new Bounds();

@@ -1,11 +1,10 @@
 namespace Motorvane.Platform.Rendering;
 
-/// <summary>An off-screen image a camera draws into; the UI can show it (the rear-view mirror).</summary>
-public sealed class RenderTexture(int width, int height)
+/// <summary>An off-screen image a camera draws into; the interface can show it (the rear-view mirror).</summary>
+public sealed class RenderTexture : Texture
 {
-    public int Width { get; } = width;
-    public int Height { get; } = height;
+    public const int MaxSize = 4096;
 
-    /// <summary>Backend data (a GPU render target); owned by the desktop renderer.</summary>
-    internal object? BackendHandle { get; set; }
+    /// <summary>Sizes are kept within 1..4096 pixels.</summary>
+    public RenderTexture(int width, int height) : base("RenderTexture", Math.Clamp(width, 1, MaxSize), Math.Clamp(height, 1, MaxSize)) { }
 }

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Rendering;
+
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// The mesh renderers one camera sees this frame, sorted so that equal mesh, material and layer
+/// sit next to each other (opaque first, then see-through far to near, then glowing). Each run of
+/// equal keys becomes one draw. Buffers grow once and are reused: no allocation per frame.
+/// </summary>
+internal sealed class DrawList
+{
+    public const int PassOpaque = 0, PassTransparent = 1, PassAdditive = 2;
+
+    long[] keys = new long[256];
+    int[] order = new int[256];
+    MeshRenderer[] renderers = new MeshRenderer[256];
+    Matrix4x4[] transforms = new Matrix4x4[256];
+    bool[] mirrored = new bool[256];
+
+    public int Count { get; private set; }
+    public int Culled { get; private set; }
+
+    public void Clear()
+    {
+        Array.Clear(renderers, 0, Count);
+        Count = 0;
+        Culled = 0;
+    }
+
+    public void Gather(IReadOnlyList<MeshRenderer> all, in CameraView view, int cullingMask)
+    {
+        Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            MeshRenderer r = all[i];
+            GameObject go = r.gameObject;
+            if ((cullingMask & (1 << go.Layer)) == 0) continue;
+            Mesh? mesh = r.Mesh;
+            if (mesh is null || mesh.Primitive is null && mesh.IndexCount == 0) continue;
+            Matrix4x4 world = r.transform.LocalToWorldMatrix;
+            Bounds b = mesh.LocalBounds.Transformed(world);
+            if (!view.Frustum.Intersects(b)) { Culled++; continue; }
+            Add(r, world, b, view);
+        }
+        Array.Sort(keys, order, 0, Count);
+    }
+
+    void Add(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, in CameraView view)
+    {
+        if (Count == keys.Length) Grow();
+        int i = Count++;
+        Material m = r.SharedMaterial;
+        int pass = m.Shading switch { Shading.Transparent => PassTransparent, Shading.Additive => PassAdditive, _ => PassOpaque };
+        bool flip = Determinant3(world) < 0f;
+        long key = (long)pass << 58;
+        if (pass == PassTransparent)
+        {
+            // Far ones first: the key grows as the distance shrinks.
+            float d = Vector3.Distance(bounds.Center, view.Position);
+            key |= (long)(uint.MaxValue - (uint)Math.Clamp(d * 1000f, 0f, uint.MaxValue - 1f)) << 8;
+        }
+        else
+        {
+            key |= (long)(MeshSlot(r.Mesh) & 0xFFFFF) << 36;
+            key |= (long)(m.Id & 0xFFFFFF) << 12;
+        }
+        key |= (long)(r.gameObject.Layer & 31) << 1;
+        key |= flip ? 1L : 0L;
+        keys[i] = key;
+        order[i] = i;
+        renderers[i] = r;
+        transforms[i] = world;
+        mirrored[i] = flip;
+    }
+
+    static int MeshSlot(Mesh mesh) => mesh.Primitive is { } p ? (int)p : 16 + mesh.Id;
+
+    static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    void Grow()
+    {
+        int n = keys.Length * 2;
+        Array.Resize(ref keys, n);
+        Array.Resize(ref order, n);
+        Array.Resize(ref renderers, n);
+        Array.Resize(ref transforms, n);
+        Array.Resize(ref mirrored, n);
+    }
+
+    /// <summary>The item at sorted position <paramref name="sorted"/>.</summary>
+    public int ItemAt(int sorted) => order[sorted];
+    public int PassOf(int sorted) => (int)(keys[sorted] >> 58);
+    public MeshRenderer Renderer(int item) => renderers[item];
+    public ref readonly Matrix4x4 Transform(int item) => ref transforms[item];
+    public bool Mirrored(int item) => mirrored[item];
+
+    /// <summary>Length of the run of items from sorted position <paramref name="start"/> that can share one draw.</summary>
+    public int RunLength(int start)
+    {
+        if (PassOf(start) == PassTransparent) return 1;
+        int first = order[start];
+        Mesh mesh = renderers[first].Mesh;
+        Material mat = renderers[first].SharedMaterial;
+        long key = keys[start];
+        int end = start + 1;
+        // Keys can collide once ids wrap, so the references decide.
+        while (end < Count && keys[end] == key)
+        {
+            MeshRenderer r = renderers[order[end]];
+            if (!ReferenceEquals(r.Mesh, mesh) || !ReferenceEquals(r.SharedMaterial, mat)) break;
+            end++;
+        }
+        return end - start;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Rendering;
+using Raylib_cs;
+using PColor = Motorvane.Platform.Core.Color;
+using PMaterial = Motorvane.Platform.Rendering.Material;
+
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// Everything drawn as textured quads through raylib's batch after the solid world: blob shadows
+/// and projector pools lying on the ground, particles facing the camera, and lens flares. All of
+/// it is depth-tested against the world without writing depth, and fogged like the world.
+/// </summary>
+internal sealed class EffectPass : IDisposable
+{
+    const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    readonly Shader shader;
+    readonly int camPos, fogParams, fogColor, additive;
+    readonly EffectTextures textures;
+
+    public int QuadCount { get; private set; }
+
+    public EffectPass(EffectTextures textures)
+    {
+        this.textures = textures;
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.EffectVertex, ShaderSources.EffectFragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The effect shader did not compile; see the log above.");
+        camPos = Raylib.GetShaderLocation(shader, "u_camPos");
+        fogParams = Raylib.GetShaderLocation(shader, "u_fogParams");
+        fogColor = Raylib.GetShaderLocation(shader, "u_fogColor");
+        additive = Raylib.GetShaderLocation(shader, "u_additive");
+    }
+
+    /// <summary>Starts effect drawing for a camera; <see cref="End"/> restores the world's state.</summary>
+    public void Begin(in CameraView view, in FrameEnvironment env)
+    {
+        QuadCount = 0;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, camPos, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, fogParams, env.FogParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, fogColor, env.FogColor, ShaderUniformDataType.Vec3);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    void Mode(bool add)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShaderValue(shader, additive, add ? 1 : 0, ShaderUniformDataType.Int);
+        if (add) Rlgl.SetBlendMode(BlendMode.Additive);
+        else
+        {
+            // Alpha kept at 1 where the world is opaque, so screenshots stay opaque.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+    }
+
+    // ---- ground decals ----
+
+    public void DrawBlobShadows(IReadOnlyList<BlobShadow> shadows, in CameraView view, in FrameEnvironment env)
+    {
+        if (shadows.Count == 0) return;
+        Mode(add: false);
+        Rlgl.SetTexture(textures.SoftDisc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        float strength = env.Night ? 0.55f : 1f;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            BlobShadow s = shadows[i];
+            if ((view.CullingMask & (1 << s.gameObject.Layer)) == 0) continue;
+            s.GetPlacement(out Vector3 c, out Vector3 hw, out Vector3 hl);
+            float radius = hw.Length() + hl.Length();
+            if (!view.Frustum.Intersects(c, radius)) continue;
+            Rlgl.Color4f(0f, 0f, 0f, s.Opacity * strength);
+            Quad(c - hw - hl, c + hw - hl, c + hw + hl, c - hw + hl);
+        }
+        Rlgl.End();
+    }
+
+    public void DrawProjectors(IReadOnlyList<Projector> projectors, in CameraView view)
+    {
+        if (projectors.Count == 0) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool add = pass == 0;
+            bool begun = false;
+            for (int i = 0; i < projectors.Count; i++)
+            {
+                Projector p = projectors[i];
+                PMaterial m = p.Material;
+                if ((m.Shading == Shading.Additive) != add) continue;
+                if ((view.CullingMask & (1 << p.gameObject.Layer)) == 0) continue;
+                if (!p.TryGetFootprint(corners, out _)) continue;
+                if (!view.Frustum.Intersects(BoundsOf(corners))) continue;
+                if (!begun)
+                {
+                    Mode(add);
+                    Rlgl.SetTexture(textures.LightPool.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    begun = true;
+                }
+                PColor c = m.Color;
+                if (add) Rlgl.Color4f(Clamp(c.R), Clamp(c.G), Clamp(c.B), 1f);
+                else Rlgl.Color4f(Clamp(c.R), Clamp(c.G), Clamp(c.B), Clamp(c.A));
+                Quad(corners[0], corners[1], corners[2], corners[3]);
+            }
+            if (begun) Rlgl.End();
+        }
+    }
+
+    static Bounds BoundsOf(ReadOnlySpan<Vector3> c)
+    {
+        Vector3 min = Vector3.Min(Vector3.Min(c[0], c[1]), Vector3.Min(c[2], c[3]));
+        Vector3 max = Vector3.Max(Vector3.Max(c[0], c[1]), Vector3.Max(c[2], c[3]));
+        return Bounds.FromMinMax(min, max);
+    }
+
+    // ---- particles ----
+
+    public int DrawParticles(IReadOnlyList<ParticleEffect> effects, in CameraView view, in FrameEnvironment env, float weatherDensity)
+    {
+        int drawn = 0;
+        Vector3 light = Vector3.Min(env.AmbientSky + env.SunRadiance * 0.6f, new Vector3(1.2f));
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool add = pass == 0;
+            bool begun = false;
+            for (int e = 0; e < effects.Count; e++)
+            {
+                ParticleEffect fx = effects[e];
+                if ((fx.Blend == ParticleBlend.Additive) != add || fx.ParticleCount == 0) continue;
+                if ((view.CullingMask & (1 << fx.gameObject.Layer)) == 0) continue;
+                if (!fx.AroundCamera && !view.Frustum.Intersects(fx.Bounds)) continue;
+                if (!begun)
+                {
+                    Mode(add);
+                    Rlgl.SetTexture(textures.SoftDisc.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    begun = true;
+                }
+                drawn += DrawEffect(fx, view, add ? Vector3.One : light, weatherDensity);
+            }
+            if (begun) Rlgl.End();
+        }
+        return drawn;
+    }
+
+    int DrawEffect(ParticleEffect fx, in CameraView view, Vector3 tint, float weatherDensity)
+    {
+        ReadOnlySpan<Particle> ps = fx.Particles;
+        int n = fx.AroundCamera ? (int)(ps.Length * Mathf.Clamp01(weatherDensity)) : ps.Length;
+        Vector3 right = view.Right, up = view.Up;
+        float stretch = fx.Stretch;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly Particle p = ref ps[i];
+            PColor c = fx.ColorOf(p);
+            if (c.A <= 0.003f) continue;
+            float size = fx.SizeOf(p);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4f(Clamp(c.R * tint.X), Clamp(c.G * tint.Y), Clamp(c.B * tint.Z), Clamp(c.A));
+            if (stretch > 0f)
+            {
+                Vector3 tail = p.Position - (p.Velocity + fx.Wind) * stretch;
+                Vector3 axis = p.Position - tail;
+                Vector3 side = Vector3.Cross(axis, p.Position - view.Position);
+                float len = side.Length();
+                side = len > 1e-5f ? side * (size * 0.5f / len) : right * (size * 0.5f);
+                Quad(tail - side, tail + side, p.Position + side, p.Position - side);
+            }
+            else
+            {
+                Vector3 r = right * (size * 0.5f), u = up * (size * 0.5f);
+                Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u);
+            }
+        }
+        return n;
+    }
+
+    // ---- flares ----
+
+    public int DrawFlares(IReadOnlyList<LensFlare> flares, in CameraView view)
+    {
+        if (flares.Count == 0) return 0;
+        int drawn = 0;
+        Mode(add: true);
+        for (int layer = 0; layer < 2; layer++)
+        {
+            Rlgl.SetTexture(layer == 0 ? textures.Glow.Id : textures.Streak.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i < flares.Count; i++)
+            {
+                LensFlare f = flares[i];
+                if (f.Brightness <= 0.001f || (view.CullingMask & (1 << f.gameObject.Layer)) == 0) continue;
+                Vector3 p = f.transform.Position;
+                Vector3 toCam = view.Position - p;
+                float dist = toCam.Length();
+                if (dist < view.Near || dist > f.MaxDistance) continue;
+                if (Vector3.Dot(-toCam, view.Forward) <= view.Near) continue;
+                float b = MathF.Min(f.Brightness, 3f);
+                float size = dist * 0.075f * MathF.Sqrt(b) + 0.25f;
+                if (!view.Frustum.Intersects(p, size * 2f)) continue;
+                // Pulled towards the camera so the lamp's own housing does not hide it; what stands in front still does.
+                Vector3 at = p + toCam / dist * MathF.Min(0.6f, dist * 0.2f);
+                PColor c = f.Color;
+                float a = Math.Clamp(b, 0f, 1f);
+                Rlgl.CheckRenderBatchLimit(4);
+                if (layer == 0)
+                {
+                    Rlgl.Color4f(Clamp(c.R), Clamp(c.G), Clamp(c.B), a);
+                    Vector3 r = view.Right * size, u = view.Up * size;
+                    Quad(at - r - u, at + r - u, at + r + u, at - r + u);
+                    drawn++;
+                }
+                else
+                {
+                    Rlgl.Color4f(Clamp(c.R * 0.8f + 0.2f), Clamp(c.G * 0.8f + 0.2f), Clamp(c.B * 0.8f + 0.2f), a * 0.7f);
+                    Vector3 r = view.Right * (size * 3.2f), u = view.Up * (size * 0.22f);
+                    Quad(at - r - u, at + r - u, at + r + u, at - r + u);
+                }
+            }
+            Rlgl.End();
+        }
+        return drawn;
+    }
+
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        QuadCount++;
+    }
+
+    static float Clamp(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Rendering;
+
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// The lights one camera shades with this frame. The most important lights (directional first,
+/// then the brightest and nearest) up to the quality's pixel light count are shaded per pixel;
+/// lights forced to vertex mode and the next ones are shaded per vertex, up to eight; the rest are
+/// dropped. Lights that reach no layer, are black or cannot touch the view are skipped.
+/// </summary>
+internal sealed class FrameLights
+{
+    public readonly Vector4[] PixelPosition = new Vector4[ShaderSources.MaxPixelLights];
+    public readonly Vector4[] PixelDirection = new Vector4[ShaderSources.MaxPixelLights];
+    public readonly Vector4[] PixelColor = new Vector4[ShaderSources.MaxPixelLights];
+    public readonly int[] PixelMask = new int[ShaderSources.MaxPixelLights];
+    public readonly Vector4[] VertexPosition = new Vector4[ShaderSources.MaxVertexLights];
+    public readonly Vector4[] VertexDirection = new Vector4[ShaderSources.MaxVertexLights];
+    public readonly Vector4[] VertexColor = new Vector4[ShaderSources.MaxVertexLights];
+    public readonly int[] VertexMask = new int[ShaderSources.MaxVertexLights];
+
+    float[] scores = new float[64];
+    Light[] candidates = new Light[64];
+
+    public int PixelCount { get; private set; }
+    public int VertexCount { get; private set; }
+
+    /// <summary>Lights shaded this frame, most important first (pixel lights, then vertex lights).</summary>
+    public int ConsideredCount { get; private set; }
+
+    public void Gather(IReadOnlyList<Light> lights, Vector3 cameraPosition, in ViewFrustum frustum, int pixelLightBudget)
+    {
+        int n = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (!l.IsActiveAndEnabled || l.CullingMask == 0 || l.Intensity <= 0f) continue;
+            Color c = l.Color;
+            float luminance = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+            if (luminance <= 0f) continue;
+            float score;
+            if (l.Type == LightType.Directional) score = 1e9f + l.Intensity * luminance;
+            else
+            {
+                Vector3 p = l.transform.Position;
+                if (l.Range <= 0f || !frustum.Intersects(p, l.Range)) continue;
+                float d = Vector3.Distance(p, cameraPosition);
+                score = l.Intensity * luminance * l.Range / (l.Range + d);
+            }
+            if (l.RenderMode == LightRenderMode.ForcePixel) score += 1e8f;
+            if (l.RenderMode == LightRenderMode.ForceVertex) score = -1f / (1f + score); // last, still ordered
+            if (n == candidates.Length)
+            {
+                Array.Resize(ref candidates, n * 2);
+                Array.Resize(ref scores, n * 2);
+            }
+            candidates[n] = l;
+            scores[n] = -score; // ascending sort puts the best first
+            n++;
+        }
+        Array.Sort(scores, candidates, 0, n);
+
+        PixelCount = VertexCount = 0;
+        int budget = Math.Clamp(pixelLightBudget, 0, ShaderSources.MaxPixelLights);
+        for (int i = 0; i < n; i++)
+        {
+            Light l = candidates[i];
+            bool vertexOnly = l.RenderMode == LightRenderMode.ForceVertex;
+            if (!vertexOnly && PixelCount < budget) Write(l, PixelPosition, PixelDirection, PixelColor, PixelMask, PixelCount++);
+            else if (VertexCount < ShaderSources.MaxVertexLights) Write(l, VertexPosition, VertexDirection, VertexColor, VertexMask, VertexCount++);
+        }
+        ConsideredCount = PixelCount + VertexCount;
+        Array.Clear(candidates, 0, n); // hold no references to destroyed lights
+    }
+
+    static void Write(Light l, Vector4[] pos, Vector4[] dir, Vector4[] color, int[] mask, int slot)
+    {
+        Vector3 p = l.transform.Position;
+        Vector3 f = l.transform.Forward;
+        float type = l.Type switch { LightType.Directional => 0f, LightType.Spot => 2f, _ => 1f };
+        float cosHalf = MathF.Cos(Mathf.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+        pos[slot] = new Vector4(p, type);
+        dir[slot] = new Vector4(f, cosHalf);
+        Color c = l.Color;
+        color[slot] = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, MathF.Max(l.Range, 0.01f));
+        mask[slot] = l.CullingMask;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Runtime.InteropServices;
+
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// Clears only the depth buffer (an overlay camera keeps the picture below it). raylib has no
+/// call for that, so it goes straight to the system's OpenGL library.
+/// </summary>
+internal static partial class GlDepth
+{
+    const uint DepthBufferBit = 0x00000100;
+
+    static bool? available;
+
+    public static void Clear()
+    {
+        available ??= NativeLibrary.TryLoad("libGL.so.1", out _);
+        if (available == true) glClear(DepthBufferBit);
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClear(uint mask);
+}

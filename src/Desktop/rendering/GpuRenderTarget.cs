@@ -1,0 +1,69 @@
+using Raylib_cs;
+
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// An off-screen colour image with a depth buffer. Low dynamic range targets (the mirror) use
+/// raylib's own render texture; the bloom pass uses half-float colour so bright parts keep their
+/// brightness above white.
+/// </summary>
+internal sealed class GpuRenderTarget : IDisposable
+{
+    RenderTexture2D target;
+
+    GpuRenderTarget(RenderTexture2D target) => this.target = target;
+
+    public RenderTexture2D Target => target;
+    public Texture2D Texture => target.Texture;
+    public int Width => target.Texture.Width;
+    public int Height => target.Texture.Height;
+    public bool IsValid => target.Id != 0;
+
+    public static GpuRenderTarget CreateLdr(int width, int height)
+    {
+        RenderTexture2D rt = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        return new GpuRenderTarget(rt);
+    }
+
+    /// <summary>A half-float target, with or without a depth buffer; falls back to 8-bit colour when the driver refuses.</summary>
+    public static unsafe GpuRenderTarget CreateHdr(int width, int height, bool depth)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return CreateLdr(width, height);
+        Rlgl.EnableFramebuffer(fbo);
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR16G16B16A16, 1);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        uint depthId = 0;
+        if (depth)
+        {
+            depthId = Rlgl.LoadTextureDepth(width, height, true);
+            Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        }
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            if (color != 0) Rlgl.UnloadTexture(color);
+            return CreateLdr(width, height);
+        }
+        var rt = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR16G16B16A16 },
+            Depth = new Texture2D { Id = depthId, Width = width, Height = height, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        return new GpuRenderTarget(rt);
+    }
+
+    public void Dispose()
+    {
+        if (target.Id == 0) return;
+        // Unloads the colour texture, the depth buffer and the framebuffer.
+        Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+}

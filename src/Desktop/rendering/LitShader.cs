@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// One variant of the lighting shader (single draws or instanced draws) with its uniform
+/// locations, and the raylib material that carries it into <c>DrawMesh</c>.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public readonly Shader Shader;
+    public Raylib_cs.Material Material;
+
+    readonly int baseColor, emission, surface, reflectTint, layerBit, camPos, sunDir, sunColor, ambSky, ambGround;
+    readonly int skyTop, skyHorizon, skyGround, fogColor, fogParams, fogToBlack, hdr;
+    readonly int lightCount, lightPos, lightDir, lightColor, lightMask;
+    readonly int vlCount, vlPos, vlDir, vlColor, vlMask;
+
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
+        unsafe
+        {
+            // raylib feeds instance matrices to the attribute found at the model-matrix slot.
+            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+
+        baseColor = Loc("u_baseColor"); emission = Loc("u_emission"); surface = Loc("u_surface"); reflectTint = Loc("u_reflectTint");
+        layerBit = Loc("u_layerBit"); camPos = Loc("u_camPos"); sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor");
+        ambSky = Loc("u_ambSky"); ambGround = Loc("u_ambGround");
+        skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
+        fogParams = Loc("u_fogParams"); fogToBlack = Loc("u_fogToBlack"); hdr = Loc("u_hdr");
+        lightCount = Loc("u_lightCount"); lightPos = Loc("u_lightPos"); lightDir = Loc("u_lightDir"); lightColor = Loc("u_lightColor"); lightMask = Loc("u_lightMask");
+        vlCount = Loc("u_vlCount"); vlPos = Loc("u_vlPos"); vlDir = Loc("u_vlDir"); vlColor = Loc("u_vlColor"); vlMask = Loc("u_vlMask");
+    }
+
+    int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>Everything that stays the same for a whole camera: sun, ambient, sky, fog, lights.</summary>
+    public void SetFrame(in FrameEnvironment env, FrameLights lights, bool hdrTarget)
+    {
+        Vec3(camPos, env.CameraPosition);
+        Vec3(sunDir, env.SunDirection);
+        Vec3(sunColor, env.SunRadiance);
+        Vec3(ambSky, env.AmbientSky);
+        Vec3(ambGround, env.AmbientGround);
+        Vec3(skyTop, env.SkyTop);
+        Vec3(skyHorizon, env.SkyHorizon);
+        Vec3(skyGround, env.SkyGround);
+        Vec3(fogColor, env.FogColor);
+        Raylib.SetShaderValue(Shader, fogParams, env.FogParams, ShaderUniformDataType.Vec4);
+        Int(hdr, hdrTarget ? 1 : 0);
+
+        Int(lightCount, lights.PixelCount);
+        if (lights.PixelCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, lightPos, lights.PixelPosition.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
+            Raylib.SetShaderValueV(Shader, lightDir, lights.PixelDirection.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
+            Raylib.SetShaderValueV(Shader, lightColor, lights.PixelColor.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
+            Raylib.SetShaderValueV(Shader, lightMask, lights.PixelMask.AsSpan(), ShaderUniformDataType.Int, lights.PixelCount);
+        }
+        Int(vlCount, lights.VertexCount);
+        if (lights.VertexCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, vlPos, lights.VertexPosition.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
+            Raylib.SetShaderValueV(Shader, vlDir, lights.VertexDirection.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
+            Raylib.SetShaderValueV(Shader, vlColor, lights.VertexColor.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
+            Raylib.SetShaderValueV(Shader, vlMask, lights.VertexMask.AsSpan(), ShaderUniformDataType.Int, lights.VertexCount);
+        }
+    }
+
+    /// <summary>What one batch of identical surfaces needs.</summary>
+    public void SetSurface(in SurfaceParams s)
+    {
+        Raylib.SetShaderValue(Shader, baseColor, s.BaseColor, ShaderUniformDataType.Vec4);
+        Vec3(emission, s.Emission);
+        Raylib.SetShaderValue(Shader, surface, s.Surface, ShaderUniformDataType.Vec4);
+        Vec3(reflectTint, s.ReflectTint);
+        Int(layerBit, s.LayerBit);
+        Int(fogToBlack, s.FogToBlack ? 1 : 0);
+    }
+
+    void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    void Int(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+
+    public void Dispose()
+    {
+        // The material's maps are freed here; the shader is unloaded separately so it is not freed twice.
+        Raylib.UnloadShader(Shader);
+        unsafe { Raylib.MemFree(Material.Maps); }
+    }
+}
+
+/// <summary>Per-batch surface values for <see cref="LitShader.SetSurface"/>.</summary>
+internal struct SurfaceParams
+{
+    public Vector4 BaseColor;
+    public Vector3 Emission;
+    public Vector4 Surface;      // smoothness, metallic, reflection, unlit
+    public Vector3 ReflectTint;
+    public int LayerBit;
+    public bool FogToBlack;
+}

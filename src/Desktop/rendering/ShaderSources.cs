@@ -1,0 +1,405 @@
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources. Lighting runs in world coordinates (the game's left-handed world; dot
+/// products do not care), so light and camera positions go to the shaders unchanged.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int MaxPixelLights = 10;
+    public const int MaxVertexLights = 8;
+
+    const string Version = "#version 330\n";
+
+    /// <summary>Shared by the lit vertex and fragment stages: light attenuation and spot cone.</summary>
+    const string LightMath = @"
+float rangeFade(float dist, float range)
+{
+    float x = dist / max(range, 0.001);
+    float edge = clamp(1.0 - x * x * x * x, 0.0, 1.0);
+    return edge * edge / (1.0 + 8.0 * x * x);
+}
+
+// pos.w: 0 directional, 1 point, 2 spot. dir.xyz: way the light shines; dir.w: cosine of the cone's half angle.
+vec3 lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out float atten)
+{
+    if (pos.w < 0.5) { atten = 1.0; return -dir.xyz; }
+    vec3 d = pos.xyz - p;
+    float dist = length(d);
+    vec3 l = d / max(dist, 0.0001);
+    atten = rangeFade(dist, color.w);
+    if (pos.w > 1.5)
+    {
+        float c = dot(-l, dir.xyz);
+        float inner = mix(dir.w, 1.0, 0.25);
+        atten *= smoothstep(dir.w, inner, c);
+    }
+    return l;
+}
+";
+
+    const string LitVertexBody = @"
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+#ifdef INSTANCED
+in mat4 instanceTransform;
+#endif
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform int u_layerBit;
+uniform int u_vlCount;
+uniform vec4 u_vlPos[8];
+uniform vec4 u_vlDir[8];
+uniform vec4 u_vlColor[8];
+uniform int u_vlMask[8];
+
+out vec3 v_worldPos;
+out vec3 v_normal;
+out vec4 v_color;
+out vec3 v_vertexLight;
+" + LightMath + @"
+void main()
+{
+#ifdef INSTANCED
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    v_normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    gl_Position = mvp * world;
+#else
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    v_normal = normalize(mat3(matNormal) * vertexNormal);
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
+    v_worldPos = world.xyz;
+    v_color = vertexColor;
+    vec3 sum = vec3(0.0);
+    for (int i = 0; i < u_vlCount; i++)
+    {
+        if ((u_vlMask[i] & u_layerBit) == 0) continue;
+        float atten;
+        vec3 l = lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, atten);
+        sum += u_vlColor[i].rgb * max(dot(v_normal, l), 0.0) * atten;
+    }
+    v_vertexLight = sum;
+}
+";
+
+    /// <summary>Sky colour along a direction; the lit shader uses it for reflections, the sky pass for the background.</summary>
+    const string SkyMath = @"
+uniform vec3 u_skyTop;
+uniform vec3 u_skyHorizon;
+uniform vec3 u_skyGround;
+uniform vec3 u_fogColor;
+vec3 skyGradient(vec3 dir)
+{
+    float y = dir.y;
+    vec3 above = mix(u_skyHorizon, u_skyTop, pow(clamp(y, 0.0, 1.0), 0.55));
+    vec3 below = mix(u_skyHorizon, u_skyGround, clamp(-y * 6.0, 0.0, 1.0));
+    vec3 c = y >= 0.0 ? above : below;
+    // Haze: the band at the horizon takes the fog's colour so far objects melt into the sky.
+    float haze = exp(-abs(y) * 9.0);
+    return mix(c, u_fogColor, haze * 0.65);
+}
+";
+
+    const string ToneMath = @"
+// Leaves colours below 0.8 alone and rolls brighter ones smoothly towards 1.
+vec3 softClip(vec3 c)
+{
+    vec3 over = max(c - 0.8, 0.0);
+    return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+}
+";
+
+    const string LitFragmentBody = @"
+in vec3 v_worldPos;
+in vec3 v_normal;
+in vec4 v_color;
+in vec3 v_vertexLight;
+out vec4 finalColor;
+
+uniform vec4 u_baseColor;
+uniform vec3 u_emission;
+uniform vec4 u_surface;      // smoothness, metallic, reflection, unlit
+uniform vec3 u_reflectTint;
+uniform int u_layerBit;
+uniform vec3 u_camPos;
+uniform vec3 u_sunDir;
+uniform vec3 u_sunColor;
+uniform vec3 u_ambSky;
+uniform vec3 u_ambGround;
+uniform vec4 u_fogParams;    // mode (0 none, 1 linear, 2 exponential), density, start, end
+uniform int u_fogToBlack;
+uniform int u_hdr;
+uniform int u_lightCount;
+uniform vec4 u_lightPos[10];
+uniform vec4 u_lightDir[10];
+uniform vec4 u_lightColor[10];
+uniform int u_lightMask[10];
+" + LightMath + SkyMath + ToneMath + @"
+float fogKeep(float dist)
+{
+    if (u_fogParams.x < 0.5) return 1.0;
+    if (u_fogParams.x < 1.5) return clamp((u_fogParams.w - dist) / max(u_fogParams.w - u_fogParams.z, 0.001), 0.0, 1.0);
+    return exp(-u_fogParams.y * dist);
+}
+
+void main()
+{
+    vec3 albedo = u_baseColor.rgb * v_color.rgb;
+    float alpha = u_baseColor.a * v_color.a;
+    vec3 toCam = u_camPos - v_worldPos;
+    float dist = length(toCam);
+    vec3 color;
+    if (u_surface.w > 0.5)
+    {
+        color = albedo + u_emission;
+    }
+    else
+    {
+        vec3 n = normalize(v_normal);
+        vec3 v = toCam / max(dist, 0.0001);
+        float smoothness = u_surface.x, metallic = u_surface.y;
+        float shininess = exp2(10.0 * smoothness + 1.0);
+        float specScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * (shininess + 8.0) / 32.0;
+
+        vec3 diffuse = mix(u_ambGround, u_ambSky, n.y * 0.5 + 0.5) + v_vertexLight;
+        vec3 spec = vec3(0.0);
+
+        vec3 ls = -u_sunDir;
+        float sunNdl = max(dot(n, ls), 0.0);
+        diffuse += u_sunColor * sunNdl;
+        spec += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
+
+        for (int i = 0; i < u_lightCount; i++)
+        {
+            if ((u_lightMask[i] & u_layerBit) == 0) continue;
+            float atten;
+            vec3 l = lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, atten);
+            float ndl = max(dot(n, l), 0.0);
+            if (ndl <= 0.0 || atten <= 0.0) continue;
+            vec3 radiance = u_lightColor[i].rgb * atten;
+            diffuse += radiance * ndl;
+            spec += radiance * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * ndl;
+        }
+
+        vec3 specColor = mix(vec3(1.0), albedo, metallic);
+        color = albedo * diffuse * (1.0 - 0.6 * metallic) + spec * specColor * specScale;
+
+        float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+        float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
+        vec3 sky = skyGradient(reflect(-v, n)) * u_reflectTint;
+        color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
+        color += u_emission;
+    }
+    float keep = fogKeep(dist);
+    color = u_fogToBlack == 1 ? color * keep : mix(u_fogColor, color, keep);
+    if (u_hdr == 0) color = softClip(color);
+    finalColor = vec4(color, alpha);
+}
+";
+
+    public static string LitVertex(bool instanced) => Version + (instanced ? "#define INSTANCED\n" : "") + LitVertexBody;
+    public static string LitFragment => Version + LitFragmentBody;
+
+    /// <summary>Full-screen sky: gradient, haze, sun or moon disc with glow, clouds, stars at night.</summary>
+    public static string SkyFragment => Version + @"
+in vec2 fragTexCoord;
+in vec4 fragColor;
+out vec4 finalColor;
+uniform vec3 u_camRight;   // scaled by tan(half fov) * aspect
+uniform vec3 u_camUp;      // scaled by tan(half fov)
+uniform vec3 u_camFwd;
+uniform vec3 u_sunDir;
+uniform vec3 u_sunColor;
+uniform vec4 u_skyParams;  // disc on, night, stars, time
+uniform float u_cloudCover;
+uniform int u_hdr;
+" + SkyMath + ToneMath + @"
+float hash13(vec3 p)
+{
+    p = fract(p * 0.1031);
+    p += dot(p, p.zyx + 31.32);
+    return fract((p.x + p.y) * p.z);
+}
+
+float noise2(vec2 p)
+{
+    vec2 i = floor(p), f = fract(p);
+    f = f * f * (3.0 - 2.0 * f);
+    float a = hash13(vec3(i, 1.0)), b = hash13(vec3(i + vec2(1, 0), 1.0));
+    float c = hash13(vec3(i + vec2(0, 1), 1.0)), d = hash13(vec3(i + vec2(1, 1), 1.0));
+    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+}
+
+float clouds(vec2 p)
+{
+    float v = 0.0, amp = 0.55;
+    for (int i = 0; i < 4; i++) { v += noise2(p) * amp; p = p * 2.03 + vec2(1.7, 9.2); amp *= 0.5; }
+    return v;
+}
+
+void main()
+{
+    vec2 ndc = fragTexCoord * 2.0 - 1.0;
+    vec3 dir = normalize(u_camFwd + ndc.x * u_camRight + ndc.y * u_camUp);
+    vec3 color = skyGradient(dir);
+    vec3 toSun = -u_sunDir;
+    float s = max(dot(dir, toSun), 0.0);
+    float night = u_skyParams.y;
+
+    if (u_skyParams.z > 0.5 && dir.y > 0.0)
+    {
+        vec3 cell = floor(dir * 220.0);
+        float h = hash13(cell);
+        if (h > 0.985)
+        {
+            vec3 centre = (cell + 0.5 + (vec3(hash13(cell + 3.1), hash13(cell + 7.7), hash13(cell + 1.3)) - 0.5) * 0.6) / 220.0;
+            float d = length(dir - normalize(centre)) * 220.0;
+            float twinkle = 0.75 + 0.25 * sin(u_skyParams.w * (2.0 + h * 5.0) + h * 80.0);
+            color += vec3(0.9, 0.93, 1.0) * smoothstep(0.55, 0.0, d) * (h - 0.985) / 0.015 * twinkle * smoothstep(0.0, 0.3, dir.y);
+        }
+    }
+
+    if (u_skyParams.x > 0.5)
+    {
+        float discEdge = night > 0.5 ? 0.99965 : 0.99955;
+        float disc = smoothstep(discEdge, discEdge + 0.00012, s);
+        vec3 discColor = night > 0.5 ? vec3(0.92, 0.94, 1.0) * 1.1 : u_sunColor * 3.0 + vec3(0.6);
+        color += u_sunColor * (pow(s, 400.0) * 0.8 + pow(s, 24.0) * 0.22) * (1.0 - 0.7 * night);
+        color = mix(color, discColor, disc);
+    }
+
+    if (u_cloudCover > 0.01 && dir.y > 0.005)
+    {
+        vec2 p = dir.xz / (dir.y + 0.08) * 0.9 + vec2(u_skyParams.w * 0.01, 0.0);
+        float c = clouds(p);
+        float amount = smoothstep(1.0 - u_cloudCover, 1.0 - u_cloudCover + 0.35, c) * smoothstep(0.0, 0.18, dir.y);
+        vec3 lit = mix(u_skyHorizon, vec3(1.0), 0.55) * (0.55 + 0.45 * max(dot(toSun, vec3(0, 1, 0)), 0.0));
+        vec3 cloudColor = mix(lit, u_skyHorizon * 0.35, night);
+        color = mix(color, cloudColor, amount * 0.85);
+    }
+
+    if (u_hdr == 0) color = softClip(color);
+    finalColor = vec4(color, 1.0);
+}
+";
+
+    /// <summary>Batched sprites (particles, decals, flares): vertices are in world space, so fog follows from the distance to the camera.</summary>
+    public static string EffectVertex => Version + @"
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform vec3 u_camPos;
+uniform vec4 u_fogParams;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+out float v_fogKeep;
+void main()
+{
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    float dist = length(vertexPosition - u_camPos);
+    float keep = 1.0;
+    if (u_fogParams.x > 1.5) keep = exp(-u_fogParams.y * dist);
+    else if (u_fogParams.x > 0.5) keep = clamp((u_fogParams.w - dist) / max(u_fogParams.w - u_fogParams.z, 0.001), 0.0, 1.0);
+    v_fogKeep = keep;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+";
+
+    public static string EffectFragment => Version + @"
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in float v_fogKeep;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform vec3 u_fogColor;
+uniform int u_additive;
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord) * fragColor;
+    if (u_additive == 1) c.rgb *= v_fogKeep;
+    else c.rgb = mix(u_fogColor, c.rgb, v_fogKeep);
+    finalColor = c;
+}
+";
+
+    /// <summary>Keeps the bright part of the picture (soft knee) while halving it.</summary>
+    public static string BrightFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform vec2 u_texel;
+uniform float u_threshold;
+void main()
+{
+    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-0.5, -0.5)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, -0.5)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(-0.5, 0.5)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, 0.5)).rgb;
+    c *= 0.25;
+    float bright = max(c.r, max(c.g, c.b));
+    float knee = u_threshold * 0.5;
+    float soft = clamp(bright - u_threshold + knee, 0.0, 2.0 * knee);
+    soft = soft * soft / (4.0 * knee + 0.0001);
+    float keep = max(soft, bright - u_threshold) / max(bright, 0.0001);
+    finalColor = vec4(c * keep, 1.0);
+}
+";
+
+    /// <summary>Nine-tap Gaussian along one axis, done in five bilinear fetches.</summary>
+    public static string BlurFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform vec2 u_step;
+void main()
+{
+    vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
+    c += texture(texture0, fragTexCoord + u_step * 1.3846153846).rgb * 0.3162162162;
+    c += texture(texture0, fragTexCoord - u_step * 1.3846153846).rgb * 0.3162162162;
+    c += texture(texture0, fragTexCoord + u_step * 3.2307692308).rgb * 0.0702702703;
+    c += texture(texture0, fragTexCoord - u_step * 3.2307692308).rgb * 0.0702702703;
+    finalColor = vec4(c, 1.0);
+}
+";
+
+    /// <summary>Scene plus the blurred levels, then the same highlight roll-off as the direct path.</summary>
+    public static string CompositeFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform sampler2D u_bloom1;
+uniform sampler2D u_bloom2;
+uniform sampler2D u_bloom3;
+uniform float u_intensity;
+" + ToneMath + @"
+void main()
+{
+    vec3 scene = texture(texture0, fragTexCoord).rgb;
+    vec3 glow = texture(u_bloom1, fragTexCoord).rgb * 0.5
+              + texture(u_bloom2, fragTexCoord).rgb * 0.8
+              + texture(u_bloom3, fragTexCoord).rgb * 1.1;
+    finalColor = vec4(softClip(scene + glow * u_intensity), 1.0);
+}
+";
+
+    /// <summary>Straight copy (downsampling with the texture's bilinear filter).</summary>
+    public static string CopyFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform vec2 u_texel;
+void main()
+{
+    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-0.5, -0.5)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, -0.5)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(-0.5, 0.5)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, 0.5)).rgb;
+    finalColor = vec4(c * 0.25, 1.0);
+}
+";
+}

@@ -1,0 +1,353 @@
+using System.Numerics;
+using Motorvane.Desktop.App;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Rendering;
+using Raylib_cs;
+using PMaterial = Motorvane.Platform.Rendering.Material;
+using PColor = Motorvane.Platform.Core.Color;
+
+namespace Motorvane.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's world each frame: every enabled camera in depth order, cameras with a target
+/// texture first (off-screen), then those on the screen. For each camera: sky or clear, the mesh
+/// renderers it sees (culled by bounds, grouped by mesh, material and layer into instanced draws),
+/// ground decals, see-through and glowing surfaces, particles and lens flares. When the first
+/// screen camera has an enabled <see cref="BloomEffect"/>, its picture is drawn off-screen at high
+/// dynamic range and composited with its glow.
+/// </summary>
+public sealed class WorldRenderer : IDesktopLayer
+{
+    LitShader? single, instanced;
+    SkyPass? sky;
+    BloomPass? bloom;
+    EffectPass? effects;
+    EffectTextures? textures;
+    MeshCache? meshes;
+    readonly FrameLights lights = new();
+    readonly DrawList drawList = new();
+    readonly List<RenderTexture> targets = new();
+    readonly SceneEnvironment fallbackEnvironment = new();
+    Camera[] cameras = new Camera[8];
+    int cameraCount;
+    Matrix4x4[] instanceTransforms = new Matrix4x4[64];
+    bool bloomReady;
+    RenderStats stats;
+
+    public bool IsLoaded => single is not null;
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats Stats => stats;
+
+    public void Load()
+    {
+        if (IsLoaded) return;
+        single = new LitShader(instanced: false);
+        instanced = new LitShader(instanced: true);
+        sky = new SkyPass();
+        bloom = new BloomPass();
+        textures = new EffectTextures();
+        effects = new EffectPass(textures);
+        meshes = new MeshCache();
+    }
+
+    public void RenderOffscreen(Engine engine)
+    {
+        if (!IsLoaded) return;
+        stats = default;
+        bloomReady = false;
+        CollectCameras(engine);
+        for (int i = 0; i < cameraCount; i++)
+        {
+            Camera cam = cameras[i];
+            if (cam.TargetTexture is not { } rt) continue;
+            GpuRenderTarget target = TargetFor(rt);
+            Raylib.BeginTextureMode(target.Target);
+            RenderCamera(engine, cam, target.Width, target.Height, hdr: false, firstOnTarget: true);
+            Raylib.EndTextureMode();
+        }
+
+        Camera? first = FirstScreenCamera();
+        if (first?.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } settings)
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            GpuRenderTarget scene = bloom!.SceneTarget(w, h);
+            Raylib.BeginTextureMode(scene.Target);
+            RenderCamera(engine, first, w, h, hdr: true, firstOnTarget: true);
+            Raylib.EndTextureMode();
+            bloom.Process(settings.Threshold, settings.Radius);
+            bloomReady = true;
+            stats.Bloom = true;
+        }
+        RestoreScreenState();
+    }
+
+    public void Draw(Engine engine)
+    {
+        if (!IsLoaded) return;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        bool firstOnScreen = true;
+        for (int i = 0; i < cameraCount; i++)
+        {
+            Camera cam = cameras[i];
+            if (cam.TargetTexture is not null || !EngineObject.IsAlive(cam) || !cam.IsActiveAndEnabled) continue;
+            if (firstOnScreen && bloomReady)
+            {
+                float intensity = cam.GetComponent<BloomEffect>()?.Intensity ?? 1f;
+                bloom!.Composite(w, h, intensity);
+            }
+            else RenderCamera(engine, cam, w, h, hdr: false, firstOnScreen);
+            firstOnScreen = false;
+        }
+        if (firstOnScreen)
+        {
+            // No camera: a plain background rather than last frame's leftovers.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        RestoreScreenState();
+        meshes!.EndFrame();
+        Array.Clear(cameras, 0, cameraCount);
+    }
+
+    void CollectCameras(Engine engine)
+    {
+        IReadOnlyList<Camera> all = engine.Registry<Camera>().Items;
+        cameraCount = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Camera c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (cameraCount == cameras.Length) Array.Resize(ref cameras, cameraCount * 2);
+            // Insertion keeps equal depths in the order the cameras were enabled.
+            int j = cameraCount++;
+            while (j > 0 && cameras[j - 1].Depth > c.Depth) { cameras[j] = cameras[j - 1]; j--; }
+            cameras[j] = c;
+        }
+    }
+
+    Camera? FirstScreenCamera()
+    {
+        for (int i = 0; i < cameraCount; i++)
+            if (cameras[i].TargetTexture is null) return cameras[i];
+        return null;
+    }
+
+    GpuRenderTarget TargetFor(RenderTexture rt)
+    {
+        if (rt.BackendHandle is GpuRenderTarget { IsValid: true } existing) return existing;
+        var created = GpuRenderTarget.CreateLdr(rt.Width, rt.Height);
+        rt.BackendHandle = created;
+        targets.Add(rt);
+        return created;
+    }
+
+    void RenderCamera(Engine engine, Camera camera, int width, int height, bool hdr, bool firstOnTarget)
+    {
+        stats.Cameras++;
+        var view = new CameraView(camera, width, height);
+        SceneEnvironment envSource = SceneEnvironment.Current ?? fallbackEnvironment;
+        QualityLevel quality = QualitySettings.Current;
+        var env = FrameEnvironment.From(envSource, view.Position, quality.Stars);
+
+        Clear(camera, view, env, hdr, firstOnTarget);
+        Begin3D(view);
+
+        lights.Gather(engine.Registry<Light>().Items, view.Position, view.Frustum, QualitySettings.PixelLightCount);
+        stats.PixelLights = Math.Max(stats.PixelLights, lights.PixelCount);
+        stats.VertexLights = Math.Max(stats.VertexLights, lights.VertexCount);
+        single!.SetFrame(env, lights, hdr);
+        instanced!.SetFrame(env, lights, hdr);
+
+        drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask);
+        stats.Renderers += drawList.Count;
+        stats.Culled += drawList.Culled;
+
+        int cursor = DrawPass(0, DrawList.PassOpaque, env);
+
+        effects!.Begin(view, env);
+        if (quality.Shadows)
+        {
+            effects.DrawBlobShadows(engine.Registry<BlobShadow>().Items, view, env);
+            effects.DrawProjectors(engine.Registry<Projector>().Items, view);
+        }
+        effects.End();
+
+        cursor = DrawPass(cursor, DrawList.PassTransparent, env);
+        DrawPass(cursor, DrawList.PassAdditive, env);
+
+        effects.Begin(view, env);
+        stats.Particles += effects.DrawParticles(engine.Registry<ParticleEffect>().Items, view, env, quality.ParticleDensity);
+        if (quality.LensFlares && camera.GetComponent<FlareLayer>() is { IsActiveAndEnabled: true })
+            stats.Flares += effects.DrawFlares(engine.Registry<LensFlare>().Items, view);
+        effects.End();
+        stats.EffectQuads += effects.QuadCount;
+
+        End3D();
+        drawList.Clear();
+    }
+
+    void Clear(Camera camera, in CameraView view, in FrameEnvironment env, bool hdr, bool firstOnTarget)
+    {
+        CameraClearFlags flags = camera.ClearFlags;
+        if (flags == CameraClearFlags.DepthOnly && !firstOnTarget)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlDepth.Clear();
+            return;
+        }
+        PColor bg = flags == CameraClearFlags.SolidColor ? camera.BackgroundColor : envFogColor(env);
+        Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
+        if (flags == CameraClearFlags.Skybox) sky!.Draw(view, env, hdr, Time.RealTime);
+
+        static PColor envFogColor(in FrameEnvironment e) => new(e.FogColor.X, e.FogColor.Y, e.FogColor.Z);
+    }
+
+    static void Begin3D(in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(view.ProjectionForRaylib);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.ViewForRaylib);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Draws the sorted items of one pass from <paramref name="start"/>; returns where the next pass starts.</summary>
+    int DrawPass(int start, int pass, in FrameEnvironment env)
+    {
+        int i = start;
+        if (i >= drawList.Count || drawList.PassOf(i) != pass) return i;
+        SetPassState(pass);
+        while (i < drawList.Count && drawList.PassOf(i) == pass)
+        {
+            int run = drawList.RunLength(i);
+            DrawRun(i, run, pass, env);
+            i += run;
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        return i;
+    }
+
+    static void SetPassState(int pass)
+    {
+        Rlgl.EnableBackfaceCulling();
+        switch (pass)
+        {
+            case DrawList.PassOpaque:
+                Rlgl.DisableColorBlend();
+                Rlgl.EnableDepthMask();
+                break;
+            case DrawList.PassTransparent:
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+                Rlgl.DisableDepthMask();
+                break;
+            default:
+                Rlgl.EnableColorBlend();
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                Rlgl.DisableDepthMask();
+                break;
+        }
+    }
+
+    void DrawRun(int start, int count, int pass, in FrameEnvironment env)
+    {
+        int first = drawList.ItemAt(start);
+        MeshRenderer r = drawList.Renderer(first);
+        GpuMesh gpu = meshes!.Get(r.Mesh);
+        if (gpu.IsEmpty) return;
+        // Our front faces wind clockwise and the view mirrors them: cull OpenGL's front faces,
+        // or its back faces for a mirrored (negatively scaled) object.
+        Rlgl.SetCullFace(drawList.Mirrored(first) ? 1 : 0);
+
+        SurfaceParams surface = SurfaceOf(r.SharedMaterial, r.gameObject.Layer, pass, env);
+        if (count >= 2)
+        {
+            instanced!.SetSurface(surface);
+            if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
+            for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(drawList.Transform(drawList.ItemAt(start + k)));
+            Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
+            stats.InstancedDraws++;
+            stats.DrawCalls++;
+            return;
+        }
+        single!.SetSurface(surface);
+        Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
+        stats.DrawCalls++;
+    }
+
+    static SurfaceParams SurfaceOf(PMaterial m, int layer, int pass, in FrameEnvironment env)
+    {
+        PColor c = m.Color, e = m.EmissionColor;
+        bool unlit = m.Shading != Shading.Lit;
+        float reflect = env.ReflectionStrength * m.Smoothness * m.Smoothness;
+        Vector3 tint = Vector3.One;
+        if (m.HasProperty("_ReflectColor"))
+        {
+            PColor rc = m.GetColor("_ReflectColor");
+            reflect = MathF.Max(reflect, (rc.R + rc.G + rc.B) / 3f);
+            tint = new Vector3(rc.R, rc.G, rc.B) / MathF.Max(0.001f, (rc.R + rc.G + rc.B) / 3f);
+            if (m.GetTexture("_Cube") is Cubemap cube) tint *= FrameEnvironment.Rgb(cube.Tint);
+        }
+        return new SurfaceParams
+        {
+            BaseColor = new Vector4(c.R, c.G, c.B, pass == DrawList.PassOpaque ? 1f : Math.Clamp(c.A, 0f, 1f)),
+            Emission = new Vector3(e.R, e.G, e.B),
+            Surface = new Vector4(m.Smoothness, m.Metallic, unlit ? 0f : Math.Clamp(reflect, 0f, 1f), unlit ? 1f : 0f),
+            ReflectTint = tint,
+            LayerBit = 1 << (layer & 31),
+            FogToBlack = pass == DrawList.PassAdditive,
+        };
+    }
+
+    /// <summary>Leaves raylib as the interface expects it: screen projection, back-face culling, alpha blending.</summary>
+    static void RestoreScreenState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        ScreenQuad.BeginOrtho(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        if (!IsLoaded) return;
+        foreach (RenderTexture rt in targets)
+        {
+            (rt.BackendHandle as GpuRenderTarget)?.Dispose();
+            rt.BackendHandle = null;
+        }
+        targets.Clear();
+        meshes?.Dispose();
+        effects?.Dispose();
+        textures?.Dispose();
+        bloom?.Dispose();
+        sky?.Dispose();
+        instanced?.Dispose();
+        single?.Dispose();
+        single = instanced = null;
+        sky = null; bloom = null; effects = null; textures = null; meshes = null;
+    }
+}

@@ -1,0 +1,139 @@
+using Motorvane.Game.Content.Audio.Music;
+using Motorvane.Game.Content.Audio.Synthesis;
+using Motorvane.Platform.Audio;
+
+namespace Motorvane.Game.Content.Audio;
+
+/// <summary>
+/// Every sound of the game, synthesised at start-up instead of loaded from files.
+/// A build is deterministic: each clip draws its randomness from its own generator
+/// seeded by the library seed and the clip's name, so the same seed always gives the
+/// same samples, whatever order or thread the clips are built in.
+/// </summary>
+/// <remarks>
+/// The sample loops of the synthesis are marked for aggressive optimisation: they run
+/// once, at start-up, when tiered compilation would otherwise run them as unoptimised
+/// first-tier code, several times slower.
+/// </remarks>
+public sealed class ClipLibrary
+{
+    public const int EffectSampleRate = 44100;
+
+    /// <summary>Music is rendered at half rate: it halves the start-up cost, and the loops keep their top end to 11 kHz.</summary>
+    public const int MusicSampleRate = 22050;
+
+    readonly Dictionary<string, AudioClip> byName;
+
+    ClipLibrary(IReadOnlyList<AudioClip> clips)
+    {
+        All = clips;
+        byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var clip in clips)
+            if (!byName.TryAdd(clip.Name, clip))
+                throw new InvalidOperationException($"Two synthesised clips are both named \"{clip.Name}\".");
+    }
+
+    /// <summary>Every clip, in a fixed order: effects first, then music.</summary>
+    public IReadOnlyList<AudioClip> All { get; }
+
+    public AudioClip EngineLoop => this[ClipNames.EngineLoop];
+    public AudioClip TrafficEngine => this[ClipNames.TrafficEngine];
+    public AudioClip EngineStart => this[ClipNames.EngineStart];
+    public AudioClip Siren => this[ClipNames.Siren];
+    public AudioClip Horn => this[ClipNames.Horn];
+    public AudioClip NearMiss => this[ClipNames.NearMiss];
+    public AudioClip Coin => this[ClipNames.Coin];
+    public AudioClip ButtonClick => this[ClipNames.ButtonClick];
+    public AudioClip CountdownBeep => this[ClipNames.CountdownBeep];
+    public AudioClip CountdownGo => this[ClipNames.CountdownGo];
+    public AudioClip Crash => this[ClipNames.Crash];
+    public AudioClip NitroBurn => this[ClipNames.NitroBurn];
+    public AudioClip BlowOff1 => this[ClipNames.BlowOff1];
+    public AudioClip BlowOff2 => this[ClipNames.BlowOff2];
+    public AudioClip BlowOff3 => this[ClipNames.BlowOff3];
+    public AudioClip LabelSlide => this[ClipNames.LabelSlide];
+    public AudioClip CountingPoints => this[ClipNames.CountingPoints];
+    public AudioClip BombTick => this[ClipNames.BombTick];
+    public AudioClip DoorOpen => this[ClipNames.DoorOpen];
+    public AudioClip DoorClose => this[ClipNames.DoorClose];
+    public AudioClip Footstep1 => this[ClipNames.Footstep1];
+    public AudioClip Footstep2 => this[ClipNames.Footstep2];
+    public AudioClip Footstep3 => this[ClipNames.Footstep3];
+    public AudioClip Footstep4 => this[ClipNames.Footstep4];
+    public AudioClip Skid => this[ClipNames.Skid];
+    public AudioClip Fail => this[ClipNames.Fail];
+    public AudioClip Build => this[ClipNames.Build];
+    public AudioClip GameplayMusic1 => this[ClipNames.GameplayMusic1];
+    public AudioClip GameplayMusic2 => this[ClipNames.GameplayMusic2];
+    public AudioClip GameplayMusic3 => this[ClipNames.GameplayMusic3];
+    public AudioClip GameplayMusic4 => this[ClipNames.GameplayMusic4];
+    public AudioClip MenuMusic => this[ClipNames.MenuMusic];
+
+    /// <summary>The blow-off variations, for a kit that picks one at random.</summary>
+    public IReadOnlyList<AudioClip> BlowOffs => [BlowOff1, BlowOff2, BlowOff3];
+
+    /// <summary>The footsteps on dirt, for a walker that picks one at random.</summary>
+    public IReadOnlyList<AudioClip> Footsteps => [Footstep1, Footstep2, Footstep3, Footstep4];
+
+    /// <summary>The in-race music loops.</summary>
+    public IReadOnlyList<AudioClip> GameplayMusic => [GameplayMusic1, GameplayMusic2, GameplayMusic3, GameplayMusic4];
+
+    AudioClip this[string name] => byName[name];
+
+    /// <summary>The clip with this name, or null when the library has none.</summary>
+    public AudioClip? Get(string name) => name is not null && byName.TryGetValue(name, out var clip) ? clip : null;
+
+    /// <summary>
+    /// Synthesises the whole library. With <paramref name="parallel"/> the clips are
+    /// built on several threads; the samples are the same either way.
+    /// </summary>
+    public static ClipLibrary Create(int seed = 1, bool parallel = false)
+    {
+        var recipes = Recipes();
+        var clips = new AudioClip[recipes.Count];
+        void Build(int i) => clips[i] = recipes[i].Make(XorShiftRandom.ForClip(seed, recipes[i].Name));
+        if (parallel)
+            Parallel.For(0, recipes.Count, Build);
+        else
+            for (int i = 0; i < recipes.Count; i++) Build(i);
+        return new ClipLibrary(clips);
+    }
+
+    /// <summary>How to make each clip, in the order of <see cref="All"/>; music last because it takes longest.</summary>
+    static List<(string Name, Func<XorShiftRandom, AudioClip> Make)> Recipes()
+    {
+        var recipes = new List<(string, Func<XorShiftRandom, AudioClip>)>
+        {
+            (ClipNames.EngineLoop, EngineSounds.EngineLoop),
+            (ClipNames.TrafficEngine, EngineSounds.TrafficEngine),
+            (ClipNames.EngineStart, EngineSounds.EngineStart),
+            (ClipNames.Siren, VehicleSounds.Siren),
+            (ClipNames.Horn, VehicleSounds.Horn),
+            (ClipNames.NearMiss, VehicleSounds.NearMiss),
+            (ClipNames.Coin, InterfaceSounds.Coin),
+            (ClipNames.ButtonClick, InterfaceSounds.ButtonClick),
+            (ClipNames.CountdownBeep, InterfaceSounds.CountdownBeep),
+            (ClipNames.CountdownGo, InterfaceSounds.CountdownGo),
+            (ClipNames.Crash, VehicleSounds.Crash),
+            (ClipNames.NitroBurn, NitroSounds.NitroBurn),
+            (ClipNames.BlowOff1, NitroSounds.BlowOff1),
+            (ClipNames.BlowOff2, NitroSounds.BlowOff2),
+            (ClipNames.BlowOff3, NitroSounds.BlowOff3),
+            (ClipNames.LabelSlide, InterfaceSounds.LabelSlide),
+            (ClipNames.CountingPoints, InterfaceSounds.CountingPoints),
+            (ClipNames.BombTick, InterfaceSounds.BombTick),
+            (ClipNames.DoorOpen, SandboxSounds.DoorOpen),
+            (ClipNames.DoorClose, SandboxSounds.DoorClose),
+            (ClipNames.Footstep1, SandboxSounds.Footstep1),
+            (ClipNames.Footstep2, SandboxSounds.Footstep2),
+            (ClipNames.Footstep3, SandboxSounds.Footstep3),
+            (ClipNames.Footstep4, SandboxSounds.Footstep4),
+            (ClipNames.Skid, VehicleSounds.Skid),
+            (ClipNames.Fail, InterfaceSounds.Fail),
+            (ClipNames.Build, InterfaceSounds.Build),
+        };
+        foreach (var track in MusicTracks.All())
+            recipes.Add((track.Name, random => MusicRenderer.Render(track, MusicSampleRate, random)));
+        return recipes;
+    }
+}

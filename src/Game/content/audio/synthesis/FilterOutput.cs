@@ -1,0 +1,8 @@
+namespace Motorvane.Game.Content.Audio.Synthesis;
+
+internal enum FilterOutput
+{
+    Low,
+    Band,
+    High,
+}

@@ -1,0 +1,142 @@
+namespace Motorvane.Game.Run;
+
+/// <summary>
+/// A built-in driver for the player car (--autopilot): it keeps to the lanes, picks the lane with
+/// the most free road ahead, overtakes slower traffic, brakes when boxed in and fires the nitro on
+/// an open road. It drives through the same driving controls a player uses.
+/// </summary>
+public class Autopilot : ScriptBehaviour
+{
+    public const float LaneHalfWidth = 1.7f;
+    public const float LookAhead = 160f;
+    public const float SteerGain = 0.35f;
+    public const float SteerDamping = 0.22f;
+    public const float HeadingGain = 2.2f;
+
+    VehicleController? car;
+    DrivingControls? controls;
+    int targetLane = -1;
+    float laneHoldTimer;
+
+    /// <summary>Puts an autopilot into the running game; it survives scene loads and binds to each run's player car.</summary>
+    public static Autopilot Attach()
+    {
+        var go = new GameObject("Autopilot");
+        EngineObject.DontDestroyOnLoad(go);
+        return go.AddComponent<Autopilot>();
+    }
+
+    protected override void Update()
+    {
+        if (!Bind()) return;
+        VX_TrafficPooling? traffic = VX_TrafficPooling.Instance;
+        float[] lanes = LaneCenters(traffic);
+        if (lanes.Length == 0) return;
+
+        Vector3 p = car!.transform.Position;
+        float speed = MathF.Max(car.Speed / 3.6f, 1f);
+        int current = NearestLane(lanes, p.X);
+        if (targetLane < 0 || targetLane >= lanes.Length) targetLane = current;
+
+        laneHoldTimer -= Time.DeltaTime;
+        float safe = 18f + speed * 1.6f;
+        float aheadHere = FreeDistance(traffic, lanes[targetLane], p.Z);
+        if (aheadHere < safe && laneHoldTimer <= 0f)
+        {
+            int best = targetLane;
+            float bestFree = aheadHere;
+            for (int offset = -1; offset <= 1; offset += 2)
+            {
+                int lane = targetLane + offset;
+                if (lane < 0 || lane >= lanes.Length || !LaneClearBeside(traffic, lanes[lane], p.Z)) continue;
+                float free = FreeDistance(traffic, lanes[lane], p.Z);
+                if (free > bestFree + 8f) { best = lane; bestFree = free; }
+            }
+            if (best != targetLane)
+            {
+                targetLane = best;
+                laneHoldTimer = 1.2f;
+            }
+        }
+
+        float blocked = FreeDistance(traffic, lanes[targetLane], p.Z);
+        bool mustBrake = blocked < 10f + speed * 0.9f;
+        controls!.ThrottleHeld = !mustBrake;
+        controls.BrakeHeld = mustBrake;
+        if (controls.NitroButtonInteractable && blocked > LookAhead * 0.9f) controls.NitroPressed();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!EngineObject.IsAlive(car) || targetLane < 0 || !car!.CanControl) return;
+        float[] lanes = LaneCenters(VX_TrafficPooling.Instance);
+        if (targetLane >= lanes.Length) return;
+        Vector3 p = car.transform.Position;
+        Vector3 v = car.Rigid?.Velocity ?? Vector3.Zero;
+        float heading = car.transform.Forward.X;
+        float error = lanes[targetLane] - p.X;
+        float steer = SteerGain * error - SteerDamping * v.X - HeadingGain * heading;
+        car.SteerInput = Math.Clamp(steer, -1f, 1f);
+    }
+
+    bool Bind()
+    {
+        if (!EngineObject.IsAlive(car) || !EngineObject.IsAlive(controls))
+        {
+            car = null;
+            controls = Engine.Current.Scenes.FindFirstObjectByType<DrivingControls>();
+            VX_PlayerHandler? handler = Engine.Current.Scenes.FindFirstObjectByType<VX_PlayerHandler>();
+            if (handler is not null) car = handler.GetComponent<VehicleController>();
+            targetLane = -1;
+        }
+        return car is not null && controls is not null;
+    }
+
+    static float[] lanesCache = Array.Empty<float>();
+
+    static float[] LaneCenters(VX_TrafficPooling? traffic)
+    {
+        Transform[] lines = traffic?.lines ?? Array.Empty<Transform>();
+        if (lanesCache.Length != lines.Length) lanesCache = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++) lanesCache[i] = lines[i].Position.X;
+        return lanesCache;
+    }
+
+    static int NearestLane(float[] lanes, float x)
+    {
+        int best = 0;
+        for (int i = 1; i < lanes.Length; i++)
+            if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;
+        return best;
+    }
+
+    /// <summary>Distance to the nearest traffic car ahead in a lane, up to the look-ahead.</summary>
+    static float FreeDistance(VX_TrafficPooling? traffic, float laneX, float z)
+    {
+        float free = LookAhead;
+        if (traffic is null) return free;
+        foreach (VX_TrafficCar t in traffic._trafficCars)
+        {
+            if (!t.gameObject.ActiveInHierarchy) continue;
+            Vector3 q = t.transform.Position;
+            if (MathF.Abs(q.X - laneX) > LaneHalfWidth) continue;
+            float d = q.Z - z - (t.triggerCollider is null ? 3f : 0f);
+            if (d > -2f && d < free) free = MathF.Max(d, 0f);
+        }
+        return free;
+    }
+
+    /// <summary>No traffic car alongside in a lane, so moving over will not side-swipe it.</summary>
+    static bool LaneClearBeside(VX_TrafficPooling? traffic, float laneX, float z)
+    {
+        if (traffic is null) return true;
+        foreach (VX_TrafficCar t in traffic._trafficCars)
+        {
+            if (!t.gameObject.ActiveInHierarchy) continue;
+            Vector3 q = t.transform.Position;
+            if (MathF.Abs(q.X - laneX) > LaneHalfWidth + 0.6f) continue;
+            if (q.Z - z > -9f && q.Z - z < 14f) return false;
+        }
+        return true;
+    }
+}
