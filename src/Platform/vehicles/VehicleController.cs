@@ -159,10 +159,10 @@ public sealed class VehicleController : ScriptBehaviour
     /// <summary>The centre-of-mass marker; the body's centre of mass follows it.</summary>
     public Transform? COM { get; set; }
     public GameObject? Chassis { get; set; }
-    public WheelCollider? FrontLeftWheel { get; set; }
-    public WheelCollider? FrontRightWheel { get; set; }
-    public WheelCollider? RearLeftWheel { get; set; }
-    public WheelCollider? RearRightWheel { get; set; }
+    public WheelCollider? FrontLeftWheel { get => frontLeft; set { frontLeft = value; RefreshWheelList(); } }
+    public WheelCollider? FrontRightWheel { get => frontRight; set { frontRight = value; RefreshWheelList(); } }
+    public WheelCollider? RearLeftWheel { get => rearLeft; set { rearLeft = value; RefreshWheelList(); } }
+    public WheelCollider? RearRightWheel { get => rearRight; set { rearRight = value; RefreshWheelList(); } }
     public Rigidbody? Rigid { get; private set; }
 
     // ---- state ----
@@ -184,6 +184,7 @@ public sealed class VehicleController : ScriptBehaviour
     public IReadOnlyList<WheelCollider> AllWheels => wheels;
 
     bool isSleeping;
+    WheelCollider? frontLeft, frontRight, rearLeft, rearRight;
     WheelCollider[] wheels = Array.Empty<WheelCollider>();
     WheelCollider[]? fittedFor;
     GameObject?[] fittedWheels = Array.Empty<GameObject?>();
@@ -245,13 +246,13 @@ public sealed class VehicleController : ScriptBehaviour
         WheelCollider[] found = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         foreach (WheelCollider w in found)
         {
-            if (w == FrontLeftWheel || w == FrontRightWheel || w == RearLeftWheel || w == RearRightWheel) continue;
+            if (w == frontLeft || w == frontRight || w == rearLeft || w == rearRight) continue;
             Vector3 p = transform.InverseTransformPoint(w.transform.Position);
             bool front = p.Z >= 0f, left = p.X < 0f;
-            if (front && left) FrontLeftWheel ??= w;
-            else if (front) FrontRightWheel ??= w;
-            else if (left) RearLeftWheel ??= w;
-            else RearRightWheel ??= w;
+            if (front && left) frontLeft ??= w;
+            else if (front) frontRight ??= w;
+            else if (left) rearLeft ??= w;
+            else rearRight ??= w;
         }
         RefreshWheelList();
     }
@@ -259,9 +260,10 @@ public sealed class VehicleController : ScriptBehaviour
     void RefreshWheelList()
     {
         var list = new List<WheelCollider>(4);
-        foreach (WheelCollider? w in new[] { FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel })
-            if (w is not null) list.Add(w);
+        foreach (WheelCollider? w in new[] { frontLeft, frontRight, rearLeft, rearRight })
+            if (w is not null && !list.Contains(w)) list.Add(w);
         wheels = list.ToArray();
+        bodySize = Vector3.Zero; // measure the car again before the next step
     }
 
     void MeasureCar()
