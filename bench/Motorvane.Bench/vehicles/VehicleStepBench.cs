@@ -5,14 +5,16 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Navigation;
 using Motorvane.Platform.Physics;
+using Motorvane.Platform.Rendering;
 using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Bench.vehicles;
 
 /// <summary>
-/// Cost of one physics step of a chase: the player car at full throttle on a straight road of
-/// abutting boxes and four AI police cars after it (two following their navigation agents). Each
-/// frame is exactly one physics step; prints the median, 95th percentile and allocation per step.
+/// Cost of one frame of a chase, run as exactly one physics step: the player car, fed by the driving
+/// controls with the throttle held, with lights and exhaust flames, on a straight road of abutting
+/// boxes, and four AI police cars after it (two following their navigation agents). Prints the
+/// median, the 95th percentile and the allocation per step.
 /// </summary>
 public static class VehicleStepBench
 {
@@ -33,9 +35,17 @@ public static class VehicleStepBench
         try
         {
             for (int i = 0; i < 140; i++) RoadPiece(i);
+            var controls = new GameObject("Driving Controls").AddComponent<DrivingControls>();
+            controls.ThrottleHeld = true;
             VehicleController player = Car("Player", new Vector3(0f, 0f, 60f), "Player");
-            player.ThrottleInput = 1f;
             player.MaxSpeed = 160f;
+            player.LowBeamHeadlightsOn = true;
+            foreach (float x in new[] { -0.6f, 0.6f })
+            {
+                player.HeadLights.Add(GameObject.Create("Head Light", player.transform).AddComponent<Light>());
+                player.BrakeLights.Add(GameObject.Create("Brake Light", player.transform).AddComponent<Light>());
+                GameObject.Create("Exhaust", player.transform).AddComponent<ExhaustFlame>();
+            }
             for (int i = 0; i < policeCount; i++)
             {
                 // Each police car chases its own spot beside the player, so they keep to their lanes.
