@@ -26,12 +26,13 @@ public sealed class NavMesh
     readonly List<NavMeshSurface> surfaces = new();
     readonly List<(bool Active, Matrix4x4 Pose, int Version)> stamps = new();
     readonly NavMeshPathfinder finder = new();
-    readonly List<NavLink> linkBuffer = new();
     bool dirty = true;
 
     internal readonly List<NavQuad> Polygons = new();
-    internal NavLink[] Links = Array.Empty<NavLink>();
+    /// <summary>Links sorted by the polygon they leave; those of polygon i are FirstLink[i] .. FirstLink[i + 1] - 1.</summary>
+    internal readonly List<NavLink> Links = new();
     internal int[] FirstLink = Array.Empty<int>();
+    Vector2[] boundsMin = Array.Empty<Vector2>(), boundsMax = Array.Empty<Vector2>();
 
     public int SurfaceCount => surfaces.Count;
 
@@ -130,11 +131,15 @@ public sealed class NavMesh
     void Join()
     {
         int n = Polygons.Count;
-        var min = new Vector2[n];
-        var max = new Vector2[n];
+        if (boundsMin.Length < n)
+        {
+            boundsMin = new Vector2[n * 2];
+            boundsMax = new Vector2[n * 2];
+        }
+        Vector2[] min = boundsMin, max = boundsMax;
         for (int i = 0; i < n; i++) Polygons[i].Bounds2D(out min[i], out max[i]);
 
-        linkBuffer.Clear();
+        Links.Clear();
         Span<Vector2> a = stackalloc Vector2[4], b = stackalloc Vector2[4], overlap = stackalloc Vector2[16], scratch = stackalloc Vector2[16];
         for (int i = 0; i < n; i++)
         {
@@ -148,17 +153,19 @@ public sealed class NavMesh
                 if (count < 3) continue;
                 if (TryPortal(i, j, overlap[..count], out Vector3 left, out Vector3 right))
                 {
-                    linkBuffer.Add(new NavLink(i, j, left, right));
-                    linkBuffer.Add(new NavLink(j, i, right, left));
+                    Links.Add(new NavLink(i, j, left, right));
+                    Links.Add(new NavLink(j, i, right, left));
                 }
             }
         }
-        linkBuffer.Sort(static (x, y) => x.From != y.From ? x.From.CompareTo(y.From) : x.To.CompareTo(y.To));
-        Links = linkBuffer.ToArray();
-        FirstLink = new int[n + 1];
+        Links.Sort(LinkOrder);
+        if (FirstLink.Length < n + 1) FirstLink = new int[(n + 1) * 2];
+        Array.Clear(FirstLink);
         foreach (NavLink l in Links) FirstLink[l.From + 1]++;
         for (int i = 0; i < n; i++) FirstLink[i + 1] += FirstLink[i];
     }
+
+    static readonly IComparer<NavLink> LinkOrder = Comparer<NavLink>.Create(static (x, y) => x.From != y.From ? x.From.CompareTo(y.From) : x.To.CompareTo(y.To));
 
     /// <summary>
     /// The portal from polygon <paramref name="i"/> into <paramref name="j"/>: the long axis of
