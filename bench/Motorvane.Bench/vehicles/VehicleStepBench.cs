@@ -14,7 +14,7 @@ namespace Motorvane.Bench.vehicles;
 /// Cost of one frame of a chase, run as exactly one physics step: the player car, fed by the driving
 /// controls with the throttle held, with lights and exhaust flames, on a straight road of abutting
 /// boxes, and four AI police cars after it (two following their navigation agents). Prints the
-/// median, the 95th percentile and the allocation per step.
+/// median and the 95th percentile of the step time and what was allocated in each half of the run.
 /// </summary>
 public static class VehicleStepBench
 {
@@ -59,19 +59,20 @@ public static class VehicleStepBench
 
             for (int i = 0; i < 200; i++) host.Frame(); // warm up the JIT and settle the cars
             var times = new double[steps];
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long start = GC.GetAllocatedBytesForCurrentThread(), half = start;
             var clock = new Stopwatch();
             for (int i = 0; i < steps; i++)
             {
+                if (i == steps / 2) half = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
                 host.Frame();
                 times[i] = clock.Elapsed.TotalMilliseconds;
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            long end = GC.GetAllocatedBytesForCurrentThread();
             Array.Sort(times);
             return string.Create(CultureInfo.InvariantCulture,
                 $"vehicles-step: {steps} steps, {policeCount} police, median {times[steps / 2]:F3} ms, p95 {times[steps * 95 / 100]:F3} ms, " +
-                $"{(double)allocated / steps:F0} bytes allocated per step, player at {player.Speed:F0} km/h");
+                $"allocated {(half - start) / 1024.0:F1} KB in the first half, {(end - half) / 1024.0:F1} KB in the second, player at {player.Speed:F0} km/h");
         }
         finally { VehicleKit.Rules = previousRules; }
     }
