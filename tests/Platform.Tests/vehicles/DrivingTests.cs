@@ -174,10 +174,12 @@ public class DrivingTests(ITestOutputHelper output)
         Assert.InRange(car.Speed, 140f, 151f);
     }
 
-    [Fact]
-    public void CruisesAt300WithoutWobbleOverTheRoadSeams()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.04f, 0.003f)] // 4 cm gaps, every other piece 3 mm higher
+    public void CruisesAt300WithoutWobbleOverTheRoadSeams(float gap, float step)
     {
-        using var rig = new VehicleRig();
+        using var rig = new VehicleRig(seamGap: gap, seamStep: step);
         VehicleController car = VehicleRig.Car();
         car.EngineTorque = 4000f;
         car.MaxSpeed = 305f;
@@ -193,9 +195,9 @@ public class DrivingTests(ITestOutputHelper output)
             largestBounce = MathF.Max(largestBounce, MathF.Abs(car.Rigid!.Velocity.Y));
         }
 
-        output.WriteLine($"at 300 km/h: largest yaw rate {largestRate:E1} rad/s, vertical speed {largestBounce:E1} m/s");
+        output.WriteLine($"at 300 km/h over seams of {gap} m and {step} m: largest yaw rate {largestRate:E1} rad/s, vertical speed {largestBounce:E1} m/s");
         Assert.True(largestRate < 0.002f, $"yaw rate {largestRate}");
-        Assert.True(largestBounce < 0.02f, $"bounced at {largestBounce} m/s");
+        Assert.True(largestBounce < 0.02f + step * 20f, $"bounced at {largestBounce} m/s");
         Assert.True(MathF.Abs(car.transform.Position.X - startX) < 0.05f);
     }
 }

@@ -136,6 +136,30 @@ public class VehicleKitTests
     }
 
     [Fact]
+    public void KeysDriveThePlayerCarThroughTheControls()
+    {
+        using var rig = new VehicleRig();
+        new GameObject("Controls").AddComponent<DrivingControls>();
+        VehicleController car = VehicleRig.Car();
+        var keys = (ScriptedInput)rig.Host.Engine.Input.Backend;
+
+        keys.SetKey(Key.W, true);
+        rig.Host.Step(2.0);
+        Assert.True(car.Speed > 40f, $"speed {car.Speed}");
+
+        keys.SetKey(Key.Left, true);
+        rig.Host.Step(0.5);
+        Assert.Equal(-1f, car.SteerInput);
+        Assert.True(car.transform.Position.X < -0.1f, "the car did not turn left");
+
+        keys.SetKey(Key.W, false);
+        keys.SetKey(Key.Left, false);
+        keys.SetKey(Key.S, true);
+        rig.Host.Step(0.2);
+        Assert.Equal((0f, 1f), (car.ThrottleInput, car.BrakeInput));
+    }
+
+    [Fact]
     public void SpawnNotificationIsRaisedForPlayerDrivenCarsOnly()
     {
         using var rig = new VehicleRig();
