@@ -28,7 +28,7 @@ public class DrivingTests(ITestOutputHelper output)
         rig.Host.Step(0.5);
         car.ThrottleInput = 1f;
 
-        float seconds = rig.DriveUntil(car, () => car.Speed >= 100f, 20f);
+        float seconds = rig.DriveUntil(() => car.Speed >= 100f, 20f);
 
         output.WriteLine($"0-100 km/h: {seconds:F2} s");
         // Traction (grip 1.2 on four driven wheels) caps the launch near 1.2 g: no faster than 2.3 s.
@@ -68,7 +68,7 @@ public class DrivingTests(ITestOutputHelper output)
         car.BrakeInput = 1f;
         float start = car.transform.Position.Z;
 
-        float seconds = rig.DriveUntil(car, () => car.Speed < 1f, 10f);
+        float seconds = rig.DriveUntil(() => car.Speed < 1f, 10f);
 
         float distance = car.transform.Position.Z - start;
         output.WriteLine($"100-0 km/h: {distance:F1} m in {seconds:F2} s");

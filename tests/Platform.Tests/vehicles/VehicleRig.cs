@@ -78,14 +78,19 @@ internal sealed class VehicleRig : IDisposable
         wheel.SuspensionDistance = Suspension;
     }
 
-    /// <summary>Steps whole frames until the car's speed reaches <paramref name="kmh"/>; the game seconds it took, or NaN.</summary>
-    public float DriveUntil(VehicleController car, Func<bool> done, float maxSeconds)
+    /// <summary>Steps whole frames until <paramref name="done"/>; the game seconds it took, or NaN.</summary>
+    public float DriveUntil(Func<bool> done, float maxSeconds)
     {
         float start = Time.GameTime;
         return Host.StepUntil(done, maxSeconds) ? Time.GameTime - start : float.NaN;
     }
 
-    public static float Yaw(VehicleController car) => QuaternionMath.ToEuler(car.transform.Rotation).Y is var y && y > 180f ? y - 360f : QuaternionMath.ToEuler(car.transform.Rotation).Y;
+    /// <summary>Heading in degrees, -180..180, positive to the right of +Z.</summary>
+    public static float Yaw(VehicleController car)
+    {
+        float y = QuaternionMath.ToEuler(car.transform.Rotation).Y;
+        return y > 180f ? y - 360f : y;
+    }
 
     public static float YawRate(VehicleController car) => car.Rigid!.AngularVelocity.Y;
 
