@@ -34,6 +34,9 @@ public sealed class NavMesh
     internal int[] FirstLink = Array.Empty<int>();
     Vector2[] boundsMin = Array.Empty<Vector2>(), boundsMax = Array.Empty<Vector2>();
 
+    /// <summary>Radius of each polygon's circle around its centre, for distance estimates.</summary>
+    internal float[] Radii = Array.Empty<float>();
+
     public int SurfaceCount => surfaces.Count;
 
     public int PolygonCount { get { Refresh(); return Polygons.Count; } }
@@ -82,8 +85,11 @@ public sealed class NavMesh
         int best = -1;
         float bestDistance = maxDistance * maxDistance;
         nearest = p;
+        var flat = new Vector2(p.X, p.Z);
         for (int i = 0; i < Polygons.Count; i++)
         {
+            Vector2 outside = Vector2.Max(Vector2.Max(boundsMin[i] - flat, flat - boundsMax[i]), Vector2.Zero);
+            if (outside.LengthSquared() > bestDistance) continue; // its box is already farther than the best
             Vector3 c = Polygons[i].ClosestPoint(p);
             float d = Vector3.DistanceSquared(c, p);
             if (d <= bestDistance) { bestDistance = d; best = i; nearest = c; }
@@ -136,8 +142,15 @@ public sealed class NavMesh
             boundsMin = new Vector2[n * 2];
             boundsMax = new Vector2[n * 2];
         }
+        if (Radii.Length < n) Radii = new float[n * 2];
         Vector2[] min = boundsMin, max = boundsMax;
-        for (int i = 0; i < n; i++) Polygons[i].Bounds2D(out min[i], out max[i]);
+        for (int i = 0; i < n; i++)
+        {
+            NavQuad q = Polygons[i];
+            q.Bounds2D(out min[i], out max[i]);
+            Vector3 c = q.Center;
+            Radii[i] = MathF.Sqrt(MathF.Max(MathF.Max(Vector3.DistanceSquared(c, q.A), Vector3.DistanceSquared(c, q.B)), MathF.Max(Vector3.DistanceSquared(c, q.C), Vector3.DistanceSquared(c, q.D))));
+        }
 
         Links.Clear();
         Span<Vector2> a = stackalloc Vector2[4], b = stackalloc Vector2[4], overlap = stackalloc Vector2[16], scratch = stackalloc Vector2[16];
