@@ -13,7 +13,8 @@ namespace Motorvane.Bench.physics;
 /// long trigger volume ahead, velocity steered every step), 4 police cars chasing the player, a road
 /// of static boxes with barrier triggers on both edges, recycled ahead of the player as a pool
 /// would. Contact and trigger callbacks run in the step, as in the game. Reports the median and
-/// 99th percentile of the step time, bytes allocated per step, and the cost of the game's ray casts.
+/// 99th percentile of the step time, bytes allocated per step, and the cost of the game's ray casts,
+/// after two seconds of warm-up (with tiered compilation the first seconds run slower code).
 /// </summary>
 public static class PhysicsStepBench
 {
@@ -29,7 +30,7 @@ public static class PhysicsStepBench
     {
         int steps = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 5000;
         var highway = new Highway();
-        highway.Warm(500);
+        highway.Warm(TimeSpan.FromSeconds(2));
         Report(highway.Measure(steps), steps, highway);
         return 0;
     }
@@ -37,14 +38,14 @@ public static class PhysicsStepBench
     static void Report(Measurement m, int steps, Highway h)
     {
         Console.WriteLine($"physics-step: {steps} steps, {h.World.BodyCount} bodies, {h.World.StaticColliderCount} static colliders");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  step     median {m.Median:F3} ms   p99 {m.P99:F3} ms   mean {m.Mean:F3} ms   max {m.Max:F3} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  step     median {m.Median:F3} ms   p99 {m.P99:F3} ms   mean {m.Mean:F3} ms   max {m.Max:F3} ms (step {m.MaxAt})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  alloc    {m.BytesPerStep:F1} bytes per step ({m.Bytes} bytes in all), gen-0 collections {m.Gen0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  rays     {m.RaysPerStep} per step: {m.RayMicros:F2} µs each, {m.RayBytes} bytes in all"));
         Console.WriteLine($"  pairs    {h.World.ContactCount} contacts, {h.World.TriggerOverlapCount} trigger overlaps at the end; callbacks {Counter.Contacts} contact, {Counter.Triggers} trigger");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  player   z = {h.Player.Position.Z:F0} m"));
     }
 
-    readonly record struct Measurement(double Median, double P99, double Mean, double Max, long Bytes, double BytesPerStep, int Gen0, int RaysPerStep, double RayMicros, long RayBytes);
+    readonly record struct Measurement(double Median, double P99, double Mean, double Max, int MaxAt, long Bytes, double BytesPerStep, int Gen0, int RaysPerStep, double RayMicros, long RayBytes);
 
     /// <summary>Counts callbacks so none of them is optimised away, and stands in for the game's handlers.</summary>
     static class Counter
@@ -136,9 +137,16 @@ public static class PhysicsStepBench
             box.Center = new Vector3(0, 0, (4.4f * 4f - 4.4f) * 0.5f);
         }
 
-        public void Warm(int steps)
+        /// <summary>Steps for a while so the JIT has moved the hot code to its optimised tier before anything is timed.</summary>
+        public void Warm(TimeSpan duration)
         {
-            for (int i = 0; i < steps; i++) StepOnce(timed: false, out _);
+            var clock = Stopwatch.StartNew();
+            int steps = 0;
+            while (clock.Elapsed < duration || steps < 500)
+            {
+                StepOnce(timed: false, out _);
+                if (++steps % 50 == 0) Thread.Sleep(1); // give the background compiler a turn
+            }
         }
 
         public Measurement Measure(int steps)
@@ -158,9 +166,10 @@ public static class PhysicsStepBench
                 rayBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             gen0 = GC.CollectionCount(0) - gen0;
+            int maxAt = Array.IndexOf(times, times.Max());
             Array.Sort(times);
             double rayMicros = rayTicks * 1e6 / Stopwatch.Frequency / ((double)steps * rays);
-            return new Measurement(times[steps / 2], times[(int)(steps * 0.99)], times.Average(), times[^1], bytes, (double)bytes / steps, gen0, rays, rayMicros, rayBytes);
+            return new Measurement(times[steps / 2], times[(int)(steps * 0.99)], times.Average(), times[^1], maxAt, bytes, (double)bytes / steps, gen0, rays, rayMicros, rayBytes);
         }
 
         /// <summary>What the game does around one step (steering, recycling), then the step itself, timed alone.</summary>

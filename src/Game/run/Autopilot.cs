@@ -8,11 +8,20 @@ namespace Motorvane.Game.Run;
 public class Autopilot : ScriptBehaviour
 {
     public const float LaneHalfWidth = 1.7f;
-    public const float LookAhead = 160f;
+    public const float LookAhead = 220f;
     public const float SteerGain = 0.35f;
     public const float SteerDamping = 0.22f;
     public const float HeadingGain = 2.2f;
+    public const float LaneChangeDeceleration = 4f;
+    public const float BrakeDeceleration = 7f;
 
+    /// <summary>The speed the autopilot settles at (m/s): quick, but with room to dodge.</summary>
+    public const float CruiseSpeed = 58f;
+
+    /// <summary>Writes the car's state to the log every two game seconds (set MOTORVANE_AUTOPILOT_TRACE=1).</summary>
+    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("MOTORVANE_AUTOPILOT_TRACE") == "1";
+
+    float traceTimer;
     VehicleController? car;
     DrivingControls? controls;
     int targetLane = -1;
@@ -39,9 +48,11 @@ public class Autopilot : ScriptBehaviour
         if (targetLane < 0 || targetLane >= lanes.Length) targetLane = current;
 
         laneHoldTimer -= Time.DeltaTime;
-        float safe = 18f + speed * 1.6f;
-        float aheadHere = FreeDistance(traffic, lanes[targetLane], p.Z);
-        if (aheadHere < safe && laneHoldTimer <= 0f)
+        float aheadHere = FreeDistance(traffic, lanes[targetLane], p.Z, out float aheadSpeed);
+        float closing = MathF.Max(speed - aheadSpeed, 0f);
+        // Move over while there is still room to do it: the distance to close the gap at a gentle deceleration, plus a margin.
+        float changeAt = closing * closing / (2f * LaneChangeDeceleration) + 25f + speed * 0.4f;
+        if (aheadHere < changeAt && laneHoldTimer <= 0f)
         {
             int best = targetLane;
             float bestFree = aheadHere;
@@ -49,21 +60,29 @@ public class Autopilot : ScriptBehaviour
             {
                 int lane = targetLane + offset;
                 if (lane < 0 || lane >= lanes.Length || !LaneClearBeside(traffic, lanes[lane], p.Z)) continue;
-                float free = FreeDistance(traffic, lanes[lane], p.Z);
-                if (free > bestFree + 8f) { best = lane; bestFree = free; }
+                float free = FreeDistance(traffic, lanes[lane], p.Z, out _);
+                if (free > bestFree + 10f) { best = lane; bestFree = free; }
             }
             if (best != targetLane)
             {
                 targetLane = best;
-                laneHoldTimer = 1.2f;
+                laneHoldTimer = 1.0f;
             }
         }
 
-        float blocked = FreeDistance(traffic, lanes[targetLane], p.Z);
-        bool mustBrake = blocked < 10f + speed * 0.9f;
-        controls!.ThrottleHeld = !mustBrake;
+        float blocked = FreeDistance(traffic, lanes[targetLane], p.Z, out float blockerSpeed);
+        float closingOnTarget = MathF.Max(speed - blockerSpeed, 0f);
+        bool mustBrake = blocked < closingOnTarget * closingOnTarget / (2f * BrakeDeceleration) + 9f;
+        bool ease = speed > CruiseSpeed;
+        controls!.ThrottleHeld = !mustBrake && !ease;
         controls.BrakeHeld = mustBrake;
         if (controls.NitroButtonInteractable && blocked > LookAhead * 0.9f) controls.NitroPressed();
+        if (controls.IsNitroPressed) controls.ThrottleHeld = true;
+        if (Trace && (traceTimer -= Time.DeltaTime) <= 0f)
+        {
+            traceTimer = 2f;
+            Log.Info($"autopilot: z {p.Z:F0} x {p.X:F1} lane {targetLane} speed {car.Speed:F0} km/h free {blocked:F0} brake {mustBrake} throttle {car.ThrottleInput:F2} limit {car.MaxSpeed:F0} torque {car.EngineTorque:F0} gear {car.CurrentGear} rpm {car.EngineRpm:F0} canControl {car.CanControl}");
+        }
     }
 
     protected override void LateUpdate()
@@ -111,9 +130,10 @@ public class Autopilot : ScriptBehaviour
     }
 
     /// <summary>Distance to the nearest traffic car ahead in a lane, up to the look-ahead.</summary>
-    static float FreeDistance(VX_TrafficPooling? traffic, float laneX, float z)
+    static float FreeDistance(VX_TrafficPooling? traffic, float laneX, float z, out float carSpeed)
     {
         float free = LookAhead;
+        carSpeed = 0f;
         if (traffic is null) return free;
         foreach (VX_TrafficCar t in traffic._trafficCars)
         {
@@ -121,7 +141,11 @@ public class Autopilot : ScriptBehaviour
             Vector3 q = t.transform.Position;
             if (MathF.Abs(q.X - laneX) > LaneHalfWidth) continue;
             float d = q.Z - z - (t.triggerCollider is null ? 3f : 0f);
-            if (d > -2f && d < free) free = MathF.Max(d, 0f);
+            if (d > -2f && d < free)
+            {
+                free = MathF.Max(d, 0f);
+                carSpeed = t.rigid?.Velocity.Z ?? t.desiredSpeed;
+            }
         }
         return free;
     }

@@ -353,8 +353,9 @@ public sealed class PhysicsWorld
     {
         JRigidBody? b = rb.Body;
         if (b is null) return;
-        foreach (Collider c in rb.Colliders) RaiseExits(c);
-        if (rb.Body != b) return; // an exit hook removed or rebuilt it already
+        for (int k = rb.Colliders.Count - 1; k >= 0; k--)
+            if (k < rb.Colliders.Count) RaiseExits(rb.Colliders[k]);
+        if (rb.Body != b) return; // an exit hook removed it already
 
         if (!rb.IsKinematic)
         {
@@ -680,6 +681,7 @@ public sealed class PhysicsWorld
             sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             Remember(c, shape);
         }
+        else UpdateTriggerList(c); // the trigger flag may be what changed
         sb.Orientation = rotation;
         sb.Position = position;
         c.StaticSyncedVersion = t.Version;

@@ -35,13 +35,13 @@ public sealed class RunInterface
         UIDashboardDisplay dashboard = BuildDashboard(canvas, out Image health);
         VX_DynamicScoreDisplayer popups = BuildScorePopups(canvas);
 
-        Button left = RoundButton(canvas, "◀", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
-        Button right = RoundButton(canvas, "▶", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
-        Button brake = RoundButton(canvas, "BRAKE", UiAnchor.BottomRight, new Vector2(-190f, 40f), 120f, Stop, "Brake");
-        Button throttle = RoundButton(canvas, "GAS", UiAnchor.BottomRight, new Vector2(-40f, 40f), 130f, Go, "Throttle");
-        Button nitro = RoundButton(canvas, "NOS", UiAnchor.BottomRight, new Vector2(-60f, 200f), 96f, NitroBlue, "NosBtn");
+        Button left = RoundButton(canvas, "<", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
+        Button right = RoundButton(canvas, ">", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
+        Button brake = RoundButton(canvas, "BRAKE", UiAnchor.BottomRight, new Vector2(-180f, 196f), 110f, Stop, "Brake");
+        Button throttle = RoundButton(canvas, "GAS", UiAnchor.BottomRight, new Vector2(-40f, 200f), 124f, Go, "Throttle");
+        Button nitro = RoundButton(canvas, "NOS", UiAnchor.BottomRight, new Vector2(-56f, 344f), 92f, NitroBlue, "NosBtn");
         nitro.Interactable = false;
-        Button horn = RoundButton(canvas, "HORN", UiAnchor.BottomRight, new Vector2(-180f, 190f), 76f, Steer, "Horn");
+        Button horn = RoundButton(canvas, "HORN", UiAnchor.BottomRight, new Vector2(-172f, 330f), 72f, Steer, "Horn");
 
         Button pause = UiFactory.Button(canvas, "II", UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(64f, 64f), null, Glass, "PauseButton");
         Button cameraButton = UiFactory.Button(canvas, "CAM", UiAnchor.TopRight, new Vector2(-100f, -24f), new Vector2(80f, 64f), null, Glass, "CameraButton");
@@ -103,27 +103,34 @@ public sealed class RunInterface
 
     static void BuildSpeedometer(UIDashboardDisplay dash, RectTransform root)
     {
-        Image dial = UiFactory.Panel(root, UiAnchor.Bottom, new Vector2(0f, 16f), new Vector2(300f, 170f), Glass, "Speedometer");
-        dial.CornerRadius = 24f;
-        Image arc = UiFactory.Image(dial, UiAnchor.Bottom, new Vector2(0f, -118f), new Vector2(252f, 252f), new Color(1f, 1f, 1f, 0.14f), name: "Arc");
-        arc.CornerRadius = 126f;
-        arc.FillMethod = FillMethod.Radial360;
-        arc.FillOrigin = 3;
-        arc.FillAmount = 0.5f;
-        arc.RaycastTarget = false;
+        Image dial = UiFactory.Panel(root, UiAnchor.BottomRight, new Vector2(-20f, 14f), new Vector2(300f, 168f), Glass, "Speedometer");
+        dial.CornerRadius = 26f;
 
-        // The needle turns about its hub; at 0 degrees it points left (standstill), at 180 right.
-        RectTransform hub = UiFactory.Rect(dial, "NeedleHub", UiAnchor.Bottom, new Vector2(0f, 8f), new Vector2(0f, 0f));
-        hub.transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        RectTransform needle = UiFactory.Rect(hub, "Needle", UiAnchor.Center, Vector2.Zero, new Vector2(4f, 4f));
-        Image bar = UiFactory.Image(needle, UiAnchor.Left, new Vector2(0f, 0f), new Vector2(112f, 6f), new Color(1f, 0.35f, 0.2f, 1f), name: "NeedleBar");
-        bar.CornerRadius = 3f;
-        bar.rectTransform.Pivot = new Vector2(0f, 0.5f);
+        // Angles run 0 (standstill, pointing left) to 180 (top speed, pointing right) over the top:
+        // the gauge is mirrored so that a growing angle sweeps clockwise.
+        RectTransform gauge = UiFactory.Rect(dial, "Gauge", UiAnchor.Bottom, new Vector2(0f, 22f), Vector2.Zero);
+        gauge.transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        for (int i = 0; i <= 12; i++)
+        {
+            bool major = i % 3 == 0;
+            RectTransform holder = UiFactory.Rect(gauge, "Tick" + i, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+            holder.transform.LocalEulerAngles = new Vector3(0f, 0f, 180f * i / 12f);
+            Color tint = i >= 10 ? new Color(1f, 0.35f, 0.25f, 0.95f) : new Color(1f, 1f, 1f, major ? 0.85f : 0.45f);
+            Image tick = UiFactory.Image(holder, UiAnchor.Center, new Vector2(major ? 112f : 116f, 0f), new Vector2(major ? 20f : 12f, major ? 4f : 2f), tint, name: "Mark");
+            tick.RaycastTarget = false;
+        }
+
+        dash.speed = UiFactory.Label(dial, "0", UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(200f, 58f), 52f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Speed");
+        UiFactory.Label(dial, "KM/H", UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(100f, 22f), 15f, TextAnchor.MiddleCenter, Muted, bold: true);
+
+        RectTransform needle = UiFactory.Rect(gauge, "Needle", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        Image bar = UiFactory.Image(needle, UiAnchor.Center, new Vector2(62f, 0f), new Vector2(100f, 5f), new Color(1f, 0.4f, 0.15f, 1f), name: "NeedleBar");
+        bar.CornerRadius = 2.5f;
         bar.RaycastTarget = false;
+        Image hub = UiFactory.Image(gauge, UiAnchor.Center, Vector2.Zero, new Vector2(16f, 16f), new Color(1f, 0.4f, 0.15f, 1f), name: "Hub");
+        hub.CornerRadius = 8f;
+        hub.RaycastTarget = false;
         dash.speedMeterNeedle = needle.transform;
-
-        dash.speed = UiFactory.Label(dial, "0", UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(200f, 56f), 50f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Speed");
-        UiFactory.Label(dial, "KM/H", UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(100f, 22f), 15f, TextAnchor.MiddleCenter, Muted, bold: true);
     }
 
     static VX_DynamicScoreDisplayer BuildScorePopups(Canvas canvas)
