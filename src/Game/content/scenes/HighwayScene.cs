@@ -173,6 +173,7 @@ public static class HighwayScene
 
         ui.Pause.OnClick.AddListener(director.Paused);
         ui.CameraButton.OnClick.AddListener(ui.PauseMenu.ChangeCamera);
+        go.AddComponent<RunKeyboard>().options = ui.PauseMenu;
     }
 
     static void DrivingButtons(RunInterface ui)
