@@ -7,6 +7,7 @@ using Motorvane.Game.Garage;
 using Motorvane.Game.Tests.Garage;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Input;
 using Motorvane.Platform.Storage;
 using Motorvane.Platform.Vehicles;
 
@@ -59,6 +60,17 @@ sealed class RunWorld : IDisposable
 
     /// <summary>Takes the traffic off the road (before the run's first frame), so nothing but the test touches the car.</summary>
     public void ClearRoad() => GameObject.Find("TrafficPool")?.SetActive(false);
+
+    /// <summary>Loads a scene without traffic and runs its first frame.</summary>
+    public void ClearRoadAfterLoad(string scene, int mode = 0, int car = 0)
+    {
+        Load(scene, mode, car);
+        ClearRoad();
+        Host.Frame();
+    }
+
+    /// <summary>Holds a key down, as a player at the keyboard does, until released.</summary>
+    public void HoldKey(Key key, bool down = true) => ((ScriptedInput)Engine.Input.Backend).SetKey(key, down);
 
     /// <summary>Runs frames until the countdown has handed over the car.</summary>
     public void StartRun()
