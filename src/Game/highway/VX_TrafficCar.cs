@@ -152,7 +152,7 @@ public class VX_TrafficCar : ScriptBehaviour
         else desiredSpeed = Mathf.Lerp(desiredSpeed, 0f, dt);
         brakingOn = distance < FreeRoadDistance;
 
-        if (!immobilized) transform.Rotation = QuaternionMath.Lerp(transform.Rotation, steeringAngle, 3f * dt);
+        if (!immobilized) Turn(QuaternionMath.Lerp(transform.Rotation, steeringAngle, 3f * dt));
         if (rigid is not null)
         {
             rigid.Velocity = VectorMath.Slerp(rigid.Velocity, transform.Forward * desiredSpeed, 3f * dt);
@@ -160,6 +160,15 @@ public class VX_TrafficCar : ScriptBehaviour
         }
         if (immobilized) return;
         SteerLaneChange();
+    }
+
+    // Through the rigid body: the physics world takes a turn of the object's transform smaller than a few
+    // hundredths of a degree for no turn at all, so the last degree of every steering move was lost and the
+    // car kept drifting sideways after a lane change.
+    void Turn(Quaternion rotation)
+    {
+        if (rigid is not null) rigid.Rotation = rotation;
+        else transform.Rotation = rotation;
     }
 
     void SteerLaneChange()
