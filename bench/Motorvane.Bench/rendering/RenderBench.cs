@@ -65,6 +65,7 @@ public static class RenderBench
 
         var times = new double[frames];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -73,11 +74,14 @@ public static class RenderBench
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        // CPU time of the whole process (the software rasteriser's threads included): less
+        // disturbed than wall time when other work shares the machine.
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(times);
         double median = times[frames / 2], p95 = times[(int)(frames * 0.95)];
         RenderStats s = window.Renderer.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render {preset} quality={QualitySettings.Names[QualitySettings.Level]} bloom={s.Bloom} {Width}x{Height}: median {median:F2} ms ({1000.0 / median:F0} fps), p95 {p95:F2} ms, " +
+            $"render {preset} quality={QualitySettings.Names[QualitySettings.Level]} bloom={s.Bloom} {Width}x{Height}: median {median:F2} ms ({1000.0 / median:F0} fps), p95 {p95:F2} ms, cpu {cpuPerFrame:F1} ms/frame, " +
             $"renderers {s.Renderers} drawn / {s.Culled} culled, draw calls {s.DrawCalls} ({s.InstancedDraws} instanced), " +
             $"pixel lights {s.PixelLights}, vertex lights {s.VertexLights}, flares {s.Flares}, particles {s.Particles}, managed bytes/frame {bytes / (double)frames:F0}"));
     }

@@ -5,15 +5,15 @@ namespace Motorvane.Desktop.Rendering;
 
 /// <summary>
 /// Bloom as a post-pass: the world is drawn into a half-float target; its bright part is kept at
-/// half size, blurred, and blurred again at a quarter and an eighth of the size; the composite
-/// adds the three glows back onto the picture and rolls off the highlights.
+/// half size, then shrunk and blurred at a quarter and an eighth of the size; the composite adds
+/// the three levels back onto the picture and rolls off the highlights.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
     const int Levels = 3;
 
     readonly Shader bright, blur, copy, composite;
-    readonly int brightTexel, brightThreshold, blurStep, copyTexel, compIntensity;
+    readonly int brightThreshold, blurStep, compIntensity;
     readonly int[] compLevel = new int[Levels];
     GpuRenderTarget? scene;
     readonly GpuRenderTarget?[] levelA = new GpuRenderTarget?[Levels];
@@ -25,10 +25,8 @@ internal sealed class BloomPass : IDisposable
         blur = Load(ShaderSources.BlurFragment);
         copy = Load(ShaderSources.CopyFragment);
         composite = Load(ShaderSources.CompositeFragment);
-        brightTexel = Raylib.GetShaderLocation(bright, "u_texel");
         brightThreshold = Raylib.GetShaderLocation(bright, "u_threshold");
         blurStep = Raylib.GetShaderLocation(blur, "u_step");
-        copyTexel = Raylib.GetShaderLocation(copy, "u_texel");
         compIntensity = Raylib.GetShaderLocation(composite, "u_intensity");
         for (int i = 0; i < Levels; i++) compLevel[i] = Raylib.GetShaderLocation(composite, "u_bloom" + (i + 1));
     }
@@ -70,7 +68,6 @@ internal sealed class BloomPass : IDisposable
         GpuRenderTarget first = levelA[0]!;
         Raylib.BeginTextureMode(first.Target);
         Raylib.BeginShaderMode(bright);
-        Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
         ScreenQuad.Draw(scene.Texture.Id, first.Width, first.Height);
         Raylib.EndShaderMode();
@@ -84,11 +81,13 @@ internal sealed class BloomPass : IDisposable
                 GpuRenderTarget src = levelA[i - 1]!;
                 Raylib.BeginTextureMode(a.Target);
                 Raylib.BeginShaderMode(copy);
-                Raylib.SetShaderValue(copy, copyTexel, new Vector2(1f / src.Width, 1f / src.Height), ShaderUniformDataType.Vec2);
                 ScreenQuad.Draw(src.Texture.Id, a.Width, a.Height);
                 Raylib.EndShaderMode();
                 Raylib.EndTextureMode();
             }
+            // The half-size level stays as it is: upscaled by the bilinear filter it is already
+            // soft, and blurring it would be the costliest pass of all.
+            if (i == 0) continue;
             BlurInto(a, b, new Vector2(radius / a.Width, 0f));
             BlurInto(b, a, new Vector2(0f, radius / a.Height));
         }

@@ -213,7 +213,7 @@ internal sealed class EffectPass : IDisposable
                 if (dist < view.Near || dist > f.MaxDistance) continue;
                 if (Vector3.Dot(-toCam, view.Forward) <= view.Near) continue;
                 float b = MathF.Min(f.Brightness, 3f);
-                float size = dist * 0.075f * MathF.Sqrt(b) + 0.25f;
+                float size = dist * 0.032f * MathF.Sqrt(b) + 0.12f;
                 if (!view.Frustum.Intersects(p, size * 2f)) continue;
                 // Pulled towards the camera so the lamp's own housing does not hide it; what stands in front still does.
                 Vector3 at = p + toCam / dist * MathF.Min(0.6f, dist * 0.2f);
@@ -230,7 +230,7 @@ internal sealed class EffectPass : IDisposable
                 else
                 {
                     Rlgl.Color4f(Clamp(c.R * 0.8f + 0.2f), Clamp(c.G * 0.8f + 0.2f), Clamp(c.B * 0.8f + 0.2f), a * 0.7f);
-                    Vector3 r = view.Right * (size * 3.2f), u = view.Up * (size * 0.22f);
+                    Vector3 r = view.Right * (size * 2.6f), u = view.Up * (size * 0.2f);
                     Quad(at - r - u, at + r - u, at + r + u, at - r + u);
                 }
             }

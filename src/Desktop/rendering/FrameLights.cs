@@ -16,10 +16,12 @@ internal sealed class FrameLights
     public readonly Vector4[] PixelDirection = new Vector4[ShaderSources.MaxPixelLights];
     public readonly Vector4[] PixelColor = new Vector4[ShaderSources.MaxPixelLights];
     public readonly int[] PixelMask = new int[ShaderSources.MaxPixelLights];
+    readonly Vector4[] pixelSphere = new Vector4[ShaderSources.MaxPixelLights];
     public readonly Vector4[] VertexPosition = new Vector4[ShaderSources.MaxVertexLights];
     public readonly Vector4[] VertexDirection = new Vector4[ShaderSources.MaxVertexLights];
     public readonly Vector4[] VertexColor = new Vector4[ShaderSources.MaxVertexLights];
     public readonly int[] VertexMask = new int[ShaderSources.MaxVertexLights];
+    readonly Vector4[] vertexSphere = new Vector4[ShaderSources.MaxVertexLights];
 
     float[] scores = new float[64];
     Light[] candidates = new Light[64];
@@ -68,14 +70,34 @@ internal sealed class FrameLights
         {
             Light l = candidates[i];
             bool vertexOnly = l.RenderMode == LightRenderMode.ForceVertex;
-            if (!vertexOnly && PixelCount < budget) Write(l, PixelPosition, PixelDirection, PixelColor, PixelMask, PixelCount++);
-            else if (VertexCount < ShaderSources.MaxVertexLights) Write(l, VertexPosition, VertexDirection, VertexColor, VertexMask, VertexCount++);
+            if (!vertexOnly && PixelCount < budget) Write(l, PixelPosition, PixelDirection, PixelColor, PixelMask, pixelSphere, PixelCount++);
+            else if (VertexCount < ShaderSources.MaxVertexLights) Write(l, VertexPosition, VertexDirection, VertexColor, VertexMask, vertexSphere, VertexCount++);
         }
         ConsideredCount = PixelCount + VertexCount;
         Array.Clear(candidates, 0, n); // hold no references to destroyed lights
     }
 
-    static void Write(Light l, Vector4[] pos, Vector4[] dir, Vector4[] color, int[] mask, int slot)
+    /// <summary>Bit i set when pixel light i reaches a box on a layer.</summary>
+    public int PixelBitsFor(in Bounds box, int layer) => BitsFor(box, 1 << (layer & 31), pixelSphere, PixelMask, PixelCount);
+
+    /// <summary>Bit i set when vertex light i reaches a box on a layer.</summary>
+    public int VertexBitsFor(in Bounds box, int layer) => BitsFor(box, 1 << (layer & 31), vertexSphere, VertexMask, VertexCount);
+
+    static int BitsFor(in Bounds box, int layerBit, Vector4[] spheres, int[] masks, int count)
+    {
+        int bits = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if ((masks[i] & layerBit) == 0) continue;
+            Vector4 s = spheres[i];
+            if (float.IsPositiveInfinity(s.W)) { bits |= 1 << i; continue; }
+            var c = new Vector3(s.X, s.Y, s.Z);
+            if (Vector3.DistanceSquared(box.ClosestPoint(c), c) <= s.W * s.W) bits |= 1 << i;
+        }
+        return bits;
+    }
+
+    static void Write(Light l, Vector4[] pos, Vector4[] dir, Vector4[] color, int[] mask, Vector4[] sphere, int slot)
     {
         Vector3 p = l.transform.Position;
         Vector3 f = l.transform.Forward;
@@ -86,5 +108,6 @@ internal sealed class FrameLights
         Color c = l.Color;
         color[slot] = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, MathF.Max(l.Range, 0.01f));
         mask[slot] = l.CullingMask;
+        sphere[slot] = new Vector4(p, l.Type == LightType.Directional ? float.PositiveInfinity : MathF.Max(l.Range, 0.01f));
     }
 }

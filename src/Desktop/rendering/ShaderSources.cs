@@ -38,48 +38,68 @@ vec3 lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out float atten)
 }
 ";
 
+    // Which lights reach an object is worked out per object on the CPU (range against its bounds,
+    // the light's layer mask against the object's layer) and arrives as bit masks: for instanced
+    // draws in the spare bottom row of the instance matrix, otherwise as uniforms.
     const string LitVertexBody = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 #ifdef INSTANCED
 in mat4 instanceTransform;
+#else
+uniform int u_lightBits;
+uniform int u_vertexLightBits;
 #endif
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-uniform int u_layerBit;
 uniform int u_vlCount;
 uniform vec4 u_vlPos[8];
 uniform vec4 u_vlDir[8];
 uniform vec4 u_vlColor[8];
-uniform int u_vlMask[8];
 
 out vec3 v_worldPos;
 out vec3 v_normal;
 out vec4 v_color;
 out vec3 v_vertexLight;
+flat out int v_lightBits;
 " + LightMath + @"
 void main()
 {
 #ifdef INSTANCED
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    v_normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    mat4 model = instanceTransform;
+    int bits = int(model[0][3] + 0.5);
+    int vbits = int(model[1][3] + 0.5);
+    model[0][3] = 0.0;
+    model[1][3] = 0.0;
+    vec4 world = model * vec4(vertexPosition, 1.0);
+    // For rotation times scale the inverse transpose is the matrix itself with each axis divided
+    // by its squared length: far cheaper than inverse() per vertex.
+    mat3 m3 = mat3(model);
+    vec3 axis2 = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
+    v_normal = normalize(m3 * (vertexNormal / max(axis2, vec3(1e-12))));
     gl_Position = mvp * world;
 #else
+    int bits = u_lightBits;
+    int vbits = u_vertexLightBits;
     vec4 world = matModel * vec4(vertexPosition, 1.0);
     v_normal = normalize(mat3(matNormal) * vertexNormal);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
     v_worldPos = world.xyz;
     v_color = vertexColor;
+    v_lightBits = bits;
     vec3 sum = vec3(0.0);
-    for (int i = 0; i < u_vlCount; i++)
+    if (vbits != 0)
     {
-        if ((u_vlMask[i] & u_layerBit) == 0) continue;
-        float atten;
-        vec3 l = lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, atten);
-        sum += u_vlColor[i].rgb * max(dot(v_normal, l), 0.0) * atten;
+        for (int i = 0; i < u_vlCount; i++)
+        {
+            if ((vbits & (1 << i)) == 0) continue;
+            float atten;
+            vec3 l = lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, atten);
+            sum += u_vlColor[i].rgb * max(dot(v_normal, l), 0.0) * atten;
+        }
     }
     v_vertexLight = sum;
 }
@@ -117,13 +137,13 @@ in vec3 v_worldPos;
 in vec3 v_normal;
 in vec4 v_color;
 in vec3 v_vertexLight;
+flat in int v_lightBits;
 out vec4 finalColor;
 
 uniform vec4 u_baseColor;
 uniform vec3 u_emission;
 uniform vec4 u_surface;      // smoothness, metallic, reflection, unlit
 uniform vec3 u_reflectTint;
-uniform int u_layerBit;
 uniform vec3 u_camPos;
 uniform vec3 u_sunDir;
 uniform vec3 u_sunColor;
@@ -136,7 +156,6 @@ uniform int u_lightCount;
 uniform vec4 u_lightPos[10];
 uniform vec4 u_lightDir[10];
 uniform vec4 u_lightColor[10];
-uniform int u_lightMask[10];
 " + LightMath + SkyMath + ToneMath + @"
 float fogKeep(float dist)
 {
@@ -172,9 +191,9 @@ void main()
         diffuse += u_sunColor * sunNdl;
         spec += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
 
-        for (int i = 0; i < u_lightCount; i++)
+        for (int i = 0; i < u_lightCount && v_lightBits != 0; i++)
         {
-            if ((u_lightMask[i] & u_layerBit) == 0) continue;
+            if ((v_lightBits & (1 << i)) == 0) continue;
             float atten;
             vec3 l = lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, atten);
             float ndl = max(dot(n, l), 0.0);
@@ -187,10 +206,13 @@ void main()
         vec3 specColor = mix(vec3(1.0), albedo, metallic);
         color = albedo * diffuse * (1.0 - 0.6 * metallic) + spec * specColor * specScale;
 
-        float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-        float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
-        vec3 sky = skyGradient(reflect(-v, n)) * u_reflectTint;
-        color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
+        if (u_surface.z > 0.0)
+        {
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
+            vec3 sky = skyGradient(reflect(-v, n)) * u_reflectTint;
+            color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
+        }
         color += u_emission;
     }
     float keep = fogKeep(dist);
@@ -327,20 +349,16 @@ void main()
 }
 ";
 
-    /// <summary>Keeps the bright part of the picture (soft knee) while halving it.</summary>
+    /// <summary>Keeps the bright part of the picture (soft knee) while halving its size.</summary>
     public static string BrightFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform vec2 u_texel;
 uniform float u_threshold;
 void main()
 {
-    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(-0.5, 0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, 0.5)).rgb;
-    c *= 0.25;
+    // At a half-size pixel centre the bilinear fetch averages the 2x2 source pixels under it.
+    vec3 c = texture(texture0, fragTexCoord).rgb;
     float bright = max(c.r, max(c.g, c.b));
     float knee = u_threshold * 0.5;
     float soft = clamp(bright - u_threshold + knee, 0.0, 2.0 * knee);
@@ -380,26 +398,21 @@ uniform float u_intensity;
 void main()
 {
     vec3 scene = texture(texture0, fragTexCoord).rgb;
-    vec3 glow = texture(u_bloom1, fragTexCoord).rgb * 0.5
+    vec3 glow = texture(u_bloom1, fragTexCoord).rgb * 0.3
               + texture(u_bloom2, fragTexCoord).rgb * 0.8
-              + texture(u_bloom3, fragTexCoord).rgb * 1.1;
+              + texture(u_bloom3, fragTexCoord).rgb * 1.2;
     finalColor = vec4(softClip(scene + glow * u_intensity), 1.0);
 }
 ";
 
-    /// <summary>Straight copy (downsampling with the texture's bilinear filter).</summary>
+    /// <summary>Halves the size: at a half-size pixel centre the bilinear fetch averages 2x2 pixels.</summary>
     public static string CopyFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform vec2 u_texel;
 void main()
 {
-    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(-0.5, 0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, 0.5)).rgb;
-    finalColor = vec4(c * 0.25, 1.0);
+    finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
 }
 ";
 }

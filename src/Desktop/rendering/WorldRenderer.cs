@@ -75,7 +75,9 @@ public sealed class WorldRenderer : IDesktopLayer
             Raylib.BeginTextureMode(scene.Target);
             RenderCamera(engine, first, w, h, hdr: true, firstOnTarget: true);
             Raylib.EndTextureMode();
+            Prof.Mark(-1);
             bloom.Process(settings.Threshold, settings.Radius);
+            Prof.Mark(4);
             bloomReady = true;
             stats.Bloom = true;
         }
@@ -94,7 +96,9 @@ public sealed class WorldRenderer : IDesktopLayer
             if (firstOnScreen && bloomReady)
             {
                 float intensity = cam.GetComponent<BloomEffect>()?.Intensity ?? 1f;
+                Prof.Mark(-1);
                 bloom!.Composite(w, h, intensity);
+                Prof.Mark(5);
             }
             else RenderCamera(engine, cam, w, h, hdr: false, firstOnScreen);
             firstOnScreen = false;
@@ -149,7 +153,9 @@ public sealed class WorldRenderer : IDesktopLayer
         QualityLevel quality = QualitySettings.Current;
         var env = FrameEnvironment.From(envSource, view.Position, quality.Stars);
 
+        Prof.Mark(-1);
         Clear(camera, view, env, hdr, firstOnTarget);
+        Prof.Mark(0);
         Begin3D(view);
 
         lights.Gather(engine.Registry<Light>().Items, view.Position, view.Frustum, QualitySettings.PixelLightCount);
@@ -158,11 +164,15 @@ public sealed class WorldRenderer : IDesktopLayer
         single!.SetFrame(env, lights, hdr);
         instanced!.SetFrame(env, lights, hdr);
 
-        drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask);
+        drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask, lights);
         stats.Renderers += drawList.Count;
         stats.Culled += drawList.Culled;
 
+        Prof.Mark(1);
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
+        Prof.Mark(2);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime);
+        Prof.Mark(6);
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -183,6 +193,7 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.EffectQuads += effects.QuadCount;
 
         End3D();
+        Prof.Mark(3);
         drawList.Clear();
     }
 
@@ -197,7 +208,6 @@ public sealed class WorldRenderer : IDesktopLayer
         }
         PColor bg = flags == CameraClearFlags.SolidColor ? camera.BackgroundColor : envFogColor(env);
         Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
-        if (flags == CameraClearFlags.Skybox) sky!.Draw(view, env, hdr, Time.RealTime);
 
         static PColor envFogColor(in FrameEnvironment e) => new(e.FogColor.X, e.FogColor.Y, e.FogColor.Z);
     }
@@ -276,27 +286,37 @@ public sealed class WorldRenderer : IDesktopLayer
         // or its back faces for a mirrored (negatively scaled) object.
         Rlgl.SetCullFace(drawList.Mirrored(first) ? 1 : 0);
 
-        SurfaceParams surface = SurfaceOf(r.SharedMaterial, r.gameObject.Layer, pass, env);
+        SurfaceParams surface = SurfaceOf(r.SharedMaterial, pass, env);
         if (count >= 2)
         {
             instanced!.SetSurface(surface);
             if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
-            for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(drawList.Transform(drawList.ItemAt(start + k)));
+            for (int k = 0; k < count; k++)
+            {
+                int item = drawList.ItemAt(start + k);
+                Matrix4x4 m = drawList.Transform(item);
+                // The light masks ride in the matrix's unused last column; the shader takes them out.
+                m.M14 = drawList.PixelLightBits(item);
+                m.M24 = drawList.VertexLightBits(item);
+                instanceTransforms[k] = Matrix4x4.Transpose(m);
+            }
             Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
             stats.InstancedDraws++;
             stats.DrawCalls++;
             return;
         }
         single!.SetSurface(surface);
+        single.SetLightBits(drawList.PixelLightBits(first), drawList.VertexLightBits(first));
         Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
         stats.DrawCalls++;
     }
 
-    static SurfaceParams SurfaceOf(PMaterial m, int layer, int pass, in FrameEnvironment env)
+    static SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
     {
         PColor c = m.Color, e = m.EmissionColor;
         bool unlit = m.Shading != Shading.Lit;
         float reflect = env.ReflectionStrength * m.Smoothness * m.Smoothness;
+        if (reflect < 0.02f) reflect = 0f; // not worth the sky lookup
         Vector3 tint = Vector3.One;
         if (m.HasProperty("_ReflectColor"))
         {
@@ -311,7 +331,6 @@ public sealed class WorldRenderer : IDesktopLayer
             Emission = new Vector3(e.R, e.G, e.B),
             Surface = new Vector4(m.Smoothness, m.Metallic, unlit ? 0f : Math.Clamp(reflect, 0f, 1f), unlit ? 1f : 0f),
             ReflectTint = tint,
-            LayerBit = 1 << (layer & 31),
             FogToBlack = pass == DrawList.PassAdditive,
         };
     }
@@ -349,5 +368,23 @@ public sealed class WorldRenderer : IDesktopLayer
         single?.Dispose();
         single = instanced = null;
         sky = null; bloom = null; effects = null; textures = null; meshes = null;
+    }
+}
+
+static class Prof
+{
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
+    static readonly System.Diagnostics.Stopwatch sw = System.Diagnostics.Stopwatch.StartNew();
+    static readonly double[] acc = new double[7]; static int n; static double last;
+    static readonly bool on = Environment.GetEnvironmentVariable("MV_PROF") == "1";
+    public static void Mark(int slot)
+    {
+        if (!on) return;
+        Rlgl.DrawRenderBatchActive(); glFinish();
+        double t = sw.Elapsed.TotalMilliseconds;
+        if (slot >= 0) acc[slot] += t - last;
+        if (slot == 3) n++;
+        if (n == 100 && slot == 3) { Console.WriteLine($"clear {acc[0]/n:F2} gather {acc[1]/n:F2} opaque {acc[2]/n:F2} sky {acc[6]/n:F2} effects+rest {acc[3]/n:F2} bloomproc {acc[4]/n:F2} composite {acc[5]/n:F2}"); Array.Clear(acc); n = 0; }
+        last = t;
     }
 }
