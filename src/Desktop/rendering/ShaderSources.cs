@@ -295,12 +295,17 @@ void main()
 
     if (u_cloudCover > 0.01 && dir.y > 0.005)
     {
-        vec2 p = dir.xz / (dir.y + 0.08) * 0.9 + vec2(u_skyParams.w * 0.01, 0.0);
+        vec2 p = dir.xz / (dir.y + 0.1) * 0.6 + vec2(u_skyParams.w * 0.008, 0.0);
         float c = clouds(p);
-        float amount = smoothstep(1.0 - u_cloudCover, 1.0 - u_cloudCover + 0.35, c) * smoothstep(0.0, 0.18, dir.y);
-        vec3 lit = mix(u_skyHorizon, vec3(1.0), 0.55) * (0.55 + 0.45 * max(dot(toSun, vec3(0, 1, 0)), 0.0));
-        vec3 cloudColor = mix(lit, u_skyHorizon * 0.35, night);
-        color = mix(color, cloudColor, amount * 0.85);
+        float cover = u_cloudCover;
+        float amount = smoothstep(0.9 - cover, 1.35 - cover, c) * smoothstep(0.0, 0.2, dir.y);
+        float sunUp = max(toSun.y, 0.0);
+        // Thin cloud is lit from above; thick cloud shows a darker underside, more so when overcast.
+        vec3 lit = mix(u_skyHorizon, vec3(1.0), 0.6) * (0.6 + 0.4 * sunUp);
+        vec3 shaded = mix(u_skyHorizon, u_skyTop, 0.3) * 0.85;
+        vec3 cloudColor = mix(lit, shaded, smoothstep(0.55, 1.0, c) * cover);
+        cloudColor = mix(cloudColor, u_skyHorizon * 0.35, night);
+        color = mix(color, cloudColor, amount * 0.8);
     }
 
     if (u_hdr == 0) color = softClip(color);

@@ -149,7 +149,8 @@ public sealed class WorldRenderer : IDesktopLayer
     {
         stats.Cameras++;
         var view = new CameraView(camera, width, height);
-        SceneEnvironment envSource = SceneEnvironment.Current ?? fallbackEnvironment;
+        IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
+        SceneEnvironment envSource = envs.Count > 0 ? envs[0] : fallbackEnvironment;
         QualityLevel quality = QualitySettings.Current;
         var env = FrameEnvironment.From(envSource, view.Position, quality.Stars);
 

@@ -89,7 +89,7 @@ public sealed class SceneEnvironment : Behaviour
                 Set(top: new(0.24f, 0.46f, 0.82f), horizon: new(0.72f, 0.82f, 0.92f), ground: new(0.42f, 0.40f, 0.36f),
                     sun: new(-0.35f, -0.75f, 0.55f), sunColor: new(1f, 0.95f, 0.86f), sunIntensity: 1.1f,
                     ambientSky: new(0.42f, 0.48f, 0.58f), ambientGround: new(0.26f, 0.24f, 0.22f),
-                    fog: new(0.72f, 0.8f, 0.9f), FogMode.Exponential, density: 0.0025f, Weather.None, night: false);
+                    fog: new(0.72f, 0.8f, 0.9f), FogMode.Exponential, density: 0.0025f, Weather.None, night: false, clouds: 0.5f);
                 break;
             case EnvironmentPreset.Dusk:
                 Set(top: new(0.2f, 0.22f, 0.45f), horizon: new(0.95f, 0.55f, 0.32f), ground: new(0.25f, 0.18f, 0.16f),
