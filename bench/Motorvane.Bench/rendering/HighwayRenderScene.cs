@@ -143,7 +143,7 @@ public static class HighwayRenderScene
         var light = bulb.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.8f, 0.5f);
-        light.Intensity = night ? 2.2f : 0.2f;
+        light.Intensity = night ? 3f : 0.2f;
         light.Range = 22f;
         lights.Add(light);
         var flare = bulb.AddComponent<LensFlare>();

@@ -12,6 +12,8 @@ namespace Motorvane.Desktop.Rendering;
 internal sealed class DrawList
 {
     public const int PassOpaque = 0, PassTransparent = 1, PassAdditive = 2;
+    const int DistanceMask = 0x7FF;
+    const long BatchKeyMask = ~((long)DistanceMask << 1);
 
     long[] keys = new long[256];
     int[] order = new int[256];
@@ -67,6 +69,9 @@ internal sealed class DrawList
         {
             key |= (long)(MeshSlot(r.Mesh) & 0xFFFFF) << 36;
             key |= (long)(m.Id & 0xFFFFFF) << 12;
+            // Within a batch, near ones first: the depth test then throws away more hidden pixels.
+            float d = Vector3.Distance(bounds.Center, view.Position);
+            key |= (long)Math.Clamp((int)(d * 2f), 0, DistanceMask) << 1;
         }
         key |= flip ? 1L : 0L;
         keys[i] = key;
@@ -112,10 +117,10 @@ internal sealed class DrawList
         int first = order[start];
         Mesh mesh = renderers[first].Mesh;
         Material mat = renderers[first].SharedMaterial;
-        long key = keys[start];
+        long key = keys[start] & BatchKeyMask;
         int end = start + 1;
         // Keys can collide once ids wrap, so the references decide.
-        while (end < Count && keys[end] == key)
+        while (end < Count && (keys[end] & BatchKeyMask) == key)
         {
             MeshRenderer r = renderers[order[end]];
             if (!ReferenceEquals(r.Mesh, mesh) || !ReferenceEquals(r.SharedMaterial, mat)) break;

@@ -13,28 +13,25 @@ internal static class ShaderSources
 
     /// <summary>Shared by the lit vertex and fragment stages: light attenuation and spot cone.</summary>
     const string LightMath = @"
-float rangeFade(float dist, float range)
+// pos.w: 0 directional, 1 point, 2 spot. dir.xyz: way the light shines; dir.w: cosine of the
+// cone's half angle. color.w: range. Returns false (cheaply) where the light cannot reach.
+bool lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out vec3 l, out float atten)
 {
-    float x = dist / max(range, 0.001);
-    float edge = clamp(1.0 - x * x * x * x, 0.0, 1.0);
-    return edge * edge / (1.0 + 8.0 * x * x);
-}
-
-// pos.w: 0 directional, 1 point, 2 spot. dir.xyz: way the light shines; dir.w: cosine of the cone's half angle.
-vec3 lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out float atten)
-{
-    if (pos.w < 0.5) { atten = 1.0; return -dir.xyz; }
+    if (pos.w < 0.5) { atten = 1.0; l = -dir.xyz; return true; }
     vec3 d = pos.xyz - p;
-    float dist = length(d);
-    vec3 l = d / max(dist, 0.0001);
-    atten = rangeFade(dist, color.w);
-    if (pos.w > 1.5)
-    {
-        float c = dot(-l, dir.xyz);
-        float inner = mix(dir.w, 1.0, 0.25);
-        atten *= smoothstep(dir.w, inner, c);
-    }
-    return l;
+    float dist2 = dot(d, d);
+    float r2 = color.w * color.w;
+    l = vec3(0.0);
+    atten = 0.0;
+    if (dist2 >= r2) return false;
+    l = d * inversesqrt(max(dist2, 1e-8));
+    float c = dot(-l, dir.xyz);
+    if (pos.w > 1.5 && c <= dir.w) return false;
+    float x2 = dist2 / r2;
+    float edge = 1.0 - x2 * x2;
+    atten = edge * edge / (1.0 + 8.0 * x2);
+    if (pos.w > 1.5) atten *= smoothstep(dir.w, mix(dir.w, 1.0, 0.25), c);
+    return true;
 }
 ";
 
@@ -95,9 +92,11 @@ void main()
     {
         for (int i = 0; i < u_vlCount; i++)
         {
+            if ((vbits >> i) == 0) break;
             if ((vbits & (1 << i)) == 0) continue;
+            vec3 l;
             float atten;
-            vec3 l = lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, atten);
+            if (!lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, l, atten)) continue;
             sum += u_vlColor[i].rgb * max(dot(v_normal, l), 0.0) * atten;
         }
     }
@@ -128,7 +127,7 @@ vec3 skyGradient(vec3 dir)
 vec3 softClip(vec3 c)
 {
     vec3 over = max(c - 0.8, 0.0);
-    return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+    return min(c, 0.8) + over / (1.0 + over * 5.0);
 }
 ";
 
@@ -185,26 +184,38 @@ void main()
 
         vec3 diffuse = mix(u_ambGround, u_ambSky, n.y * 0.5 + 0.5) + v_vertexLight;
         vec3 spec = vec3(0.0);
+        vec3 lampSpec = vec3(0.0);
 
         vec3 ls = -u_sunDir;
         float sunNdl = max(dot(n, ls), 0.0);
         diffuse += u_sunColor * sunNdl;
         spec += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
 
-        for (int i = 0; i < u_lightCount && v_lightBits != 0; i++)
+        for (int i = 0; i < u_lightCount; i++)
         {
+            if ((v_lightBits >> i) == 0) break;
             if ((v_lightBits & (1 << i)) == 0) continue;
+            vec3 l;
             float atten;
-            vec3 l = lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, atten);
-            float ndl = max(dot(n, l), 0.0);
-            if (ndl <= 0.0 || atten <= 0.0) continue;
+            if (!lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, l, atten)) continue;
+            float ndl = dot(n, l);
+            if (ndl <= 0.0) continue;
             vec3 radiance = u_lightColor[i].rgb * atten;
             diffuse += radiance * ndl;
-            spec += radiance * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * ndl;
+            // Matte surfaces skip the highlight of every lamp (a uniform test: whole draws skip it).
+            if (smoothness >= 0.35)
+            {
+                // A fixed, narrow lamp highlight by squaring (t^32): pow() per lamp is too dear.
+                float t = max(dot(n, normalize(l + v)), 0.0);
+                t *= t; t *= t; t *= t; t *= t; t *= t;
+                lampSpec += radiance * (t * ndl);
+            }
         }
 
         vec3 specColor = mix(vec3(1.0), albedo, metallic);
-        color = albedo * diffuse * (1.0 - 0.6 * metallic) + spec * specColor * specScale;
+        // The lamp highlight's lobe is fixed (t^32), so its strength is normalised for that width.
+        float lampScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * 1.25;
+        color = albedo * diffuse * (1.0 - 0.6 * metallic) + (spec * specScale + lampSpec * lampScale) * specColor;
 
         if (u_surface.z > 0.0)
         {
@@ -258,7 +269,8 @@ float noise2(vec2 p)
 float clouds(vec2 p)
 {
     float v = 0.0, amp = 0.55;
-    for (int i = 0; i < 4; i++) { v += noise2(p) * amp; p = p * 2.03 + vec2(1.7, 9.2); amp *= 0.5; }
+    for (int i = 0; i < 3; i++) { v += noise2(p) * amp; p = p * 2.03 + vec2(1.7, 9.2); amp *= 0.5; }
+    v += 0.07;
     return v;
 }
 
@@ -354,16 +366,21 @@ void main()
 }
 ";
 
-    /// <summary>Keeps the bright part of the picture (soft knee) while halving its size.</summary>
+    /// <summary>Keeps the bright part of the picture (soft knee) while shrinking it to a quarter.</summary>
     public static string BrightFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
+uniform vec2 u_texel;
 uniform float u_threshold;
 void main()
 {
-    // At a half-size pixel centre the bilinear fetch averages the 2x2 source pixels under it.
-    vec3 c = texture(texture0, fragTexCoord).rgb;
+    // Straight to a quarter of the size: four bilinear taps, each the mean of 2x2 source pixels.
+    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-1.0, -1.0)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(1.0, -1.0)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(-1.0, 1.0)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(1.0, 1.0)).rgb;
+    c *= 0.25;
     float bright = max(c.r, max(c.g, c.b));
     float knee = u_threshold * 0.5;
     float soft = clamp(bright - u_threshold + knee, 0.0, 2.0 * knee);
@@ -390,23 +407,32 @@ void main()
 }
 ";
 
-    /// <summary>Scene plus the blurred levels, then the same highlight roll-off as the direct path.</summary>
+    /// <summary>Scene plus the combined glow, then the same highlight roll-off as the direct path.</summary>
     public static string CompositeFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform sampler2D u_bloom1;
-uniform sampler2D u_bloom2;
-uniform sampler2D u_bloom3;
+uniform sampler2D u_glow;
 uniform float u_intensity;
 " + ToneMath + @"
 void main()
 {
     vec3 scene = texture(texture0, fragTexCoord).rgb;
-    vec3 glow = texture(u_bloom1, fragTexCoord).rgb * 0.3
-              + texture(u_bloom2, fragTexCoord).rgb * 0.8
-              + texture(u_bloom3, fragTexCoord).rgb * 1.2;
+    vec3 glow = texture(u_glow, fragTexCoord).rgb;
     finalColor = vec4(softClip(scene + glow * u_intensity), 1.0);
+}
+";
+
+    /// <summary>Adds a smaller glow level (scaled up by the bilinear filter) to this level, each weighted.</summary>
+    public static string CombineFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform sampler2D u_smaller;
+uniform vec2 u_weights;
+void main()
+{
+    finalColor = vec4(texture(texture0, fragTexCoord).rgb * u_weights.x + texture(u_smaller, fragTexCoord).rgb * u_weights.y, 1.0);
 }
 ";
 

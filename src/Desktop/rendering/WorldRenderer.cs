@@ -75,9 +75,7 @@ public sealed class WorldRenderer : IDesktopLayer
             Raylib.BeginTextureMode(scene.Target);
             RenderCamera(engine, first, w, h, hdr: true, firstOnTarget: true);
             Raylib.EndTextureMode();
-            Prof.Mark(-1);
             bloom.Process(settings.Threshold, settings.Radius);
-            Prof.Mark(4);
             bloomReady = true;
             stats.Bloom = true;
         }
@@ -96,9 +94,7 @@ public sealed class WorldRenderer : IDesktopLayer
             if (firstOnScreen && bloomReady)
             {
                 float intensity = cam.GetComponent<BloomEffect>()?.Intensity ?? 1f;
-                Prof.Mark(-1);
                 bloom!.Composite(w, h, intensity);
-                Prof.Mark(5);
             }
             else RenderCamera(engine, cam, w, h, hdr: false, firstOnScreen);
             firstOnScreen = false;
@@ -154,9 +150,7 @@ public sealed class WorldRenderer : IDesktopLayer
         QualityLevel quality = QualitySettings.Current;
         var env = FrameEnvironment.From(envSource, view.Position, quality.Stars);
 
-        Prof.Mark(-1);
         Clear(camera, view, env, hdr, firstOnTarget);
-        Prof.Mark(0);
         Begin3D(view);
 
         lights.Gather(engine.Registry<Light>().Items, view.Position, view.Frustum, QualitySettings.PixelLightCount);
@@ -169,11 +163,8 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.Renderers += drawList.Count;
         stats.Culled += drawList.Culled;
 
-        Prof.Mark(1);
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
-        Prof.Mark(2);
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime);
-        Prof.Mark(6);
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -194,7 +185,6 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.EffectQuads += effects.QuadCount;
 
         End3D();
-        Prof.Mark(3);
         drawList.Clear();
     }
 
@@ -372,20 +362,4 @@ public sealed class WorldRenderer : IDesktopLayer
     }
 }
 
-static class Prof
-{
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
-    static readonly System.Diagnostics.Stopwatch sw = System.Diagnostics.Stopwatch.StartNew();
-    static readonly double[] acc = new double[7]; static int n; static double last;
-    static readonly bool on = Environment.GetEnvironmentVariable("MV_PROF") == "1";
-    public static void Mark(int slot)
-    {
-        if (!on) return;
-        Rlgl.DrawRenderBatchActive(); glFinish();
-        double t = sw.Elapsed.TotalMilliseconds;
-        if (slot >= 0) acc[slot] += t - last;
-        if (slot == 3) n++;
-        if (n == 100 && slot == 3) { Console.WriteLine($"clear {acc[0]/n:F2} gather {acc[1]/n:F2} opaque {acc[2]/n:F2} sky {acc[6]/n:F2} effects+rest {acc[3]/n:F2} bloomproc {acc[4]/n:F2} composite {acc[5]/n:F2}"); Array.Clear(acc); n = 0; }
-        last = t;
-    }
-}
+
