@@ -115,5 +115,14 @@ public static class RenderBench
             window.SavePng(window.Capture(host.Engine), path);
             Console.WriteLine($"wrote {path}");
         }
+        foreach ((string name, EnvironmentPreset preset) in new[] { ("showcase-day", EnvironmentPreset.ClearDay), ("showcase-night", EnvironmentPreset.Night) })
+        {
+            var host = new HeadlessHost(seed: 3);
+            ShowcaseScene.Build(preset);
+            host.Step(0.25);
+            string path = Path.Combine(folder, name + ".png");
+            window.SavePng(window.Capture(host.Engine), path);
+            Console.WriteLine($"wrote {path}");
+        }
     }
 }

@@ -382,7 +382,7 @@ void main()
            + texture(texture0, fragTexCoord + u_texel * vec2(1.0, 1.0)).rgb;
     c *= 0.25;
     float bright = max(c.r, max(c.g, c.b));
-    float knee = u_threshold * 0.5;
+    float knee = u_threshold * 0.25;
     float soft = clamp(bright - u_threshold + knee, 0.0, 2.0 * knee);
     soft = soft * soft / (4.0 * knee + 0.0001);
     float keep = max(soft, bright - u_threshold) / max(bright, 0.0001);

@@ -305,7 +305,8 @@ public sealed class WorldRenderer : IDesktopLayer
     static SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
     {
         PColor c = m.Color, e = m.EmissionColor;
-        bool unlit = m.Shading != Shading.Lit;
+        // See-through surfaces (glass) are lit like any other; unlit and glowing ones are not.
+        bool unlit = m.Shading is Shading.Unlit or Shading.Additive;
         float reflect = env.ReflectionStrength * m.Smoothness * m.Smoothness;
         if (reflect < 0.02f) reflect = 0f; // not worth the sky lookup
         Vector3 tint = Vector3.One;
