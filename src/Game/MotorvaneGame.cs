@@ -102,10 +102,26 @@ public static class MotorvaneGame
     {
         if (booted is null)
             return;
-        booted.FrameEnded -= FlushIfChanged;
+        Engine engine = booted;
+        engine.FrameEnded -= FlushIfChanged;
         booted = null;
+        UnloadScenes(engine);
         Store.Flush();
         Log.CloseFile();
+    }
+
+    /// <summary>
+    /// Takes every object of the engine's scenes down, running their disable and destroy hooks, so
+    /// the run's components leave the static events they joined and nothing of this game stays behind.
+    /// </summary>
+    static void UnloadScenes(Engine engine)
+    {
+        Engine? previous = Engine.HasCurrent ? Engine.Current : null;
+        engine.MakeCurrent();
+        foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
+            foreach (GameObject root in scene.RootObjects.ToArray())
+                EngineObject.DestroyImmediate(root);
+        previous?.MakeCurrent();
     }
 
     /// <summary>Puts another store in place of the current one (tests of components that read settings).</summary>
