@@ -21,7 +21,6 @@ public sealed class AutopilotRunTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        ForgetEngine();
         log.Dispose();
         data.Dispose();
     }
@@ -45,47 +44,9 @@ public sealed class AutopilotRunTests(ITestOutputHelper output) : IDisposable
 
     JsonObject Summary(string[] command)
     {
-        ForgetEngine();
         ProgramRun run = ProgramRun.Of(command);
         Assert.Equal(ExitCodes.Success, run.ExitCode);
         Assert.Empty(run.Error);
         return JsonNode.Parse(Assert.Single(run.Output))!.AsObject();
-    }
-
-    // One game runs one engine; a second run in the same process must not meet the first one's
-    // objects through the game's static instances and run events.
-    static readonly (Type Type, string Field)[] StaticState =
-    [
-        (typeof(VX_GamePlayHandler), "_instance"),
-        (typeof(VX_GamePlayHandler), "OnPaused"),
-        (typeof(VX_GamePlayHandler), "OnResumed"),
-        (typeof(VX_PlayerHandler), "OnPlayerSpawned"),
-        (typeof(VX_PlayerHandler), "OnNearMiss"),
-        (typeof(VX_PlayerHandler), "OnPlayerDied"),
-        (typeof(VX_PlayerHandler), "OnPoliceSpawned"),
-        (typeof(VX_DynamicScoreDisplayer), "_instance"),
-        (typeof(AudioManager), "_instance"),
-        (typeof(GoogleAllAds), "<Instance>k__BackingField"),
-        (typeof(VX_TrafficPooling), "instance"),
-        (typeof(VX_SetLightmapsManually), "_instance"),
-        (typeof(VX_Watermark), "instance"),
-        (typeof(VehicleController), "OnPlayerVehicleSpawned"),
-    ];
-
-    static void ForgetEngine()
-    {
-        if (Engine.HasCurrent)
-        {
-            Engine engine = Engine.Current;
-            foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
-                foreach (GameObject root in scene.RootObjects.ToArray())
-                    EngineObject.DestroyImmediate(root);
-        }
-        foreach ((Type type, string name) in StaticState)
-        {
-            FieldInfo field = type.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
-                ?? throw new InvalidOperationException($"{type.Name} has no static field {name}");
-            field.SetValue(null, null);
-        }
     }
 }

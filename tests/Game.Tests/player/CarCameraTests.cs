@@ -21,14 +21,12 @@ public sealed class CarCameraTests : IDisposable
 
     public CarCameraTests()
     {
-        FreshStatics.Clear();
         host = new HeadlessHost();
     }
 
     public void Dispose()
     {
         RunWorld.TearDown(host.Engine);
-        FreshStatics.Clear();
         log.Dispose();
     }
 

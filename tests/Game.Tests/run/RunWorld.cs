@@ -25,7 +25,6 @@ sealed class RunWorld : IDisposable
 
     public RunWorld(int seed = 1)
     {
-        FreshStatics.Clear();
         Host = new HeadlessHost(seed);
         MotorvaneGame.Boot(Host.Engine, new GameOptions { DataDir = data.Path });
         MotorvaneGame.UseStore(SettingsStore.InMemory());
@@ -82,7 +81,6 @@ sealed class RunWorld : IDisposable
     public void Dispose()
     {
         TearDown(Engine);
-        FreshStatics.Clear();
         MotorvaneGame.Shutdown();
         log.Dispose();
         data.Dispose();
