@@ -158,37 +158,62 @@ internal sealed class UiDrawer : IDisposable
         }
     }
 
-    /// <summary>A rounded box (or ring, or soft shadow) in the element's space through the shader's distance field.</summary>
+    /// <summary>
+    /// A rounded box (or ring, or soft shadow) in the element's space through the shader's distance
+    /// field. A ring only shows near the edge, so it is drawn as a frame of four strips around an
+    /// interior it cannot cover. (A shadow stays whole: translucent panels let its inside show.)
+    /// </summary>
     void Shape(in Affine2 m, Rect r, PlatformColor color, float radius, float band, bool shadow, bool ring = false)
     {
         float kx = m.ScaleX, ky = m.ScaleY;
         if (kx <= 0f || ky <= 0f || r.Width <= 0f || r.Height <= 0f) return;
         float k = MathF.Min(kx, ky);
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
-        float cx = r.X + hw, cy = r.Y + hh;
+        var box = new ShapeBox(r.X + hw, r.Y + hh, hw, hh);
         // Room around the box for its antialiased edge (a pixel and a half) or its blur.
         float grow = (shadow ? band : 0f) + 1.5f / k;
-        float ex = (hw + grow) / hw, ey = (hh + grow) / hh;
-        float halfWidthPixels = hw * kx;
         float bandPixels = shadow || ring ? MathF.Max(band * k, 0.5f) : 0f;
+        radius = MathF.Min(MathF.Max(radius, 0f), MathF.Min(hw, hh));
+        float hollow = ring && !shadow ? MathF.Max(radius, band) + 2f / k : 0f;
 
-        Rlgl.CheckRenderBatchLimit(4);
+        // The shader never samples the texture for a shape, so whatever texture is bound stays
+        // bound and text and panels share draw calls (without the shader, shapes are plain white quads).
+        Rlgl.CheckRenderBatchLimit(16);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(white);
+        if (!shaderReady) Rlgl.SetTexture(white);
         SetColor(color);
-        Rlgl.Normal3f(halfWidthPixels, MathF.Max(radius, 0f) * k, shadow ? -bandPixels : bandPixels);
-        Corner(m, cx - hw * ex, cy + hh * ey, -ex, ey);
-        Corner(m, cx - hw * ex, cy - hh * ey, -ex, -ey);
-        Corner(m, cx + hw * ex, cy - hh * ey, ex, -ey);
-        Corner(m, cx + hw * ex, cy + hh * ey, ex, ey);
+        Rlgl.Normal3f(hw * kx, radius * k, shadow ? -bandPixels : bandPixels);
+        float ox = -hw - grow, oy = -hh - grow, ix = hw + grow, iy = hh + grow;
+        if (hollow <= 0f || hollow * 2f >= MathF.Min(r.Width, r.Height))
+            Strip(m, box, ox, oy, ix, iy);
+        else
+        {
+            float inX = hw - hollow, inY = hh - hollow;
+            Strip(m, box, ox, inY, ix, iy);   // top
+            Strip(m, box, ox, oy, ix, -inY);  // bottom
+            Strip(m, box, ox, -inY, -inX, inY); // left
+            Strip(m, box, inX, -inY, ix, inY);  // right
+        }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    static void Corner(in Affine2 m, float x, float y, float boxX, float boxY)
+    /// <summary>A box centre and half size in the element's space.</summary>
+    readonly record struct ShapeBox(float Cx, float Cy, float Hw, float Hh);
+
+    /// <summary>The part of a shape's quad between two offsets from its centre (element units).</summary>
+    static void Strip(in Affine2 m, ShapeBox b, float x0, float y0, float x1, float y1)
     {
-        Rlgl.TexCoord2f(boxX, boxY);
-        var p = m.Apply(x, y);
+        Corner(m, b, x0, y1);
+        Corner(m, b, x0, y0);
+        Corner(m, b, x1, y0);
+        Corner(m, b, x1, y1);
+    }
+
+    /// <summary>A shape vertex: its position, and its place across the box (-1..1) for the shader.</summary>
+    static void Corner(in Affine2 m, ShapeBox b, float dx, float dy)
+    {
+        Rlgl.TexCoord2f(dx / b.Hw, dy / b.Hh);
+        var p = m.Apply(b.Cx + dx, b.Cy + dy);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

@@ -12,7 +12,9 @@ public sealed class CachedNumberText(string format, string suffix = "")
 
     public string Format(float value)
     {
-        double rounded = Math.Round(value * scale, MidpointRounding.AwayFromZero);
+        // Fixed-point formatting rounds an exact half to even; the key must round the same way, or a
+        // value just past a half (7.26 after 7.25) would get the text of the half (7.2).
+        double rounded = Math.Round(value * scale, MidpointRounding.ToEven);
         if (rounded == lastRounded) return last;
         lastRounded = rounded;
         last = value.ToString(format, CultureInfo.CurrentCulture) + suffix;

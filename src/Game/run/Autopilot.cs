@@ -12,11 +12,11 @@ public class Autopilot : ScriptBehaviour
     public const float SteerGain = 0.35f;
     public const float SteerDamping = 0.22f;
     public const float HeadingGain = 2.2f;
-    public const float LaneChangeDeceleration = 4f;
-    public const float BrakeDeceleration = 7f;
+    public const float LaneChangeDeceleration = 3f;
+    public const float BrakeDeceleration = 5f;
 
     /// <summary>The speed the autopilot settles at (m/s): quick, but with room to dodge.</summary>
-    public const float CruiseSpeed = 58f;
+    public const float CruiseSpeed = 54f;
 
     /// <summary>Writes the car's state to the log every two game seconds (set MOTORVANE_AUTOPILOT_TRACE=1).</summary>
     public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("MOTORVANE_AUTOPILOT_TRACE") == "1";
@@ -61,7 +61,9 @@ public class Autopilot : ScriptBehaviour
                 int lane = targetLane + offset;
                 if (lane < 0 || lane >= lanes.Length || !LaneClearBeside(traffic, lanes[lane], p.Z)) continue;
                 float free = FreeDistance(traffic, lanes[lane], p.Z, out _);
-                if (free > bestFree + 10f) { best = lane; bestFree = free; }
+                // Boxed in close behind a car, any lane with a little more room beats waiting.
+                float gain = aheadHere < 25f ? 3f : 10f;
+                if (free > bestFree + gain) { best = lane; bestFree = free; }
             }
             if (best != targetLane)
             {
@@ -73,7 +75,10 @@ public class Autopilot : ScriptBehaviour
         float blocked = FreeDistance(traffic, lanes[targetLane], p.Z, out float blockerSpeed);
         float closingOnTarget = MathF.Max(speed - blockerSpeed, 0f);
         bool mustBrake = blocked < closingOnTarget * closingOnTarget / (2f * BrakeDeceleration) + 9f;
-        bool ease = speed > CruiseSpeed;
+        // Boxed in behind a slow car with the next lanes taken: drop back so a gap opens beside.
+        bool boxed = blocked < 22f && targetLane == current && laneHoldTimer <= 0f;
+        if (boxed && blocked < 14f) mustBrake = true;
+        bool ease = speed > CruiseSpeed || boxed;
         controls!.ThrottleHeld = !mustBrake && !ease;
         controls.BrakeHeld = mustBrake;
         if (controls.NitroButtonInteractable && blocked > LookAhead * 0.9f) controls.NitroPressed();
@@ -81,7 +86,7 @@ public class Autopilot : ScriptBehaviour
         if (Trace && (traceTimer -= Time.DeltaTime) <= 0f)
         {
             traceTimer = 2f;
-            Log.Info($"autopilot: z {p.Z:F0} x {p.X:F1} lane {targetLane} speed {car.Speed:F0} km/h free {blocked:F0} brake {mustBrake} throttle {car.ThrottleInput:F2} limit {car.MaxSpeed:F0} torque {car.EngineTorque:F0} gear {car.CurrentGear} rpm {car.EngineRpm:F0} canControl {car.CanControl}");
+            Log.Info($"autopilot: z {p.Z:F0} y {p.Y:F2} rev {car.IsReversing} hb {car.HandbrakeInput:F0} br {car.BrakeInput:F1} motor {car.FrontLeftWheel?.MotorTorque:F0}/{car.RearLeftWheel?.MotorTorque:F0} brakeT {car.RearLeftWheel?.BrakeTorque:F0} x {p.X:F1} touching {Engine.Current.Scenes.FindFirstObjectByType<VX_PlayerHandler>()?.stayingInColllision} vz {car.Rigid?.Velocity.Z:F1} yaw {car.transform.EulerAngles.Y:F0} steer {car.SteerInput:F2} grounded {car.GroundedWheelCount} lane {targetLane} speed {car.Speed:F0} km/h free {blocked:F0} brake {mustBrake} throttle {car.ThrottleInput:F2} limit {car.MaxSpeed:F0} torque {car.EngineTorque:F0} gear {car.CurrentGear} rpm {car.EngineRpm:F0} canControl {car.CanControl}");
         }
     }
 
@@ -139,8 +144,10 @@ public class Autopilot : ScriptBehaviour
         {
             if (!t.gameObject.ActiveInHierarchy) continue;
             Vector3 q = t.transform.Position;
-            if (MathF.Abs(q.X - laneX) > LaneHalfWidth) continue;
-            float d = q.Z - z - (t.triggerCollider is null ? 3f : 0f);
+            float d = q.Z - z;
+            // A car close ahead blocks a wider band: it may stand askew after a knock.
+            float band = d < 10f ? LaneHalfWidth + 1.1f : LaneHalfWidth;
+            if (MathF.Abs(q.X - laneX) > band) continue;
             if (d > -2f && d < free)
             {
                 free = MathF.Max(d, 0f);
@@ -159,7 +166,7 @@ public class Autopilot : ScriptBehaviour
             if (!t.gameObject.ActiveInHierarchy) continue;
             Vector3 q = t.transform.Position;
             if (MathF.Abs(q.X - laneX) > LaneHalfWidth + 0.6f) continue;
-            if (q.Z - z > -9f && q.Z - z < 14f) return false;
+            if (q.Z - z > -7f && q.Z - z < 9f) return false;
         }
         return true;
     }

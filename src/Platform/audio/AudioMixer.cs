@@ -218,56 +218,70 @@ public sealed class AudioMixer : IAudioBackend
     static void MixPlaying(ref Voice v, Span<float> output, int frames)
     {
         float dl = (v.TargetLeft - v.Left) / frames, dr = (v.TargetRight - v.Right) / frames;
-        for (int f = 0; f < frames; f++)
-        {
-            v.Left += dl;
-            v.Right += dr;
-            if (!Sample(ref v, out float l, out float r)) { v.State = VoiceState.Finished; return; }
-            output[2 * f] += l * v.Left;
-            output[2 * f + 1] += r * v.Right;
-        }
+        int done = Mix(ref v, output, frames, dl, dr, fading: false);
+        if (done < frames) { v.State = VoiceState.Finished; return; }
         v.Left = v.TargetLeft;
         v.Right = v.TargetRight;
     }
 
     static void MixFading(ref Voice v, Span<float> output, int frames)
     {
-        for (int f = 0; f < frames; f++)
-        {
-            v.Left = MathF.Max(0f, v.Left - FadeStep);
-            v.Right = MathF.Max(0f, v.Right - FadeStep);
-            if (v.Left <= 0f && v.Right <= 0f || !Sample(ref v, out float l, out float r)) { v.State = VoiceState.Free; return; }
-            output[2 * f] += l * v.Left;
-            output[2 * f + 1] += r * v.Right;
-        }
+        int done = Mix(ref v, output, frames, -FadeStep, -FadeStep, fading: true);
+        if (done < frames) v.State = VoiceState.Free;
     }
 
-    /// <summary>The clip at the voice's position (interpolated), then one step on; false past the end of a one-off.</summary>
-    static bool Sample(ref Voice v, out float left, out float right)
+    /// <summary>
+    /// Adds the voice into the output with levels moving by the given steps each frame (a fading
+    /// voice stops at silence); returns how many frames it filled before its sound ran out.
+    /// </summary>
+    static int Mix(ref Voice v, Span<float> output, int frames, float stepLeft, float stepRight, bool fading)
     {
         AudioClip clip = v.Clip;
-        int count = clip.FrameCount;
-        if (count == 0) { left = right = 0f; return false; }
-        if (v.Position >= count)
-        {
-            if (!v.Loop) { left = right = 0f; return false; }
-            v.Position %= count;
-        }
-        int i0 = (int)v.Position;
-        float t = (float)(v.Position - i0);
-        int i1 = i0 + 1;
-        if (i1 >= count) i1 = v.Loop ? 0 : i0;
         float[] s = clip.Samples;
-        if (clip.Channels == 1)
+        int count = clip.FrameCount;
+        if (count == 0) return 0;
+        bool stereo = clip.Channels == 2, loop = v.Loop;
+        double position = v.Position, step = v.Step;
+        float left = v.Left, right = v.Right;
+        int f = 0;
+        for (; f < frames; f++)
         {
-            left = right = s[i0] + (s[i1] - s[i0]) * t;
+            if (position >= count)
+            {
+                if (!loop) break;
+                position %= count;
+            }
+            left += stepLeft;
+            right += stepRight;
+            if (fading)
+            {
+                if (left < 0f) left = 0f;
+                if (right < 0f) right = 0f;
+                if (left == 0f && right == 0f) break;
+            }
+            int i0 = (int)position;
+            float t = (float)(position - i0);
+            int i1 = i0 + 1;
+            if (i1 >= count) i1 = loop ? 0 : i0;
+            float a, b;
+            if (stereo)
+            {
+                float l0 = s[2 * i0], r0 = s[2 * i0 + 1];
+                a = l0 + (s[2 * i1] - l0) * t;
+                b = r0 + (s[2 * i1 + 1] - r0) * t;
+            }
+            else
+            {
+                float m0 = s[i0];
+                a = b = m0 + (s[i1] - m0) * t;
+            }
+            output[2 * f] += a * left;
+            output[2 * f + 1] += b * right;
+            position += step;
         }
-        else
-        {
-            left = s[2 * i0] + (s[2 * i1] - s[2 * i0]) * t;
-            right = s[2 * i0 + 1] + (s[2 * i1 + 1] - s[2 * i0 + 1]) * t;
-        }
-        v.Position += v.Step;
-        return true;
+        v.Position = position;
+        v.Left = left;
+        v.Right = right;
+        return f;
     }
 }

@@ -26,12 +26,16 @@ public sealed class NavMesh
     readonly List<NavMeshSurface> surfaces = new();
     readonly List<(bool Active, Matrix4x4 Pose, int Version)> stamps = new();
     readonly NavMeshPathfinder finder = new();
-    readonly List<NavLink> linkBuffer = new();
     bool dirty = true;
 
     internal readonly List<NavQuad> Polygons = new();
-    internal NavLink[] Links = Array.Empty<NavLink>();
+    /// <summary>Links sorted by the polygon they leave; those of polygon i are FirstLink[i] .. FirstLink[i + 1] - 1.</summary>
+    internal readonly List<NavLink> Links = new();
     internal int[] FirstLink = Array.Empty<int>();
+    Vector2[] boundsMin = Array.Empty<Vector2>(), boundsMax = Array.Empty<Vector2>();
+
+    /// <summary>Radius of each polygon's circle around its centre, for distance estimates.</summary>
+    internal float[] Radii = Array.Empty<float>();
 
     public int SurfaceCount => surfaces.Count;
 
@@ -81,8 +85,11 @@ public sealed class NavMesh
         int best = -1;
         float bestDistance = maxDistance * maxDistance;
         nearest = p;
+        var flat = new Vector2(p.X, p.Z);
         for (int i = 0; i < Polygons.Count; i++)
         {
+            Vector2 outside = Vector2.Max(Vector2.Max(boundsMin[i] - flat, flat - boundsMax[i]), Vector2.Zero);
+            if (outside.LengthSquared() > bestDistance) continue; // its box is already farther than the best
             Vector3 c = Polygons[i].ClosestPoint(p);
             float d = Vector3.DistanceSquared(c, p);
             if (d <= bestDistance) { bestDistance = d; best = i; nearest = c; }
@@ -130,11 +137,22 @@ public sealed class NavMesh
     void Join()
     {
         int n = Polygons.Count;
-        var min = new Vector2[n];
-        var max = new Vector2[n];
-        for (int i = 0; i < n; i++) Polygons[i].Bounds2D(out min[i], out max[i]);
+        if (boundsMin.Length < n)
+        {
+            boundsMin = new Vector2[n * 2];
+            boundsMax = new Vector2[n * 2];
+        }
+        if (Radii.Length < n) Radii = new float[n * 2];
+        Vector2[] min = boundsMin, max = boundsMax;
+        for (int i = 0; i < n; i++)
+        {
+            NavQuad q = Polygons[i];
+            q.Bounds2D(out min[i], out max[i]);
+            Vector3 c = q.Center;
+            Radii[i] = MathF.Sqrt(MathF.Max(MathF.Max(Vector3.DistanceSquared(c, q.A), Vector3.DistanceSquared(c, q.B)), MathF.Max(Vector3.DistanceSquared(c, q.C), Vector3.DistanceSquared(c, q.D))));
+        }
 
-        linkBuffer.Clear();
+        Links.Clear();
         Span<Vector2> a = stackalloc Vector2[4], b = stackalloc Vector2[4], overlap = stackalloc Vector2[16], scratch = stackalloc Vector2[16];
         for (int i = 0; i < n; i++)
         {
@@ -148,17 +166,19 @@ public sealed class NavMesh
                 if (count < 3) continue;
                 if (TryPortal(i, j, overlap[..count], out Vector3 left, out Vector3 right))
                 {
-                    linkBuffer.Add(new NavLink(i, j, left, right));
-                    linkBuffer.Add(new NavLink(j, i, right, left));
+                    Links.Add(new NavLink(i, j, left, right));
+                    Links.Add(new NavLink(j, i, right, left));
                 }
             }
         }
-        linkBuffer.Sort(static (x, y) => x.From != y.From ? x.From.CompareTo(y.From) : x.To.CompareTo(y.To));
-        Links = linkBuffer.ToArray();
-        FirstLink = new int[n + 1];
+        Links.Sort(LinkOrder);
+        if (FirstLink.Length < n + 1) FirstLink = new int[(n + 1) * 2];
+        Array.Clear(FirstLink);
         foreach (NavLink l in Links) FirstLink[l.From + 1]++;
         for (int i = 0; i < n; i++) FirstLink[i + 1] += FirstLink[i];
     }
+
+    static readonly IComparer<NavLink> LinkOrder = Comparer<NavLink>.Create(static (x, y) => x.From != y.From ? x.From.CompareTo(y.From) : x.To.CompareTo(y.To));
 
     /// <summary>
     /// The portal from polygon <paramref name="i"/> into <paramref name="j"/>: the long axis of

@@ -79,7 +79,8 @@ internal sealed class NavMeshPathfinder
         viaLink[poly] = link;
     }
 
-    static float Heuristic(NavMesh mesh, int poly, Vector3 goal) => Vector3.Distance(mesh.Polygons[poly].ClosestPoint(goal), goal);
+    /// <summary>A lower bound of the distance from the polygon to the goal: its centre's distance less its radius.</summary>
+    static float Heuristic(NavMesh mesh, int poly, Vector3 goal) => MathF.Max(0f, Vector3.Distance(mesh.Polygons[poly].Center, goal) - mesh.Radii[poly]);
 
     void CollectPortals(NavMesh mesh, int start, int end, Vector3 startPoint, Vector3 endPoint, float radius)
     {

@@ -10,10 +10,11 @@ namespace Motorvane.Platform.Physics;
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider collider, Vector3 halfExtents, JVector offset, JMatrix orientation, Quaternion localRotation)
+    public ColliderShape(Collider collider, Vector3 halfExtents, JVector offset, JMatrix orientation, Quaternion localRotation, bool onBody)
         : base(new BoxShape(halfExtents * 2f), offset, orientation)
     {
         Collider = collider;
+        OnBody = onBody;
         HalfExtents = halfExtents;
         LocalCenter = offset;
         LocalRotation = localRotation;
@@ -21,12 +22,19 @@ internal sealed class ColliderShape : TransformedShape
 
     public readonly Collider Collider;
 
+    /// <summary>Part of a rigid body's compound (not a static collider's own body).</summary>
+    public readonly bool OnBody;
+
     /// <summary>Half the box size, already scaled.</summary>
     public readonly Vector3 HalfExtents;
 
     /// <summary>Box centre and rotation in the Jitter body's frame (whose origin is the centre of mass).</summary>
     public readonly Vector3 LocalCenter;
     public readonly Quaternion LocalRotation;
+
+    /// <summary>Whether this shape already is the given box, placed relative to <paramref name="origin"/>.</summary>
+    public bool Matches(in BoxPlacement p, Vector3 origin)
+        => HalfExtents == p.HalfExtents && LocalCenter == p.Center - origin && LocalRotation == p.Rotation;
 
     /// <summary>The box as it sits in the world now.</summary>
     public OrientedBox WorldBox()

@@ -51,7 +51,7 @@ internal sealed class ContactTracker
     {
         if (!sorted)
         {
-            pairs.Sort(PhysicsPair.ByKey.Instance);
+            PhysicsPair.SortByKey(pairs);
             sorted = true;
         }
         for (int i = 0; i < pairs.Count; i++)

@@ -39,9 +39,22 @@ internal abstract class PhysicsPair
         Entering = false;
     }
 
-    public sealed class ByKey : IComparer<PhysicsPair>
+    /// <summary>
+    /// Sorts pairs by key. Insertion sort: the list is sorted already but for the few pairs that began
+    /// this step, so this is close to one pass, and unlike List.Sort with a comparer it allocates nothing.
+    /// </summary>
+    public static void SortByKey<T>(List<T> pairs) where T : PhysicsPair
     {
-        public static readonly ByKey Instance = new();
-        public int Compare(PhysicsPair? x, PhysicsPair? y) => x!.Key.CompareTo(y!.Key);
+        for (int i = 1; i < pairs.Count; i++)
+        {
+            T item = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && pairs[j].Key > item.Key)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+            pairs[j + 1] = item;
+        }
     }
 }

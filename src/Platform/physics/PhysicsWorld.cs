@@ -32,6 +32,11 @@ public sealed class PhysicsWorld
     readonly List<Rigidbody> dirtyBodies = new();
     readonly List<Collider> dirtyStatics = new();
     readonly Dictionary<ulong, ColliderShape> shapesById = new();
+    readonly List<ColliderShape> bodyShapes = new();
+    readonly List<ColliderShape> staticShapes = new();
+    readonly SweepList bodySweep = new();
+    readonly SweepList staticSweep = new();
+    int bodyShapesVersion, staticShapesVersion;
     readonly List<BoxPlacement> solids = new();
     readonly List<BoxPlacement> placements = new();
     readonly List<PhysicsEvent> events = new();
@@ -113,9 +118,15 @@ public sealed class PhysicsWorld
         jitter.Step(dt, multiThread: false);
 
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
+        RewriteMovedByParents(interpolated: false);
         events.Clear();
         contacts.Collect(jitter, events);
-        overlaps.Collect(jitter.DynamicTree, triggers, events);
+        if (triggers.Count > 0)
+        {
+            bodySweep.Update(bodyShapes, bodyShapesVersion, boundsMove: true);
+            staticSweep.Update(staticShapes, staticShapesVersion, boundsMove: false);
+            overlaps.Collect(triggers, bodySweep, staticSweep, events);
+        }
         for (int i = 0; i < events.Count; i++) Dispatch(events[i]);
         events.Clear();
     }
@@ -129,8 +140,26 @@ public sealed class PhysicsWorld
             if (!rb.Interpolate) continue;
             Vector3 p = Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, alpha);
             Quaternion q = Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha);
+            rb.ShownPosition = p;
+            rb.ShownRotation = q;
             rb.transform.SetPositionAndRotation(p, q);
             rb.SyncedVersion = rb.transform.Version;
+        }
+        RewriteMovedByParents(interpolated: true);
+    }
+
+    /// <summary>
+    /// A body below another body's object was moved along when the parent's pose was written. The
+    /// physics pose is the truth for both, so the child's pose is written again (not taken as a teleport).
+    /// </summary>
+    void RewriteMovedByParents(bool interpolated)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (rb.transform.Version == rb.SyncedVersion) continue;
+            if (interpolated && rb.Interpolate) WritePose(rb, rb.ShownPosition, rb.ShownRotation);
+            else WritePose(rb, rb.CurrentPosition, rb.CurrentRotation);
         }
     }
 
@@ -324,8 +353,9 @@ public sealed class PhysicsWorld
     {
         JRigidBody? b = rb.Body;
         if (b is null) return;
-        foreach (Collider c in rb.Colliders) RaiseExits(c);
-        if (rb.Body != b) return; // an exit hook removed or rebuilt it already
+        for (int k = rb.Colliders.Count - 1; k >= 0; k--)
+            if (k < rb.Colliders.Count) RaiseExits(rb.Colliders[k]);
+        if (rb.Body != b) return; // an exit hook removed it already
 
         if (!rb.IsKinematic)
         {
@@ -536,6 +566,8 @@ public sealed class PhysicsWorld
         if (c.Shape is not null)
         {
             shapesById.Remove(c.Shape.ShapeId);
+            if (c.Shape.OnBody) { if (bodyShapes.Remove(c.Shape)) bodyShapesVersion++; }
+            else if (staticShapes.Remove(c.Shape)) staticShapesVersion++;
             c.Shape = null;
         }
         UpdateTriggerList(c);
@@ -545,6 +577,16 @@ public sealed class PhysicsWorld
     {
         c.Shape = shape;
         shapesById[shape.ShapeId] = shape;
+        if (shape.OnBody)
+        {
+            bodyShapes.Add(shape);
+            bodyShapesVersion++;
+        }
+        else
+        {
+            staticShapes.Add(shape);
+            staticShapesVersion++;
+        }
         UpdateTriggerList(c);
     }
 
@@ -590,7 +632,7 @@ public sealed class PhysicsWorld
 
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
-            ColliderShape shape = MakeShape(rb.Colliders[i], placements[i], com);
+            ColliderShape shape = MakeShape(rb.Colliders[i], placements[i], com, onBody: true);
             b.AddShape(shape, MassInertiaUpdateMode.Preserve);
             Remember(rb.Colliders[i], shape);
         }
@@ -600,11 +642,11 @@ public sealed class PhysicsWorld
         rb.HeldPosition = b.Position;
     }
 
-    static ColliderShape MakeShape(Collider c, BoxPlacement p, Vector3 origin)
+    static ColliderShape MakeShape(Collider c, BoxPlacement p, Vector3 origin, bool onBody)
     {
         JMatrix orientation = JMatrix.CreateFromQuaternion(p.Rotation);
         JVector offset = p.Center - origin;
-        return new ColliderShape(c, p.HalfExtents, offset, orientation, p.Rotation);
+        return new ColliderShape(c, p.HalfExtents, offset, orientation, p.Rotation, onBody);
     }
 
     void AddStatic(Collider c)
@@ -617,24 +659,33 @@ public sealed class PhysicsWorld
         PlaceStatic(c);
     }
 
-    /// <summary>Puts a static collider's body at its object's pose with a fresh shape (size, centre and scale may have changed).</summary>
+    /// <summary>
+    /// Puts a static collider's body at its object's pose. The shape is made again only when the
+    /// box itself changed (size, centre, scale); a moved road piece just moves.
+    /// </summary>
     void PlaceStatic(Collider c)
     {
         JRigidBody sb = c.StaticBody!;
         Transform t = c.transform;
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
-        if (c.Shape is not null)
+        BoxPlacement placement = BoxPlacement.Of((BoxCollider)c, position, rotation);
+        if (c.Shape is null || !c.Shape.Matches(placement, Vector3.Zero))
         {
-            sb.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-            ForgetShape(c);
+            if (c.Shape is not null)
+            {
+                sb.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                ForgetShape(c);
+            }
+            ColliderShape shape = MakeShape(c, placement, Vector3.Zero, onBody: false);
+            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            Remember(c, shape);
         }
-        ColliderShape shape = MakeShape(c, BoxPlacement.Of((BoxCollider)c, position, rotation), Vector3.Zero);
-        sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        Remember(c, shape);
+        else UpdateTriggerList(c); // the trigger flag may be what changed
         sb.Orientation = rotation;
         sb.Position = position;
         c.StaticSyncedVersion = t.Version;
+        staticShapesVersion++; // its bounds moved
     }
 
     // ---- events ----

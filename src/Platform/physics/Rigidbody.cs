@@ -331,6 +331,10 @@ public sealed class Rigidbody : Component
     internal Vector3 PreviousPosition, CurrentPosition;
     internal Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
 
+    /// <summary>The interpolated pose last shown on the object.</summary>
+    internal Vector3 ShownPosition;
+    internal Quaternion ShownRotation = Quaternion.Identity;
+
     /// <summary>Centre-of-mass position and orientation held on frozen axes.</summary>
     internal Vector3 HeldPosition;
     internal Quaternion HeldRotation = Quaternion.Identity;

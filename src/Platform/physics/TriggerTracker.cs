@@ -1,13 +1,14 @@
-using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Motorvane.Platform.Physics;
 
 /// <summary>
-/// Trigger enter / stay / leave, found by our own overlap pass after each step: every trigger
-/// queries the broad phase with its box and tests the candidates exactly. Jitter2 never makes
-/// contacts for triggers, so this sees what its solver would not: kinematic and sleeping bodies,
-/// and triggers on static objects. A pair needs a rigid body on at least one side, two colliders of
-/// different bodies, and layers that collide.
+/// Trigger enter / stay / leave, found by our own overlap pass after each step: every trigger is
+/// tested exactly against the shapes whose bounds overlap its own. Jitter2 never makes contacts for
+/// triggers, so this sees what its solver would not: kinematic and sleeping bodies, and triggers on
+/// static objects. Candidates come from two lists sorted along the road (Z), one for the shapes of
+/// bodies and one for static shapes; a static trigger only looks at the first. A pair needs a rigid
+/// body on at least one side, two colliders of different bodies, and layers that collide.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -15,7 +16,6 @@ internal sealed class TriggerTracker
     readonly Dictionary<long, TriggerPair> byKey = new();
     readonly List<TriggerPair> pairs = new();
     readonly Stack<TriggerPair> pool = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
     int pass;
     bool sorted = true;
 
@@ -23,13 +23,22 @@ internal sealed class TriggerTracker
 
     public int Count => pairs.Count;
 
-    public void Collect(DynamicTree tree, List<Collider> triggers, List<PhysicsEvent> events)
+    public void Collect(List<Collider> triggers, SweepList bodyShapes, SweepList staticShapes, List<PhysicsEvent> events)
     {
         pass++;
-        for (int i = 0; i < triggers.Count; i++) FindOverlaps(tree, triggers[i]);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            Collider trigger = triggers[i];
+            ColliderShape? shape = trigger.Shape;
+            if (shape is null) continue;
+            JBoundingBox bounds = shape.WorldBoundingBox;
+            var box = new LazyBox(shape);
+            FindOverlaps(trigger, bounds, ref box, bodyShapes);
+            if (trigger.Body is not null) FindOverlaps(trigger, bounds, ref box, staticShapes);
+        }
         if (!sorted)
         {
-            pairs.Sort(PhysicsPair.ByKey.Instance);
+            PhysicsPair.SortByKey(pairs);
             sorted = true;
         }
         foreach (TriggerPair pair in pairs)
@@ -44,31 +53,46 @@ internal sealed class TriggerTracker
         }
     }
 
-    void FindOverlaps(DynamicTree tree, Collider trigger)
+    /// <summary>The trigger's world box, made when the first candidate needs it.</summary>
+    struct LazyBox(ColliderShape shape)
     {
-        ColliderShape? shape = trigger.Shape;
-        if (shape is null) return;
-        OrientedBox box = shape.WorldBox();
-        var bounds = shape.WorldBoundingBox;
-        candidates.Clear();
-        tree.Query(candidates, bounds);
-        foreach (IDynamicTreeProxy proxy in candidates)
+        OrientedBox box;
+        bool made;
+
+        public OrientedBox Get()
         {
-            if (proxy is not ColliderShape other || other == shape || !CanPair(trigger, other.Collider)) continue;
-            long key = PhysicsPair.KeyOf(trigger, other.Collider);
-            byKey.TryGetValue(key, out TriggerPair? pair);
-            if (pair is not null && pair.Seen == pass) continue; // two triggers find each other twice
-            if (!box.Intersects(other.WorldBox())) continue;
-            if (pair is null)
-            {
-                pair = pool.Count > 0 ? pool.Pop() : new TriggerPair();
-                pair.Set(trigger, other.Collider);
-                byKey.Add(key, pair);
-                pairs.Add(pair);
-                sorted = false;
-            }
-            pair.Seen = pass;
+            if (!made) { box = shape.WorldBox(); made = true; }
+            return box;
         }
+    }
+
+    void FindOverlaps(Collider trigger, in JBoundingBox bounds, ref LazyBox box, SweepList list)
+    {
+        ReadOnlySpan<SweepList.Entry> entries = list.Entries;
+        for (int i = list.First(bounds); i < entries.Length && entries[i].Bounds.Min.Z <= bounds.Max.Z; i++)
+        {
+            ref readonly SweepList.Entry e = ref entries[i];
+            if (JBoundingBox.Disjoint(bounds, e.Bounds) || e.Shape.Collider == trigger) continue;
+            Test(trigger, ref box, e.Shape);
+        }
+    }
+
+    void Test(Collider trigger, ref LazyBox box, ColliderShape other)
+    {
+        if (!CanPair(trigger, other.Collider)) return;
+        long key = PhysicsPair.KeyOf(trigger, other.Collider);
+        byKey.TryGetValue(key, out TriggerPair? pair);
+        if (pair is not null && pair.Seen == pass) return; // two triggers find each other twice
+        if (!box.Get().Intersects(other.WorldBox())) return;
+        if (pair is null)
+        {
+            pair = pool.Count > 0 ? pool.Pop() : new TriggerPair();
+            pair.Set(trigger, other.Collider);
+            byKey.Add(key, pair);
+            pairs.Add(pair);
+            sorted = false;
+        }
+        pair.Seen = pass;
     }
 
     bool CanPair(Collider trigger, Collider other)

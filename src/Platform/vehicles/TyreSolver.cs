@@ -55,7 +55,7 @@ internal sealed class TyreSolver
             ref Row r = ref rows[i];
             Vector3 impulse = r.Forward * r.Longitudinal + r.Sideways * r.Lateral;
             body.AddForceAtPosition(impulse, r.Point, ForceMode.Impulse);
-            r.Wheel.RecordTyre(r.Forward, r.Sideways, state.PointVelocity(r.Point), dt);
+            r.Wheel.RecordTyre(r.Forward, r.Sideways, state.PointVelocity(r.Point));
             r.Wheel = null!;
         }
     }

@@ -146,7 +146,7 @@ public sealed class VehicleAIController : ScriptBehaviour
             Agent.SetDestination(goal);
         }
         if (!Agent.HasPath || Agent.PathStatus == NavMeshPathStatus.Invalid) return goal;
-        bendLimit = BendLimit(car);
+        bendLimit = BendLimit();
 
         float ahead = MathF.Max(LookAhead, MathF.Abs(car.ForwardSpeed) * LookAheadTime);
         Vector3 p = transform.Position;
@@ -167,7 +167,7 @@ public sealed class VehicleAIController : ScriptBehaviour
     /// The speed (km/h) to be at now so as to make the next bends of the path, each slowed for by
     /// its sharpness and reached at <see cref="PlannedDeceleration"/>.
     /// </summary>
-    float BendLimit(VehicleController car)
+    float BendLimit()
     {
         const float lookFar = 150f, gentle = 15f;
         IReadOnlyList<Vector3> corners = Agent!.Corners;
@@ -185,7 +185,6 @@ public sealed class VehicleAIController : ScriptBehaviour
             float reachable = MathF.Sqrt(bendSpeed * bendSpeed + 2f * PlannedDeceleration * along);
             limit = MathF.Min(limit, reachable * 3.6f);
         }
-        _ = car;
         return limit;
     }
 

@@ -17,9 +17,6 @@ public sealed class VehicleController : ScriptBehaviour
 {
     public const string MainMenuSceneName = "MainMenu";
     const float KmhPerMs = 3.6f;
-    const float LimiterBand = 0.02f;          // share of the top speed over which the drive fades out
-    const float BrakeAssistPerStrength = 1.5f; // m/s² of extra braking per unit of braking assist
-    const float CorneringPerStrength = 1f;     // m/s² of extra cornering per unit of steering assist
 
     /// <summary>Raised when the controller of a player-driven car (no AI driver, no outside controller) is enabled.</summary>
     public static event Action<VehicleController>? OnPlayerVehicleSpawned;
@@ -159,39 +156,43 @@ public sealed class VehicleController : ScriptBehaviour
     /// <summary>The centre-of-mass marker; the body's centre of mass follows it.</summary>
     public Transform? COM { get; set; }
     public GameObject? Chassis { get; set; }
-    public WheelCollider? FrontLeftWheel { get; set; }
-    public WheelCollider? FrontRightWheel { get; set; }
-    public WheelCollider? RearLeftWheel { get; set; }
-    public WheelCollider? RearRightWheel { get; set; }
+    public WheelCollider? FrontLeftWheel { get => frontLeft; set { frontLeft = value; RefreshWheelList(); } }
+    public WheelCollider? FrontRightWheel { get => frontRight; set { frontRight = value; RefreshWheelList(); } }
+    public WheelCollider? RearLeftWheel { get => rearLeft; set { rearLeft = value; RefreshWheelList(); } }
+    public WheelCollider? RearRightWheel { get => rearRight; set { rearRight = value; RefreshWheelList(); } }
     public Rigidbody? Rigid { get; private set; }
 
     // ---- state ----
 
-    public bool IsReversing { get; private set; }
+    public bool IsReversing => dynamics?.IsReversing ?? false;
     public int CurrentGear => Gearbox.CurrentGear;
     public float EngineRpm => Gearbox.EngineRpm;
 
-    /// <summary>Velocity along the car's forward axis, m/s (negative backwards).</summary>
-    public float ForwardSpeed { get; private set; }
+    /// <summary>Velocity along the car's forward axis in the last physics step, m/s (negative backwards).</summary>
+    public float ForwardSpeed => dynamics?.ForwardSpeed ?? 0f;
 
     /// <summary>Front wheel angle the steering ended on in the last step (degrees).</summary>
-    public float SteerAngle { get; private set; }
-    public int GroundedWheelCount { get; private set; }
+    public float SteerAngle => dynamics?.SteerAngle ?? 0f;
+    public int GroundedWheelCount => dynamics?.GroundedWheelCount ?? 0;
 
     /// <summary>The race start hold is on: the car waits on its brakes for control.</summary>
     public bool IsHoldingForStart { get; private set; }
 
     public IReadOnlyList<WheelCollider> AllWheels => wheels;
 
+    internal WheelCollider[] Wheels => wheels;
+
+    /// <summary>The kit's own nitro is burning this frame (nitro option, boost input, reserve above 5).</summary>
+    internal bool NosActive => nosActive;
+
     bool isSleeping;
+    WheelCollider? frontLeft, frontRight, rearLeft, rearRight;
     WheelCollider[] wheels = Array.Empty<WheelCollider>();
     WheelCollider[]? fittedFor;
     GameObject?[] fittedWheels = Array.Empty<GameObject?>();
-    TyreSolver solver = null!;
+    VehicleDynamics dynamics = null!;
     VehicleLightSwitch lights = null!;
     VehicleSounds? sounds;
-    Vector3 bodySize;
-    float wheelbase = 2.6f;
     float nosIdleTime;
     bool nosActive;
     Quaternion chassisRest = Quaternion.Identity;
@@ -202,7 +203,7 @@ public sealed class VehicleController : ScriptBehaviour
     {
         Rigid = GetComponent<Rigidbody>();
         if (Rigid is null) Log.Error($"Vehicle '{Name}' has no rigid body; it will not move.");
-        solver = new TyreSolver();
+        dynamics = new VehicleDynamics(this);
         lights = new VehicleLightSwitch();
         COM ??= transform.FindDeep("COM") ?? CreateCentreOfMass();
         Chassis ??= transform.FindDeep("Chassis")?.gameObject;
@@ -223,7 +224,6 @@ public sealed class VehicleController : ScriptBehaviour
     {
         sounds = new VehicleSounds();
         sounds.Create(gameObject, HornClip);
-        MeasureCar();
     }
 
     Transform CreateCentreOfMass()
@@ -245,13 +245,13 @@ public sealed class VehicleController : ScriptBehaviour
         WheelCollider[] found = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         foreach (WheelCollider w in found)
         {
-            if (w == FrontLeftWheel || w == FrontRightWheel || w == RearLeftWheel || w == RearRightWheel) continue;
+            if (w == frontLeft || w == frontRight || w == rearLeft || w == rearRight) continue;
             Vector3 p = transform.InverseTransformPoint(w.transform.Position);
             bool front = p.Z >= 0f, left = p.X < 0f;
-            if (front && left) FrontLeftWheel ??= w;
-            else if (front) FrontRightWheel ??= w;
-            else if (left) RearLeftWheel ??= w;
-            else RearRightWheel ??= w;
+            if (front && left) frontLeft ??= w;
+            else if (front) frontRight ??= w;
+            else if (left) rearLeft ??= w;
+            else rearRight ??= w;
         }
         RefreshWheelList();
     }
@@ -259,26 +259,13 @@ public sealed class VehicleController : ScriptBehaviour
     void RefreshWheelList()
     {
         var list = new List<WheelCollider>(4);
-        foreach (WheelCollider? w in new[] { FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel })
-            if (w is not null) list.Add(w);
+        foreach (WheelCollider? w in new[] { frontLeft, frontRight, rearLeft, rearRight })
+            if (w is not null && !list.Contains(w)) list.Add(w);
         wheels = list.ToArray();
+        dynamics?.Remeasure();
     }
 
-    void MeasureCar()
-    {
-        if (Rigid is null) return;
-        bodySize = VehicleInertia.MeasureBodySize(Rigid, wheels);
-        float front = 0f, rear = 0f;
-        int nf = 0, nr = 0;
-        foreach (WheelCollider w in wheels)
-        {
-            float z = transform.InverseTransformPoint(w.transform.Position).Z;
-            if (IsFront(w)) { front += z; nf++; } else { rear += z; nr++; }
-        }
-        if (nf > 0 && nr > 0) wheelbase = MathF.Max(0.5f, front / nf - rear / nr);
-    }
-
-    bool IsFront(WheelCollider w) => w == FrontLeftWheel || w == FrontRightWheel;
+    internal bool IsFront(WheelCollider w) => w == frontLeft || w == frontRight;
 
     /// <summary>Re-reads the game's steering input type: tilt when it is not 0, buttons when it is.</summary>
     public void ReadSteeringType()
@@ -421,220 +408,7 @@ public sealed class VehicleController : ScriptBehaviour
         Speed = Rigid.Velocity.Length() * KmhPerMs;
         if (Rigid.IsKinematic) return;
         if (isSleeping) { Rigid.Sleep(); return; }
-
-        float dt = Time.FixedDeltaTime;
-        Quaternion rotation = Rigid.Rotation;
-        Vector3 position = Rigid.Position;
-        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        FollowCentreOfMass();
-        ForwardSpeed = Vector3.Dot(Rigid.Velocity, forward);
-
-        ChooseDirection();
-        Steer(dt);
-        DriveAndBrake(dt);
-        ShareWeight();
-
-        RigidState state = CaptureState(rotation);
-        GroundedWheelCount = 0;
-        foreach (WheelCollider w in wheels)
-        {
-            w.Probe(Rigid, position, rotation, dt);
-            if (!w.IsGrounded) continue;
-            GroundedWheelCount++;
-            Rigid.AddForceAtPosition(w.SuspensionImpulse, w.Mount, ForceMode.Impulse);
-            state.ApplyImpulse(w.SuspensionImpulse, w.Mount);
-        }
-
-        var options = new TyreSolver.Options { AntiLock = UseAbs, TractionControl = UseTractionHelper, ForceHeight = TyreForceHeight };
-        solver.Solve(Rigid, ref state, wheels, options, dt);
-        Assist(ref state, up, forward, dt);
-    }
-
-    void FollowCentreOfMass()
-    {
-        if (COM is null || Rigid is null) return;
-        Vector3 local = transform.InverseTransformPoint(COM.Position);
-        if (Vector3.DistanceSquared(local, Rigid.CenterOfMass) > 1e-8f) Rigid.CenterOfMass = local;
-    }
-
-    RigidState CaptureState(Quaternion rotation)
-    {
-        Rigidbody body = Rigid!;
-        if (bodySize == Vector3.Zero) MeasureCar();
-        return new RigidState
-        {
-            Velocity = body.Velocity,
-            AngularVelocity = body.AngularVelocity,
-            CenterOfMass = body.WorldCenterOfMass,
-            InverseMass = 1f / MathF.Max(body.Mass, 0.001f),
-            Rotation = rotation,
-            InverseInertia = InverseInertia(body),
-        };
-    }
-
-    /// <summary>The body's own inertia once the physics world has it, else that of a box around the car.</summary>
-    Vector3 InverseInertia(Rigidbody body)
-    {
-        const float safety = 0.9f;
-        if (body.Body is null) return VehicleInertia.InverseBoxInertia(bodySize, body.Mass);
-        Vector3 i = body.InertiaTensor * safety;
-        return new Vector3(1f / MathF.Max(i.X, 1e-3f), 1f / MathF.Max(i.Y, 1e-3f), 1f / MathF.Max(i.Z, 1e-3f));
-    }
-
-    /// <summary>The brake input turns into reverse throttle once the car stands; the throttle ends reversing.</summary>
-    void ChooseDirection()
-    {
-        const float standing = 0.5f;
-        if (!IsReversing)
-        {
-            if (AutoReverse && BrakeInput > 0.1f && ThrottleInput < 0.05f && ForwardSpeed < standing && HandbrakeInput < 0.5f)
-                IsReversing = true;
-        }
-        else if (!AutoReverse || (ThrottleInput > 0.1f && ForwardSpeed > -standing))
-        {
-            IsReversing = false;
-        }
-    }
-
-    void Steer(float dt)
-    {
-        float v = MathF.Abs(ForwardSpeed);
-        float cornering = CorneringLimit + CorneringPerStrength * MathF.Max(0f, SteeringAssist);
-        float limit = MaxSteerAngle;
-        if (v > 1f) limit = MathF.Min(limit, MathF.Atan(wheelbase * cornering / (v * v)) * Mathf.Rad2Deg);
-        float target = Math.Clamp(SteerInput, -1f, 1f) * limit;
-        float response = SteerResponse * (1f + 0.25f * MathF.Max(0f, SteeringAssist));
-        SteerAngle += (target - SteerAngle) * Math.Clamp(response * dt, 0f, 1f);
-        SteerAngle = Math.Clamp(SteerAngle, -limit, limit);
-        foreach (WheelCollider w in wheels) w.SteerAngle = IsFront(w) ? SteerAngle : 0f;
-    }
-
-    void DriveAndBrake(float dt)
-    {
-        float throttle = Math.Clamp(IsReversing ? BrakeInput : ThrottleInput, 0f, 1f);
-        float brake = Math.Clamp(IsReversing ? ThrottleInput : BrakeInput, 0f, 1f);
-        float speedKmh = MathF.Abs(ForwardSpeed) * KmhPerMs;
-        float limit = IsReversing ? MathF.Min(MaxReverseSpeed, MaxSpeed) : MaxSpeed;
-        throttle *= Math.Clamp((limit - speedKmh) / MathF.Max(limit * LimiterBand, 1f), 0f, 1f);
-
-        float torque = EngineTorque * (nosActive ? NosTorqueMultiplier : 1f) * (1f + 0.2f * TurboBoost);
-        float driveRadius = DrivenRadius();
-        float wheelTorque = Gearbox.Step(torque, throttle, ForwardSpeed, driveRadius, IsReversing, EngineRunning, dt);
-
-        int driven = 0;
-        foreach (WheelCollider w in wheels) if (IsDriven(w)) driven++;
-        float perWheel = driven > 0 ? wheelTorque / driven : 0f;
-        float engineDrag = EngineRunning && throttle <= 0.01f && driven > 0 ? EngineBraking * driveRadius / driven : 0f;
-        bool handbrake = HandbrakeInput > 0.5f;
-
-        foreach (WheelCollider w in wheels)
-        {
-            bool front = IsFront(w);
-            w.MotorTorque = IsDriven(w) ? perWheel : 0f;
-            w.BrakeTorque = brake * BrakeTorque * (front ? 1f : RearBrakeShare) + (IsDriven(w) ? engineDrag : 0f);
-            w.Handbrake = handbrake && !front;
-        }
-    }
-
-    float DrivenRadius()
-    {
-        float sum = 0f;
-        int n = 0;
-        foreach (WheelCollider w in wheels)
-            if (IsDriven(w)) { sum += w.WorldRadius; n++; }
-        return n > 0 ? sum / n : 0.35f;
-    }
-
-    bool IsDriven(WheelCollider w) => Drive switch
-    {
-        WheelDrive.FrontWheelDrive => IsFront(w),
-        WheelDrive.RearWheelDrive => !IsFront(w),
-        _ => true,
-    };
-
-    /// <summary>Each wheel carries the share of the weight its axle's distance to the centre of mass gives it.</summary>
-    void ShareWeight()
-    {
-        Rigidbody body = Rigid!;
-        float weight = body.Mass * Physics.Physics.Gravity.Length();
-        if (wheels.Length == 0) return;
-        float comZ = body.CenterOfMass.Z;
-        float frontZ = 0f, rearZ = 0f;
-        int nf = 0, nr = 0;
-        foreach (WheelCollider w in wheels)
-        {
-            float z = transform.InverseTransformPoint(w.transform.Position).Z;
-            if (IsFront(w)) { frontZ += z; nf++; } else { rearZ += z; nr++; }
-        }
-        if (nf == 0 || nr == 0)
-        {
-            foreach (WheelCollider w in wheels) w.SprungLoad = weight / wheels.Length;
-            return;
-        }
-        frontZ /= nf;
-        rearZ /= nr;
-        float frontShare = Math.Clamp((comZ - rearZ) / MathF.Max(frontZ - rearZ, 0.01f), 0.1f, 0.9f);
-        foreach (WheelCollider w in wheels)
-            w.SprungLoad = IsFront(w) ? weight * frontShare / nf : weight * (1f - frontShare) / nr;
-    }
-
-    /// <summary>Steering helper, braking assist, air drag, downforce and the top-speed limit.</summary>
-    void Assist(ref RigidState state, Vector3 up, Vector3 forward, float dt)
-    {
-        Rigidbody body = Rigid!;
-        float mass = body.Mass;
-        Vector3 v = state.Velocity;
-        bool grounded = GroundedWheelCount >= 2;
-        float forwardSpeed = Vector3.Dot(v, forward);
-
-        if (UseSteeringHelper && GroundedWheelCount >= 3) HelpSteering(ref state, up, forward, dt);
-
-        Vector3 impulse = Vector3.Zero;
-        float planarSpeed = v.Length();
-        if (planarSpeed > 0.1f)
-        {
-            float drag = MathF.Min(DragCoefficient * planarSpeed * planarSpeed * dt, mass * planarSpeed * 0.5f);
-            impulse -= v / planarSpeed * drag;
-        }
-        float speedKmh = planarSpeed * KmhPerMs;
-        if (grounded && !IsReversing && forwardSpeed > 1f)
-        {
-            float brake = Math.Clamp(BrakeInput, 0f, 1f) * MathF.Max(0f, BrakingAssist) * BrakeAssistPerStrength;
-            float over = speedKmh > MaxSpeed + 1f ? MathF.Min(OverSpeedDeceleration, (speedKmh - MaxSpeed) / KmhPerMs) : 0f;
-            float decel = MathF.Min((brake + over) * dt, forwardSpeed);
-            impulse -= forward * (decel * mass);
-        }
-        if (grounded) impulse -= up * (Downforce * planarSpeed * planarSpeed * dt);
-
-        if (impulse != Vector3.Zero)
-        {
-            body.AddForce(impulse, ForceMode.Impulse);
-            state.Velocity += impulse * state.InverseMass;
-        }
-    }
-
-    /// <summary>
-    /// Pulls the yaw rate towards what the steering angle asks for at this speed and takes out
-    /// part of any sideways slide, so the car neither wobbles nor spins.
-    /// </summary>
-    void HelpSteering(ref RigidState state, Vector3 up, Vector3 forward, float dt)
-    {
-        Rigidbody body = Rigid!;
-        float k = Math.Clamp(SteeringHelperStrength * 6f * dt, 0f, 1f);
-        float wanted = ForwardSpeed * MathF.Tan(SteerAngle * Mathf.Deg2Rad) / wheelbase;
-        float yaw = Vector3.Dot(state.AngularVelocity, up);
-        float excess = yaw - wanted;
-        float yawInertia = 1f / MathF.Max(Vector3.Dot(up, state.ApplyInverseInertia(up)), 1e-6f);
-        Vector3 angular = -up * (excess * k * yawInertia);
-        body.AddTorque(angular, ForceMode.Impulse);
-        state.ApplyAngularImpulse(angular);
-
-        Vector3 right = Vector3.Cross(up, forward);
-        float slide = Vector3.Dot(state.Velocity, right);
-        Vector3 straighten = -right * (slide * k * 0.5f * body.Mass);
-        body.AddForce(straighten, ForceMode.Impulse);
-        state.Velocity += straighten * state.InverseMass;
+        dynamics.Step(Rigid, Time.FixedDeltaTime);
     }
 
     // ---------------------------------------------------------------- wheels

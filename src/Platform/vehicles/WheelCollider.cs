@@ -151,7 +151,8 @@ public sealed class WheelCollider : Behaviour
 
         float compressed = rayLength - hitDistance;             // 0 = fully extended
         Compression = travel > 0f ? Math.Clamp(compressed / travel, 0f, 1f) : 1f;
-        float pointUpSpeed = Vector3.Dot(body.GetPointVelocity(ContactPoint), up);
+        Vector3 groundVelocity = ground.Rigidbody is { } under ? under.GetPointVelocity(ContactPoint) : Vector3.Zero;
+        float pointUpSpeed = Vector3.Dot(body.GetPointVelocity(ContactPoint) - groundVelocity, up);
         float restCompression = TargetPosition * travel;
 
         // The spring carries the car's share of weight at the target position, like a
@@ -198,7 +199,7 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>Stores what the tyre did in this step: slips and the rolling speed that turns the wheel.</summary>
-    internal void RecordTyre(Vector3 forward, Vector3 sideways, Vector3 contactVelocity, float dt)
+    internal void RecordTyre(Vector3 forward, Vector3 sideways, Vector3 contactVelocity)
     {
         float rolling = Vector3.Dot(contactVelocity, forward);
         hit.ForwardDir = forward;
@@ -209,7 +210,6 @@ public sealed class WheelCollider : Behaviour
         float target = Locked ? 0f : Spinning ? rollingRpm + MathF.Sign(MotorTorque) * 400f : rollingRpm;
         hit.ForwardSlip = Locked ? rolling : Spinning ? (target - rollingRpm) * radius * (2f * MathF.PI / 60f) : 0f;
         Rpm = target;
-        _ = dt;
     }
 
     /// <summary>Places, steers and spins the drawn wheel.</summary>

@@ -40,6 +40,35 @@ public class UiScreenshotTests
     [DisplayTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    public void Wrapped_text_stays_within_its_width_and_aligned_text_keeps_to_its_side(int width, int height)
+    {
+        using var window = new UiWindow(width, height);
+        Canvas canvas = UiFactory.Canvas();
+        Text paragraph = UiFactory.Label(canvas, "Overtake traffic at high speed to chain near misses and fill the nitro bar.",
+            UiAnchor.TopLeft, new(60, -60), new(300, 200), 24f, TextAnchor.UpperLeft);
+        paragraph.Wrap = true;
+        Text right = UiFactory.Label(canvas, "12 480", UiAnchor.TopRight, new(-60, -60), new(300, 50), 32f, TextAnchor.LowerRight, bold: true);
+
+        using Shot shot = window.Render("wrap");
+        Rect p = paragraph.rectTransform.GetScreenRect();
+        float scale = canvas.ScaleFactor;
+        var ink = shot.InkBounds((int)p.X - 30, (int)p.Y - 30, (int)p.XMax + 200, (int)p.YMax + 30, UiWindow.Background)!.Value;
+        Assert.InRange(ink.MinX, p.X, p.X + 4 * scale);
+        Assert.InRange(ink.MaxX, p.XMax - 60 * scale, p.XMax);
+        Assert.InRange(ink.MinY, p.Y, p.Y + 10 * scale);
+        int lines = (int)MathF.Round((ink.MaxY - ink.MinY) / (24f * 1.12f * scale)) + 1;
+        Assert.InRange(lines, 3, 5);
+
+        Rect r = right.rectTransform.GetScreenRect();
+        var digits = shot.InkBounds((int)r.X - 30, (int)r.Y - 30, (int)r.XMax + 30, (int)r.YMax + 30, UiWindow.Background)!.Value;
+        Assert.InRange(digits.MaxX, r.XMax - 4 * scale, r.XMax);
+        Assert.InRange(digits.MinX, r.X + 150 * scale, r.XMax);
+        Assert.InRange(digits.MaxY, r.YMax - 12 * scale, r.YMax);
+    }
+
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
     public void An_image_filled_halfway_covers_the_left_half_of_its_rectangle(int width, int height)
     {
         using var window = new UiWindow(width, height);

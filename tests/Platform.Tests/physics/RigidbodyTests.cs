@@ -308,4 +308,29 @@ public class RigidbodyTests
         s.Steps(50);
         Assert.Equal(-2f, rb.Velocity.Y, 0.05f); // Jitter2 shows gravity one step late in a new body's velocity
     }
+
+    [Fact]
+    public void BodyBelowAnotherBodysObjectMovesOnItsOwn()
+    {
+        var s = new PhysicsScene();
+        var parentObject = new GameObject("Parent");
+        parentObject.transform.Position = new Vector3(0, 5, 0);
+        parentObject.AddComponent<BoxCollider>();
+        var childObject = GameObject.Create("Child", parentObject.transform);
+        childObject.transform.LocalPosition = new Vector3(0, 5, 0);
+        childObject.AddComponent<BoxCollider>();
+        var child = childObject.AddComponent<Rigidbody>(); // the child's body comes first
+        child.UseGravity = false;
+        var parent = parentObject.AddComponent<Rigidbody>();
+        parent.UseGravity = false;
+        parent.Velocity = new Vector3(0, 0, 10);
+        child.Velocity = new Vector3(1, 0, 0);
+
+        s.Host.Step(1.0);
+
+        Assert.Equal(10f, parent.Position.Z, 0.05f);
+        Assert.Equal(1f, childObject.transform.Position.X, 0.05f);
+        Assert.Equal(0f, childObject.transform.Position.Z, 0.05f); // not dragged along by its parent
+        Assert.Single(parent.Colliders);
+    }
 }

@@ -156,4 +156,20 @@ public class TriggerTests
 
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void TriggerFlagCanBeSwitchedAtRunTime()
+    {
+        var (s, car, gate) = DriveThroughGate();
+        var gateBox = gate.GetComponent<BoxCollider>()!;
+        gateBox.IsTrigger = false;
+        var carLog = car.gameObject.AddComponent<EventLog>();
+        car.transform.Position = new Vector3(0, 1, 10); // inside the gate
+        s.Steps(1);
+        Assert.DoesNotContain(carLog.Lines, l => l.StartsWith('t'));
+
+        gateBox.IsTrigger = true;
+        s.Steps(1);
+        Assert.Equal("tenter Gate", carLog.Lines[^1]);
+    }
 }

@@ -74,7 +74,7 @@ public class AIDriverTests(ITestOutputHelper output)
         rig.Host.Frame();
         Assert.Equal(1f, ai.Vehicle.ThrottleInput);
 
-        float caught = rig.DriveUntil(ai.Vehicle, () => ai.transform.Position.Z > target.Position.Z - 6f, 30f);
+        float caught = rig.DriveUntil(() => ai.transform.Position.Z > target.Position.Z - 6f, 30f);
 
         output.WriteLine($"caught a 100 km/h target 75 m ahead after {caught:F1} s at {ai.Vehicle.Speed:F0} km/h");
         Assert.InRange(caught, 3f, 12f);

@@ -28,7 +28,7 @@ public class DrivingTests(ITestOutputHelper output)
         rig.Host.Step(0.5);
         car.ThrottleInput = 1f;
 
-        float seconds = rig.DriveUntil(car, () => car.Speed >= 100f, 20f);
+        float seconds = rig.DriveUntil(() => car.Speed >= 100f, 20f);
 
         output.WriteLine($"0-100 km/h: {seconds:F2} s");
         // Traction (grip 1.2 on four driven wheels) caps the launch near 1.2 g: no faster than 2.3 s.
@@ -68,12 +68,54 @@ public class DrivingTests(ITestOutputHelper output)
         car.BrakeInput = 1f;
         float start = car.transform.Position.Z;
 
-        float seconds = rig.DriveUntil(car, () => car.Speed < 1f, 10f);
+        float seconds = rig.DriveUntil(() => car.Speed < 1f, 10f);
 
         float distance = car.transform.Position.Z - start;
         output.WriteLine($"100-0 km/h: {distance:F1} m in {seconds:F2} s");
         Assert.InRange(distance, 25f, 40f);
         Assert.True(MathF.Abs(VehicleRig.Yaw(car)) < 0.5f, "the car turned while braking");
+    }
+
+    [Fact]
+    public void StrongerBrakingAssistStopsShorter()
+    {
+        var distances = new List<float>();
+        foreach (float assist in new[] { 0f, 1f, 4f })
+        {
+            using var rig = new VehicleRig();
+            VehicleController car = VehicleRig.Car();
+            car.BrakingAssist = assist;
+            car.ThrottleInput = 1f;
+            rig.Host.StepUntil(() => car.Speed >= 100f, 20f);
+            car.ThrottleInput = 0f;
+            car.BrakeInput = 1f;
+            float start = car.transform.Position.Z;
+            rig.Host.StepUntil(() => car.Speed < 1f, 10f);
+            distances.Add(car.transform.Position.Z - start);
+        }
+        output.WriteLine($"100-0 km/h with braking assist 0, 1, 4: {string.Join(", ", distances.Select(d => d.ToString("F1")))} m");
+        Assert.True(distances[0] > distances[1] + 1f && distances[1] > distances[2] + 3f);
+    }
+
+    [Fact]
+    public void StrongerSteeringAssistTurnsHarderAtSpeed()
+    {
+        var rates = new List<float>();
+        foreach (float assist in new[] { 0f, 1f, 4f })
+        {
+            using var rig = new VehicleRig();
+            VehicleController car = VehicleRig.Car();
+            car.SteeringAssist = assist;
+            car.MaxSpeed = 150f;
+            car.ThrottleInput = 1f;
+            rig.Host.StepUntil(() => car.Speed > 149f, 20f);
+            car.SteerInput = 1f;
+            rig.Host.Step(0.5);
+            rates.Add(VehicleRig.YawRate(car));
+        }
+        output.WriteLine($"yaw rate at full lock, 150 km/h, steering assist 0, 1, 4: {string.Join(", ", rates.Select(r => r.ToString("F3")))} rad/s");
+        Assert.True(rates[0] < rates[1] && rates[1] < rates[2]);
+        Assert.True(rates[2] * 150f / 3.6f < 12f, "more sideways pull than the tyres can give");
     }
 
     [Fact]
@@ -132,10 +174,12 @@ public class DrivingTests(ITestOutputHelper output)
         Assert.InRange(car.Speed, 140f, 151f);
     }
 
-    [Fact]
-    public void CruisesAt300WithoutWobbleOverTheRoadSeams()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.04f, 0.003f)] // 4 cm gaps, every other piece 3 mm higher
+    public void CruisesAt300WithoutWobbleOverTheRoadSeams(float gap, float step)
     {
-        using var rig = new VehicleRig();
+        using var rig = new VehicleRig(seamGap: gap, seamStep: step);
         VehicleController car = VehicleRig.Car();
         car.EngineTorque = 4000f;
         car.MaxSpeed = 305f;
@@ -151,9 +195,9 @@ public class DrivingTests(ITestOutputHelper output)
             largestBounce = MathF.Max(largestBounce, MathF.Abs(car.Rigid!.Velocity.Y));
         }
 
-        output.WriteLine($"at 300 km/h: largest yaw rate {largestRate:E1} rad/s, vertical speed {largestBounce:E1} m/s");
+        output.WriteLine($"at 300 km/h over seams of {gap} m and {step} m: largest yaw rate {largestRate:E1} rad/s, vertical speed {largestBounce:E1} m/s");
         Assert.True(largestRate < 0.002f, $"yaw rate {largestRate}");
-        Assert.True(largestBounce < 0.02f, $"bounced at {largestBounce} m/s");
+        Assert.True(largestBounce < 0.02f + step * 20f, $"bounced at {largestBounce} m/s");
         Assert.True(MathF.Abs(car.transform.Position.X - startX) < 0.05f);
     }
 }

@@ -79,6 +79,19 @@ public class VehicleKitTests
     }
 
     [Fact]
+    public void AWrittenSpeedHoldsUntilTheNextPhysicsStepRecomputesIt()
+    {
+        using var rig = new VehicleRig();
+        VehicleController car = VehicleRig.Car();
+        rig.Host.Step(0.5);
+        car.Rigid!.Velocity = new System.Numerics.Vector3(0f, 0f, 10f);
+        car.Speed = 200f;
+        Assert.Equal(200f, car.Speed);
+        rig.Host.StepFrames(2); // at least one physics step
+        Assert.InRange(car.Speed, 35f, 36.1f); // 10 m/s, a little engine braking
+    }
+
+    [Fact]
     public void HornIsTheSirenForACarWhoseSirenIsSwitchedOn()
     {
         using var rig = new VehicleRig();
@@ -120,6 +133,30 @@ public class VehicleKitTests
         rig.Host.Step(1.0);
         Assert.Equal(SteeringInputType.Buttons, VehicleKitSettings.Instance.SteeringInput);
         Assert.Equal(1f, car.SteerInput);
+    }
+
+    [Fact]
+    public void KeysDriveThePlayerCarThroughTheControls()
+    {
+        using var rig = new VehicleRig();
+        new GameObject("Controls").AddComponent<DrivingControls>();
+        VehicleController car = VehicleRig.Car();
+        var keys = (ScriptedInput)rig.Host.Engine.Input.Backend;
+
+        keys.SetKey(Key.W, true);
+        rig.Host.Step(2.0);
+        Assert.True(car.Speed > 40f, $"speed {car.Speed}");
+
+        keys.SetKey(Key.Left, true);
+        rig.Host.Step(0.5);
+        Assert.Equal(-1f, car.SteerInput);
+        Assert.True(car.transform.Position.X < -0.1f, "the car did not turn left");
+
+        keys.SetKey(Key.W, false);
+        keys.SetKey(Key.Left, false);
+        keys.SetKey(Key.S, true);
+        rig.Host.Step(0.2);
+        Assert.Equal((0f, 1f), (car.ThrottleInput, car.BrakeInput));
     }
 
     [Fact]

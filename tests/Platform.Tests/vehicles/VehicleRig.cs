@@ -19,24 +19,24 @@ internal sealed class VehicleRig : IDisposable
     readonly IVehicleGameRules previousRules = VehicleKit.Rules;
     readonly VehicleKitSettings previousSettings = VehicleKitSettings.Instance;
 
-    public VehicleRig(int roadPieces = 160, VehicleControllerType controllerType = VehicleControllerType.Mobile)
+    public VehicleRig(int roadPieces = 160, VehicleControllerType controllerType = VehicleControllerType.Mobile, float seamGap = 0f, float seamStep = 0f)
     {
         Host = new HeadlessHost(seed: 7);
         Rules = new NeutralVehicleGameRules();
         VehicleKit.Rules = Rules;
         VehicleKitSettings.Instance = new VehicleKitSettings { ControllerType = controllerType };
-        for (int i = 0; i < roadPieces; i++) RoadPiece(i);
+        for (int i = 0; i < roadPieces; i++) RoadPiece(i, seamGap, (i % 2) * seamStep);
     }
 
     public HeadlessHost Host { get; }
     public NeutralVehicleGameRules Rules { get; }
 
-    /// <summary>Road piece i spans z from (i - 0.5) to (i + 0.5) piece lengths.</summary>
-    public static GameObject RoadPiece(int i)
+    /// <summary>Road piece i spans z from (i - 0.5) to (i + 0.5) piece lengths, less <paramref name="gap"/>, its top raised by <paramref name="raise"/>.</summary>
+    public static GameObject RoadPiece(int i, float gap = 0f, float raise = 0f)
     {
         var piece = new GameObject($"Road {i}") { Layer = Layers.Asphalt };
-        piece.transform.Position = new Vector3(0f, -0.5f, i * RoadPieceLength);
-        piece.AddComponent<BoxCollider>().Size = new Vector3(14f, 1f, RoadPieceLength);
+        piece.transform.Position = new Vector3(0f, -0.5f + raise, i * RoadPieceLength);
+        piece.AddComponent<BoxCollider>().Size = new Vector3(14f, 1f, RoadPieceLength - gap);
         return piece;
     }
 
@@ -78,14 +78,19 @@ internal sealed class VehicleRig : IDisposable
         wheel.SuspensionDistance = Suspension;
     }
 
-    /// <summary>Steps whole frames until the car's speed reaches <paramref name="kmh"/>; the game seconds it took, or NaN.</summary>
-    public float DriveUntil(VehicleController car, Func<bool> done, float maxSeconds)
+    /// <summary>Steps whole frames until <paramref name="done"/>; the game seconds it took, or NaN.</summary>
+    public float DriveUntil(Func<bool> done, float maxSeconds)
     {
         float start = Time.GameTime;
         return Host.StepUntil(done, maxSeconds) ? Time.GameTime - start : float.NaN;
     }
 
-    public static float Yaw(VehicleController car) => QuaternionMath.ToEuler(car.transform.Rotation).Y is var y && y > 180f ? y - 360f : QuaternionMath.ToEuler(car.transform.Rotation).Y;
+    /// <summary>Heading in degrees, -180..180, positive to the right of +Z.</summary>
+    public static float Yaw(VehicleController car)
+    {
+        float y = QuaternionMath.ToEuler(car.transform.Rotation).Y;
+        return y > 180f ? y - 360f : y;
+    }
 
     public static float YawRate(VehicleController car) => car.Rigid!.AngularVelocity.Y;
 

@@ -10,32 +10,35 @@ namespace Motorvane.Game.Content.Models;
 /// </summary>
 internal static class BeachRoadside
 {
-    public const float BeachWidth = 38f, SeaDepth = 0.35f, SeaReach = 700f;
+    public const float BeachWidth = 38f, SeaDepth = 0.35f;
 
     static readonly PropRow[] Rows =
     {
-        new("Palm", 7, 4f, 3f, 40f, PropSide.Left, Palm),
-        new("Palm", 7, 2f, 5f, BeachWidth - 12f, PropSide.Right, Palm),
+        new("Palm", 8, 4f, 3f, 40f, PropSide.Left, Palm),
+        new("Palm", 8, 2f, 5f, BeachWidth - 12f, PropSide.Right, Palm),
         new("BeachHut", 4, 1.5f, 6f, 22f, PropSide.Right, Hut),
         new("Umbrella", 3, 5f, 8f, BeachWidth - 5f, PropSide.Right, Umbrella),
-        new("DuneGrass", 1, 6f, 2f, 35f, PropSide.Left, Grass),
+        new("DuneGrass", 1, 5f, 2f, 35f, PropSide.Left, Grass),
     };
 
     static readonly Material[] Canopies = { ScenePalette.UmbrellaRed, ScenePalette.UmbrellaYellow, ScenePalette.UmbrellaBlue };
 
     public static void Build(PieceBuilder b)
     {
-        Grounds.Side(b, -1f, ScenePalette.BeachSand, 0f, Grounds.Reach);
+        Grounds.Side(b, -1f, ScenePalette.CoastGrass, 0f, Grounds.Reach);
         Grounds.Side(b, 1f, ScenePalette.BeachSand, 0f, BeachWidth);
         float shoreX = b.EdgeX + BeachWidth;
         Box(b.Scenery, "Shore", V(10f, 0.2f, b.Length), ScenePalette.BeachSand, b.At(shoreX + 3f, -0.3f, b.Length * 0.5f), V(0f, 0f, -4f));
         Box(b.Scenery, "Surf", V(1.6f, 0.06f, b.Length), ScenePalette.Foam, b.At(shoreX + 4.5f, -SeaDepth + 0.02f, b.Length * 0.5f));
         Box(b.Scenery, "Wave", V(0.8f, 0.05f, b.Length), ScenePalette.Foam, b.At(shoreX + 13f, -SeaDepth + 0.02f, b.Length * 0.5f));
-        Ground(b.Scenery, "Sea", SeaReach, b.Length, ScenePalette.Sea, b.At(shoreX + SeaReach * 0.5f, -SeaDepth, b.Length * 0.5f));
+        float seaReach = MathF.Max(50f, BackdropModels.SeaFrom - shoreX);
+        Ground(b.Scenery, "Sea", seaReach, b.Length, ScenePalette.Sea, b.At(shoreX + seaReach * 0.5f, -SeaDepth, b.Length * 0.5f));
         Scatter.Place(b, Rows);
     }
 
-    // A curved trunk of three leaning segments and a crown of four fronds.
+    const int Fronds = 5;
+
+    // A curved trunk of three leaning segments and a crown of drooping fronds.
     public static void Palm(Transform at, ModelRandom r)
     {
         float seg = r.Range(2.2f, 3f), lean = r.Range(5f, 12f);
@@ -47,11 +50,11 @@ internal static class BeachRoadside
             Post(at, "Trunk", V(0.38f - i * 0.05f, seg, 0.38f - i * 0.05f), ScenePalette.PalmTrunk, p + dir * (seg * 0.5f), V(a, 0f, 0f));
             p += dir * seg;
         }
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < Fronds; k++)
         {
-            float yaw = k * 90f + r.Range(-20f, 20f), rad = yaw * MathF.PI / 180f;
+            float yaw = k * 360f / Fronds + r.Range(-15f, 15f), rad = yaw * MathF.PI / 180f;
             var outward = V(MathF.Sin(rad), 0f, MathF.Cos(rad));
-            Box(at, "Frond", V(0.9f, 0.08f, 3.4f), ScenePalette.PalmLeaf, p + outward * 1.5f + V(0f, -0.35f, 0f), V(22f, yaw, 0f));
+            Ball(at, "Frond", V(1.3f, 0.14f, 3.8f), ScenePalette.PalmLeaf, p + outward * 1.6f + V(0f, -0.45f, 0f), V(24f, yaw, 0f));
         }
     }
 

@@ -21,7 +21,7 @@ internal static class BridgeRoadside
     {
         float mid = b.Length * 0.5f, width = 2f * b.EdgeX;
         Box(b.Scenery, "Girder", V(width + 1.2f, GirderDepth, b.Length), ScenePalette.Girder, b.At(0f, -0.3f - GirderDepth * 0.5f, mid));
-        Ground(b.Scenery, "Water", 1400f, b.Length, ScenePalette.DeepWater, b.At(0f, -HeightAboveWater, mid));
+        Ground(b.Scenery, "Water", 2f * BackdropModels.SeaFrom, b.Length, ScenePalette.DeepWater, b.At(0f, -HeightAboveWater, mid));
         Pylons(b, mid);
         StreetLamps.Rows(b, 33f, 4, b.EdgeX + 0.2f);
         Scatter.Place(b, Rows);

@@ -35,7 +35,7 @@ internal static class BusBody
             Box(c, "Door", V(0.04f, 2.3f, 1.2f), VehiclePalette.Glass, V(hw + 0.015f, side + 1.2f, z));
 
         Box(c, "Windscreen", V(w - 0.18f, 1.55f, 0.04f), VehiclePalette.Glass, V(0f, 1.95f, hl + 0.01f));
-        Box(c, "DestinationSign", V(1.7f, 0.26f, 0.04f), VehiclePalette.TaxiSign, V(0f, top - 0.2f, hl + 0.012f));
+        Box(c, "DestinationSign", V(1.7f, 0.26f, 0.04f), VehiclePalette.DestinationSign, V(0f, top - 0.2f, hl + 0.012f));
         Box(c, "RearWindow", V(w - 0.5f, 0.7f, 0.04f), VehiclePalette.Glass, V(0f, 2.35f, -hl - 0.01f));
         Box(c, "EngineGrille", V(1.4f, 0.5f, 0.04f), VehiclePalette.Grille, V(0f, 1.15f, -hl - 0.01f));
 

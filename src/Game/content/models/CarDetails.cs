@@ -209,7 +209,7 @@ internal static class CarDetails
     {
         CarShape s = a.Shape;
         foreach (float sign in new[] { -1f, 1f })
-            Slope(a.Chassis, sign < 0 ? "TailFinL" : "TailFinR", 0.08f, s.RearScreenBase, s.Belt, -s.HalfLength, s.TailTop + 0.2f, 0.26f, a.Paint,
+            Slope(a.Chassis, sign < 0 ? "TailFinL" : "TailFinR", 0.12f, s.RearScreenBase, s.Belt, -s.HalfLength, s.TailTop + 0.28f, 0.34f, a.Paint,
                 sign * (s.HalfWidth - 0.05f));
     }
 
@@ -217,16 +217,18 @@ internal static class CarDetails
     {
         CarShape s = a.Shape;
         Material m = s.Sill >= 0.35f ? VehiclePalette.Trim : a.Paint;
+        float bottom = s.SideBottom - 0.02f, top = MathF.Min(s.LowTop, s.SideBottom + 0.32f);
         foreach (float axle in new[] { s.FrontAxle, s.RearAxle })
             foreach (float sign in new[] { -1f, 1f })
-                Box(a.Chassis, "Fender", V(0.08f, 0.12f, 2f * s.WheelRadius + 0.32f), m,
-                    V(sign * (s.HalfWidth + 0.02f), s.SideBottom + 0.04f, axle));
+                Box(a.Chassis, "Fender", V(0.1f, top - bottom, 2f * s.WheelRadius + 0.36f), m,
+                    V(sign * s.HalfWidth, (top + bottom) * 0.5f, axle));
     }
 
     static void RoofSign(CarAssembly a)
     {
         CarShape s = a.Shape;
         float z = (s.RoofFront + s.RoofRear) * 0.5f + 0.2f;
-        Box(a.Chassis, "TaxiSign", V(0.55f, 0.15f, 0.22f), VehiclePalette.TaxiSign, V(0f, s.Height + 0.085f, z));
+        Box(a.Chassis, "TaxiSignBase", V(0.6f, 0.04f, 0.26f), VehiclePalette.Checker, V(0f, s.Height + 0.02f, z));
+        Box(a.Chassis, "TaxiSign", V(0.55f, 0.15f, 0.22f), VehiclePalette.TaxiSign, V(0f, s.Height + 0.115f, z));
     }
 }

@@ -41,7 +41,7 @@ internal static class CarLamps
     {
         CarShape s = a.Shape;
         float y = a.RearTop - 0.1f, z = -s.HalfLength - 0.02f, x = s.HalfWidth - 0.24f;
-        bool tall = a.RearTop - s.SideBottom > 0.6f;
+        bool tall = a.RearTop - s.SideBottom > 0.7f;
         Vector3 back = V(0f, 180f, 0f);
         a.BrakeLightL = Anchor(a.Chassis, "BrakeLightL", V(-x, y, z), back);
         a.BrakeLightR = Anchor(a.Chassis, "BrakeLightR", V(x, y, z), back);
@@ -54,6 +54,9 @@ internal static class CarLamps
             else
                 a.BrakeLens.Add(Box(lamp, "Lens", V(0.42f, 0.11f, 0.05f), a.Lenses.Brake, default));
         }
+        // A dark band behind the lamps keeps them readable whatever the paint.
+        float panelH = tall ? 0.4f : s.Has(CarFeatures.RoundHeadlights) ? 0.2f : 0.17f;
+        Box(a.Chassis, "TailPanel", V(s.Width - 0.12f, panelH, 0.02f), VehiclePalette.Trim, V(0f, tall ? y - 0.1f : y, -s.HalfLength - 0.006f));
         if (s.Has(CarFeatures.LightBarTail))
             a.BrakeLens.Add(Box(a.Chassis, "TailStrip", V(s.Width - 0.9f, 0.04f, 0.04f), a.Lenses.Brake, V(0f, y, z)));
     }

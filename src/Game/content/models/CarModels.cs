@@ -65,13 +65,16 @@ public static class CarModels
         return a;
     }
 
+    /// <summary>Tyres stand this far out of the body sides so they show from behind and above.</summary>
+    public const float WheelOutset = 0.035f;
+
     static void Wheels(CarAssembly a)
     {
         CarShape s = a.Shape;
         float r = s.WheelRadius;
         WheelStyle style = a.Lean ? WheelStyle.Disc : s.Wheels;
         void Wheel(string name, float side, float axle, float width)
-            => a.Wheels.Add(WheelModels.Build(a.Body, name, V(side * (s.HalfWidth - width * 0.5f + 0.01f), r, axle), r, width, s.RimMaterial, style, a.Lean));
+            => a.Wheels.Add(WheelModels.Build(a.Body, name, V(side * (s.HalfWidth - width * 0.5f + WheelOutset), r, axle), r, width, s.RimMaterial, style, a.Lean));
         Wheel("WheelFL", -1f, s.FrontAxle, s.WheelWidth);
         Wheel("WheelFR", 1f, s.FrontAxle, s.WheelWidth);
         Wheel("WheelRL", -1f, s.RearAxle, s.RearWheelWidth);

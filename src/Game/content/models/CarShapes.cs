@@ -74,7 +74,7 @@ public static class CarShapes
         WheelRadius = 0.34f, WheelWidth = 0.25f, RearWheelWidth = 0.25f, FrontAxle = 1.28f, RearAxle = -1.28f,
         Spoiler = SpoilerKind.BigWing,
         Features = RallyLights | MudFlaps | RoofScoop | SideStripe | RacingStripes | WideFenders | Helmet | Splitter,
-        RimMaterial = VehiclePalette.RimGold, Stripe = VehiclePalette.StripeWhite,
+        RimMaterial = VehiclePalette.RimGold, Stripe = VehiclePalette.StripeBlue,
     };
 
     public static readonly CarShape Roadster = new()

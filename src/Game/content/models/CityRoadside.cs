@@ -24,7 +24,7 @@ internal static class CityRoadside
             Box(b.Scenery, "Sidewalk", V(SidewalkWidth, 0.2f, b.Length), ScenePalette.Sidewalk, b.At(side * (inner + SidewalkWidth * 0.5f), 0.1f, b.Length * 0.5f));
             Box(b.Scenery, "Kerb", V(0.25f, 0.26f, b.Length), ScenePalette.Kerb, b.At(side * (inner + 0.125f), 0.13f, b.Length * 0.5f));
         }
-        StreetLamps.Rows(b, LampSpacing, 5, inner + 0.9f);
+        StreetLamps.Rows(b, LampSpacing, 5, inner + 0.5f);
         if (b.Random.Chance(0.75f)) Billboard(b, b.Random.Sign(), inner);
         Buildings(b, inner + SidewalkWidth + Setback);
     }
@@ -77,7 +77,7 @@ internal static class CityRoadside
         float step = (p.Height - 2f) / bands;
         var facing = new Vector3(-p.Side, 0f, 0f);
         for (int i = 0; i < bands; i++)
-            Panel(b.Scenery, "Windows", p.Width - 2f, MathF.Min(1.5f, step * 0.55f), ScenePalette.LitWindow,
+            Panel(b.Scenery, "Windows", p.Width - 2f, MathF.Min(1.5f, step * 0.55f), b.Random.Chance(0.25f) ? ScenePalette.DarkWindow : ScenePalette.LitWindow,
                 b.At(front - p.Side * 0.03f, 2f + (i + 0.5f) * step, p.Z), facing);
         for (int k = 1; k <= PierCount; k++)
         {

@@ -28,7 +28,7 @@ internal static class GreenishRoadside
         Grounds.Sides(b, ScenePalette.Grass, ScenePalette.Grass);
         foreach (float side in new[] { -1f, 1f })
         {
-            Box(b.Scenery, "Hedge", V(1.2f, 1.5f, b.Length), ScenePalette.Hedge, b.At(side * (b.EdgeX + HedgeOffset), 0.7f, b.Length * 0.5f));
+            Box(b.Scenery, "Hedge", V(1.1f, 1f, b.Length), ScenePalette.Hedge, b.At(side * (b.EdgeX + HedgeOffset), 0.45f, b.Length * 0.5f));
             Fields(b, side);
             float hillX = side * (b.EdgeX + b.Random.Range(110f, 160f));
             Ball(b.Scenery, "Hill", V(b.Random.Range(90f, 150f), b.Random.Range(16f, 32f), b.Length * 1.3f), ScenePalette.Hill,

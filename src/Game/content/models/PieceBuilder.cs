@@ -43,12 +43,12 @@ internal sealed class PieceBuilder
 
     public Vector3 At(float x, float y, float z) => new(x, DeckY + y, z);
 
-    /// <summary>A street lamp: a spot light pointing down, switched off until the scene turns it on.</summary>
-    public Light Lamp(Transform parent, string name, Vector3 at, float range, float intensity, Color color, bool on)
+    /// <summary>A lamp's light, pointing down; <paramref name="on"/> says whether it starts switched on.</summary>
+    public Light Lamp(Transform parent, string name, Vector3 at, float range, float intensity, Color color, bool on, LightType type = LightType.Spot)
     {
         Transform t = Parts.Anchor(parent, name, at, new Vector3(90f, 0f, 0f));
         var light = t.gameObject.AddComponent<Light>();
-        light.Type = LightType.Spot;
+        light.Type = type;
         light.Range = range;
         light.Intensity = intensity;
         light.Color = color;

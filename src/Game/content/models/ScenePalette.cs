@@ -31,7 +31,8 @@ public static class ScenePalette
     public static readonly Material Wood = Make("Wood", 0.4f, 0.3f, 0.2f, smooth: 0.1f);
 
     // Beach
-    public static readonly Material BeachSand = Make("BeachSand", 0.94f, 0.87f, 0.68f, smooth: 0.05f);
+    public static readonly Material BeachSand = Make("BeachSand", 0.88f, 0.79f, 0.58f, smooth: 0.05f);
+    public static readonly Material CoastGrass = Make("CoastGrass", 0.6f, 0.64f, 0.4f, smooth: 0.05f);
     public static readonly Material Sea = Make("Sea", 0.08f, 0.5f, 0.56f, 0.78f, Shading.Transparent, smooth: 0.9f);
     public static readonly Material Foam = Make("Foam", 0.96f, 0.98f, 1f, 0.85f, Shading.Transparent, smooth: 0.4f);
     public static readonly Material PalmTrunk = Make("PalmTrunk", 0.52f, 0.4f, 0.26f, smooth: 0.1f);
@@ -76,6 +77,8 @@ public static class ScenePalette
     public static readonly Material RoofTop = Make("RoofTop", 0.25f, 0.25f, 0.26f, smooth: 0.1f);
     /// <summary>Every window of every building: lit at night, dark glass by day.</summary>
     public static readonly Material LitWindow = new("LitWindow", new Color(0.2f, 0.26f, 0.33f)) { Smoothness = 0.9f, Metallic = 0.3f };
+    /// <summary>Windows of empty floors: the same glass by day, unlit at night.</summary>
+    public static readonly Material DarkWindow = new("DarkWindow", new Color(0.2f, 0.26f, 0.33f)) { Smoothness = 0.9f, Metallic = 0.3f, EmissionColor = new Color(0.02f, 0.025f, 0.035f) };
     public static readonly Material LampPole = Make("LampPole", 0.3f, 0.31f, 0.33f, smooth: 0.5f, metal: 0.6f);
     public static readonly Material LampHead = new("LampHead", new Color(0.95f, 0.9f, 0.75f)) { Smoothness = 0.8f };
     public static readonly Material[] BillboardFaces =

@@ -6,7 +6,7 @@ namespace Motorvane.Game.Content.Models;
 /// <summary>Street lamps on poles beside the road, arms reaching over the shoulder.</summary>
 internal static class StreetLamps
 {
-    public const float Height = 9f, Reach = 2.4f, LightRange = 28f, LightIntensity = 1.6f;
+    public const float Height = 9f, Reach = 4f, LightRange = 28f, LightIntensity = 1.6f;
     static readonly Color Warm = new(1f, 0.86f, 0.62f);
 
     /// <summary>Two rows, one per side, staggered by half a spacing.</summary>

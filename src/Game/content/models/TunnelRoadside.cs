@@ -72,7 +72,7 @@ internal static class TunnelRoadside
         int lights = b.Repeats(LightSpacing, 6);
         float lightStep = b.Length / lights;
         for (int k = 0; k < lights; k++)
-            b.Lamp(b.Scenery, "TunnelLight", b.At(0f, CeilingHeight - 0.5f, (k + 0.5f) * lightStep), 22f, 1.4f, LampColour, on: true);
+            b.Lamp(b.Scenery, "TunnelLight", b.At(0f, CeilingHeight - 0.8f, (k + 0.5f) * lightStep), 26f, 1.8f, LampColour, on: true, LightType.Point);
     }
 
     static void Bay(PieceBuilder b, float wallX, float z, float len)

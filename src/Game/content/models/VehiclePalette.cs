@@ -34,7 +34,8 @@ public static class VehiclePalette
     public static readonly Material StripeRed = Make("StripeRed", 0.85f, 0.08f, 0.06f, smooth: 0.6f);
     public static readonly Material StripeBlue = Make("StripeBlue", 0.08f, 0.25f, 0.8f, smooth: 0.6f);
     public static readonly Material StripeYellow = Make("StripeYellow", 0.98f, 0.78f, 0.08f, smooth: 0.6f);
-    public static readonly Material TaxiSign = new("TaxiSign", new Color(1f, 0.85f, 0.2f)) { EmissionColor = new Color(0.6f, 0.45f, 0.05f), Smoothness = 0.5f };
+    public static readonly Material TaxiSign = new("TaxiSign", new Color(0.96f, 0.95f, 0.9f)) { EmissionColor = new Color(0.5f, 0.45f, 0.3f), Smoothness = 0.5f };
+    public static readonly Material DestinationSign = new("DestinationSign", new Color(1f, 0.7f, 0.1f)) { EmissionColor = new Color(0.9f, 0.5f, 0.02f), Smoothness = 0.5f };
     public static readonly Material TrailerSide = Make("TrailerSide", 0.9f, 0.9f, 0.88f, smooth: 0.35f);
     public static readonly Material Checker = Make("TaxiChecker", 0.05f, 0.05f, 0.05f, smooth: 0.4f);
 

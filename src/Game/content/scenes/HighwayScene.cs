@@ -166,13 +166,14 @@ public static class HighwayScene
         director.loadingBar = ui.LoadingBar;
         director.NosBtn = ui.Nitro;
         director.rearViewMirror = ui.RearViewMirror;
-        director.coinPrefab = CoinTemplates.Group;
+        director.coinPrefab = CoinTemplates.Group(setup.DeckHeight);
         director.spawnedCoinsXPosMin = setup.LaneX(0);
         director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
         ui.GameplayCanvas.Enabled = false;
 
         ui.Pause.OnClick.AddListener(director.Paused);
         ui.CameraButton.OnClick.AddListener(ui.PauseMenu.ChangeCamera);
+        go.AddComponent<RunKeyboard>().options = ui.PauseMenu;
     }
 
     static void DrivingButtons(RunInterface ui)

@@ -6,12 +6,20 @@ public static class CoinTemplates
     public const int CoinsPerGroup = 6;
     public const float Spacing = 4f;
 
-    static GameObject? group;
+    static readonly Dictionary<float, GameObject> Groups = new();
     static readonly Material Gold = new("Coin Gold", new Color(1f, 0.78f, 0.15f)) { Metallic = 0.9f, Smoothness = 0.8f, EmissionColor = new Color(0.35f, 0.24f, 0.02f) };
 
-    public static GameObject Group => EngineObject.IsAlive(group) ? group! : group = Build();
+    /// <summary>
+    /// The coin group of a scene. The run places every group at height 1, so a scene whose road lies
+    /// higher (the bridge deck) lifts its coins by the deck's height within the group.
+    /// </summary>
+    public static GameObject Group(float deckHeight = 0f)
+    {
+        if (Groups.TryGetValue(deckHeight, out GameObject? g) && EngineObject.IsAlive(g)) return g;
+        return Groups[deckHeight] = Build(deckHeight);
+    }
 
-    static GameObject Build()
+    static GameObject Build(float deckHeight)
     {
         GameObject root = GameObject.CreateTemplate("CoinGroup");
         for (int i = 0; i < CoinsPerGroup; i++)
@@ -19,7 +27,7 @@ public static class CoinTemplates
             GameObject coin = GameObject.Create("Coin" + i, root.transform);
             coin.Tag = "Coin";
             coin.Layer = Layers.Pickup;
-            coin.transform.LocalPosition = new Vector3(0f, 0.1f, i * Spacing);
+            coin.transform.LocalPosition = new Vector3(0f, 0.1f + deckHeight, i * Spacing);
             MeshRenderer disc = Primitives.Create(PrimitiveType.Cylinder, "Disc", coin.transform, Vector3.Zero, new Vector3(0.8f, 0.06f, 0.8f), Gold);
             disc.transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             BoxCollider trigger = coin.AddComponent<BoxCollider>();

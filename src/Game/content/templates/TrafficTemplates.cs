@@ -14,12 +14,12 @@ public static class TrafficTemplates
     /// <summary>Kind, base speed in metres per second, paint, and how many copies the pool makes.</summary>
     public static readonly (TrafficModelKind Kind, float Speed, Color Paint, int Copies)[] Lineup =
     {
-        (TrafficModelKind.Hatchback, 19f, new(0.85f, 0.85f, 0.88f), 3),
-        (TrafficModelKind.Saloon, 22f, new(0.15f, 0.22f, 0.45f), 3),
+        (TrafficModelKind.Hatchback, 19f, new(0.85f, 0.85f, 0.88f), 2),
+        (TrafficModelKind.Saloon, 22f, new(0.15f, 0.22f, 0.45f), 2),
         (TrafficModelKind.Estate, 20f, new(0.45f, 0.08f, 0.08f), 2),
-        (TrafficModelKind.Van, 17f, new(0.92f, 0.92f, 0.9f), 2),
+        (TrafficModelKind.Van, 17f, new(0.92f, 0.92f, 0.9f), 1),
         (TrafficModelKind.Bus, 14f, new(0.95f, 0.6f, 0.08f), 1),
-        (TrafficModelKind.Truck, 15f, new(0.2f, 0.42f, 0.3f), 2),
+        (TrafficModelKind.Truck, 15f, new(0.2f, 0.42f, 0.3f), 1),
         (TrafficModelKind.Taxi, 21f, new(1f, 0.8f, 0.05f), 2),
     };
 
