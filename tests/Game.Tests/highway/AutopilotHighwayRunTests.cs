@@ -20,11 +20,12 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
 
     readonly LogCapture log = new();
     readonly TempFolder data = new();
+    HeadlessHost? host;
 
     public void Dispose()
     {
+        if (host is not null) HighwayRig.TearDown(host.Engine);
         MotorvaneGame.Shutdown();
-        StaleInstances.Forget();
         log.Dispose();
         data.Dispose();
     }
@@ -39,7 +40,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     public void AnAutopilotRunKeepsTheTrafficPoolWholeAndAroundTheCamera(string scene)
     {
         StaleInstances.Forget();
-        var host = new HeadlessHost(seed: 1);
+        HeadlessHost host = this.host = new HeadlessHost(seed: 1);
         Engine engine = host.Engine;
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = data.Path });
         MotorvaneGame.Store.SetInt("SelectedModeIndex", 0);

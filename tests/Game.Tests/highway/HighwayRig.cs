@@ -83,12 +83,21 @@ sealed class HighwayRig : IDisposable
 
     public void Dispose()
     {
-        // Cached Instance lookups must not reach this engine's objects from the next test's engine.
-        foreach (Scene scene in new[] { Host.Engine.Scenes.ActiveScene, Host.Engine.Scenes.PersistentScene })
+        TearDown(Host.Engine);
+        Log.Dispose();
+    }
+
+    /// <summary>
+    /// Destroys every object of the engine, running their disable hooks, so the static events they
+    /// joined and the cached Instance lookups do not reach into the next test's engine.
+    /// </summary>
+    public static void TearDown(Engine engine)
+    {
+        engine.MakeCurrent();
+        foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
             foreach (GameObject root in scene.RootObjects.ToArray())
                 EngineObject.DestroyImmediate(root);
         StaleInstances.Forget();
-        Log.Dispose();
     }
 
     static int MenuIndex(VX_GamePlayHandler.Mode mode) => mode switch
