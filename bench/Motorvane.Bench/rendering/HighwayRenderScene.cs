@@ -143,7 +143,7 @@ public static class HighwayRenderScene
         var light = bulb.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.8f, 0.5f);
-        light.Intensity = night ? 2.2f : 0.2f;
+        light.Intensity = night ? 3f : 0.2f;
         light.Range = 22f;
         lights.Add(light);
         var flare = bulb.AddComponent<LensFlare>();
@@ -195,7 +195,7 @@ public static class HighwayRenderScene
             var beam = GameObject.Create("Beam", lampObj.transform);
             beam.transform.LocalEulerAngles = new Vector3(18f, 0, 0);
             var projector = beam.AddComponent<Projector>();
-            float k = night ? 0.45f : 0.07f;
+            float k = night ? 0.45f : 0.025f;
             projector.Material = new Material(Projector.DefaultMaterial) { Color = new Color(k, k * 0.96f, k * 0.85f) };
             projector.FieldOfView = 38f;
             projector.FarClipPlane = 26f;

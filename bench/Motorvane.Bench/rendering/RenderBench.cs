@@ -56,7 +56,13 @@ public static class RenderBench
     {
         var host = new HeadlessHost(seed: 3);
         HighwayRenderScene.Scene scene = HighwayRenderScene.Build(preset, trafficCars: 60, bloom: bloom);
-        host.Draw = () => window.Render(host.Engine);
+        long drawBytes = 0;
+        host.Draw = () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            window.Render(host.Engine);
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
         var traffic = new List<Transform>();
         foreach (GameObject root in host.Engine.Scenes.ActiveScene.RootObjects)
             if (root.Name.StartsWith("Traffic", StringComparison.Ordinal)) traffic.Add(root.transform);
@@ -65,6 +71,8 @@ public static class RenderBench
 
         var times = new double[frames];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        drawBytes = 0;
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -73,13 +81,16 @@ public static class RenderBench
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        // CPU time of the whole process (the software rasteriser's threads included): less
+        // disturbed than wall time when other work shares the machine.
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(times);
         double median = times[frames / 2], p95 = times[(int)(frames * 0.95)];
         RenderStats s = window.Renderer.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render {preset} quality={QualitySettings.Names[QualitySettings.Level]} bloom={s.Bloom} {Width}x{Height}: median {median:F2} ms ({1000.0 / median:F0} fps), p95 {p95:F2} ms, " +
+            $"render {preset} quality={QualitySettings.Names[QualitySettings.Level]} bloom={s.Bloom} {Width}x{Height}: median {median:F2} ms ({1000.0 / median:F0} fps), p95 {p95:F2} ms, cpu {cpuPerFrame:F1} ms/frame, " +
             $"renderers {s.Renderers} drawn / {s.Culled} culled, draw calls {s.DrawCalls} ({s.InstancedDraws} instanced), " +
-            $"pixel lights {s.PixelLights}, vertex lights {s.VertexLights}, flares {s.Flares}, particles {s.Particles}, managed bytes/frame {bytes / (double)frames:F0}"));
+            $"pixel lights {s.PixelLights}, vertex lights {s.VertexLights}, flares {s.Flares}, particles {s.Particles}, managed bytes/frame {bytes / (double)frames:F1} (renderer {drawBytes / (double)frames:F1})"));
     }
 
     /// <summary>One frame with the player and the traffic driving on at 25 and 20 m/s.</summary>
@@ -101,6 +112,15 @@ public static class RenderBench
             HighwayRenderScene.Build(preset, trafficCars: 30);
             host.Step(1.0);
             string path = Path.Combine(folder, preset.ToString().ToLowerInvariant() + ".png");
+            window.SavePng(window.Capture(host.Engine), path);
+            Console.WriteLine($"wrote {path}");
+        }
+        foreach ((string name, EnvironmentPreset preset) in new[] { ("showcase-day", EnvironmentPreset.ClearDay), ("showcase-night", EnvironmentPreset.Night) })
+        {
+            var host = new HeadlessHost(seed: 3);
+            ShowcaseScene.Build(preset);
+            host.Step(0.25);
+            string path = Path.Combine(folder, name + ".png");
             window.SavePng(window.Capture(host.Engine), path);
             Console.WriteLine($"wrote {path}");
         }

@@ -5,16 +5,16 @@ namespace Motorvane.Desktop.Rendering;
 
 /// <summary>
 /// Bloom as a post-pass: the world is drawn into a half-float target; its bright part is kept at
-/// half size, blurred, and blurred again at a quarter and an eighth of the size; the composite
-/// adds the three glows back onto the picture and rolls off the highlights.
+/// a quarter of the size, blurred, and shrunk and blurred again at an eighth and a sixteenth; the
+/// levels are folded into one glow, which the composite adds back onto the picture before rolling
+/// off the highlights. Every pass runs at a quarter of the size or less, except the composite.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
     const int Levels = 3;
 
-    readonly Shader bright, blur, copy, composite;
-    readonly int brightTexel, brightThreshold, blurStep, copyTexel, compIntensity;
-    readonly int[] compLevel = new int[Levels];
+    readonly Shader bright, blur, copy, combine, composite;
+    readonly int brightThreshold, brightTexel, blurStep, combineSmaller, combineWeights, compIntensity, compGlow;
     GpuRenderTarget? scene;
     readonly GpuRenderTarget?[] levelA = new GpuRenderTarget?[Levels];
     readonly GpuRenderTarget?[] levelB = new GpuRenderTarget?[Levels];
@@ -24,13 +24,15 @@ internal sealed class BloomPass : IDisposable
         bright = Load(ShaderSources.BrightFragment);
         blur = Load(ShaderSources.BlurFragment);
         copy = Load(ShaderSources.CopyFragment);
+        combine = Load(ShaderSources.CombineFragment);
         composite = Load(ShaderSources.CompositeFragment);
-        brightTexel = Raylib.GetShaderLocation(bright, "u_texel");
         brightThreshold = Raylib.GetShaderLocation(bright, "u_threshold");
+        brightTexel = Raylib.GetShaderLocation(bright, "u_texel");
         blurStep = Raylib.GetShaderLocation(blur, "u_step");
-        copyTexel = Raylib.GetShaderLocation(copy, "u_texel");
+        combineSmaller = Raylib.GetShaderLocation(combine, "u_smaller");
+        combineWeights = Raylib.GetShaderLocation(combine, "u_weights");
         compIntensity = Raylib.GetShaderLocation(composite, "u_intensity");
-        for (int i = 0; i < Levels; i++) compLevel[i] = Raylib.GetShaderLocation(composite, "u_bloom" + (i + 1));
+        compGlow = Raylib.GetShaderLocation(composite, "u_glow");
     }
 
     static Shader Load(string fragment)
@@ -47,7 +49,7 @@ internal sealed class BloomPass : IDisposable
         {
             DisposeTargets();
             scene = GpuRenderTarget.CreateHdr(width, height, depth: true);
-            int w = width, h = height;
+            int w = width / 2, h = height / 2;
             for (int i = 0; i < Levels; i++)
             {
                 w = Math.Max(1, w / 2);
@@ -70,8 +72,8 @@ internal sealed class BloomPass : IDisposable
         GpuRenderTarget first = levelA[0]!;
         Raylib.BeginTextureMode(first.Target);
         Raylib.BeginShaderMode(bright);
-        Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
         ScreenQuad.Draw(scene.Texture.Id, first.Width, first.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -84,7 +86,6 @@ internal sealed class BloomPass : IDisposable
                 GpuRenderTarget src = levelA[i - 1]!;
                 Raylib.BeginTextureMode(a.Target);
                 Raylib.BeginShaderMode(copy);
-                Raylib.SetShaderValue(copy, copyTexel, new Vector2(1f / src.Width, 1f / src.Height), ShaderUniformDataType.Vec2);
                 ScreenQuad.Draw(src.Texture.Id, a.Width, a.Height);
                 Raylib.EndShaderMode();
                 Raylib.EndTextureMode();
@@ -92,7 +93,21 @@ internal sealed class BloomPass : IDisposable
             BlurInto(a, b, new Vector2(radius / a.Width, 0f));
             BlurInto(b, a, new Vector2(0f, radius / a.Height));
         }
+        // Fold the levels together from the smallest up, so the composite reads one glow texture.
+        Combine(levelA[1]!, levelA[2]!, levelB[1]!, new Vector2(0.8f, 1.1f));
+        Combine(levelA[0]!, levelB[1]!, levelB[0]!, new Vector2(0.6f, 1f));
         Rlgl.EnableColorBlend();
+    }
+
+    void Combine(GpuRenderTarget level, GpuRenderTarget smaller, GpuRenderTarget target, Vector2 weights)
+    {
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.BeginShaderMode(combine);
+        Raylib.SetShaderValue(combine, combineWeights, weights, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(combine, combineSmaller, smaller.Texture);
+        ScreenQuad.Draw(level.Texture.Id, target.Width, target.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
     }
 
     void BlurInto(GpuRenderTarget source, GpuRenderTarget target, Vector2 step)
@@ -114,7 +129,7 @@ internal sealed class BloomPass : IDisposable
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(composite);
         Raylib.SetShaderValue(composite, compIntensity, intensity, ShaderUniformDataType.Float);
-        for (int i = 0; i < Levels; i++) Raylib.SetShaderValueTexture(composite, compLevel[i], levelA[i]!.Texture);
+        Raylib.SetShaderValueTexture(composite, compGlow, levelB[0]!.Texture);
         ScreenQuad.Draw(scene.Texture.Id, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -138,6 +153,7 @@ internal sealed class BloomPass : IDisposable
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
         Raylib.UnloadShader(copy);
+        Raylib.UnloadShader(combine);
         Raylib.UnloadShader(composite);
     }
 }

@@ -5,19 +5,23 @@ using Motorvane.Platform.Rendering;
 namespace Motorvane.Desktop.Rendering;
 
 /// <summary>
-/// The mesh renderers one camera sees this frame, sorted so that equal mesh, material and layer
+/// The mesh renderers one camera sees this frame, sorted so that equal mesh and material
 /// sit next to each other (opaque first, then see-through far to near, then glowing). Each run of
 /// equal keys becomes one draw. Buffers grow once and are reused: no allocation per frame.
 /// </summary>
 internal sealed class DrawList
 {
     public const int PassOpaque = 0, PassTransparent = 1, PassAdditive = 2;
+    const int DistanceMask = 0x7FF;
+    const long BatchKeyMask = ~((long)DistanceMask << 1);
 
     long[] keys = new long[256];
     int[] order = new int[256];
     MeshRenderer[] renderers = new MeshRenderer[256];
     Matrix4x4[] transforms = new Matrix4x4[256];
     bool[] mirrored = new bool[256];
+    int[] pixelBits = new int[256];
+    int[] vertexBits = new int[256];
 
     public int Count { get; private set; }
     public int Culled { get; private set; }
@@ -29,7 +33,7 @@ internal sealed class DrawList
         Culled = 0;
     }
 
-    public void Gather(IReadOnlyList<MeshRenderer> all, in CameraView view, int cullingMask)
+    public void Gather(IReadOnlyList<MeshRenderer> all, in CameraView view, int cullingMask, FrameLights lights)
     {
         Clear();
         for (int i = 0; i < all.Count; i++)
@@ -42,12 +46,12 @@ internal sealed class DrawList
             Matrix4x4 world = r.transform.LocalToWorldMatrix;
             Bounds b = mesh.LocalBounds.Transformed(world);
             if (!view.Frustum.Intersects(b)) { Culled++; continue; }
-            Add(r, world, b, view);
+            Add(r, world, b, view, lights);
         }
         Array.Sort(keys, order, 0, Count);
     }
 
-    void Add(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, in CameraView view)
+    void Add(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, in CameraView view, FrameLights lights)
     {
         if (Count == keys.Length) Grow();
         int i = Count++;
@@ -65,14 +69,19 @@ internal sealed class DrawList
         {
             key |= (long)(MeshSlot(r.Mesh) & 0xFFFFF) << 36;
             key |= (long)(m.Id & 0xFFFFFF) << 12;
+            // Within a batch, near ones first: the depth test then throws away more hidden pixels.
+            float d = Vector3.Distance(bounds.Center, view.Position);
+            key |= (long)Math.Clamp((int)(d * 2f), 0, DistanceMask) << 1;
         }
-        key |= (long)(r.gameObject.Layer & 31) << 1;
         key |= flip ? 1L : 0L;
         keys[i] = key;
         order[i] = i;
         renderers[i] = r;
         transforms[i] = world;
         mirrored[i] = flip;
+        int layer = r.gameObject.Layer;
+        pixelBits[i] = lights.PixelBitsFor(bounds, layer);
+        vertexBits[i] = lights.VertexBitsFor(bounds, layer);
     }
 
     static int MeshSlot(Mesh mesh) => mesh.Primitive is { } p ? (int)p : 16 + mesh.Id;
@@ -88,6 +97,8 @@ internal sealed class DrawList
         Array.Resize(ref renderers, n);
         Array.Resize(ref transforms, n);
         Array.Resize(ref mirrored, n);
+        Array.Resize(ref pixelBits, n);
+        Array.Resize(ref vertexBits, n);
     }
 
     /// <summary>The item at sorted position <paramref name="sorted"/>.</summary>
@@ -96,6 +107,8 @@ internal sealed class DrawList
     public MeshRenderer Renderer(int item) => renderers[item];
     public ref readonly Matrix4x4 Transform(int item) => ref transforms[item];
     public bool Mirrored(int item) => mirrored[item];
+    public int PixelLightBits(int item) => pixelBits[item];
+    public int VertexLightBits(int item) => vertexBits[item];
 
     /// <summary>Length of the run of items from sorted position <paramref name="start"/> that can share one draw.</summary>
     public int RunLength(int start)
@@ -104,10 +117,10 @@ internal sealed class DrawList
         int first = order[start];
         Mesh mesh = renderers[first].Mesh;
         Material mat = renderers[first].SharedMaterial;
-        long key = keys[start];
+        long key = keys[start] & BatchKeyMask;
         int end = start + 1;
         // Keys can collide once ids wrap, so the references decide.
-        while (end < Count && keys[end] == key)
+        while (end < Count && (keys[end] & BatchKeyMask) == key)
         {
             MeshRenderer r = renderers[order[end]];
             if (!ReferenceEquals(r.Mesh, mesh) || !ReferenceEquals(r.SharedMaterial, mat)) break;

@@ -94,7 +94,9 @@ internal sealed class EffectPass : IDisposable
     public void DrawProjectors(IReadOnlyList<Projector> projectors, in CameraView view)
     {
         if (projectors.Count == 0) return;
-        Span<Vector3> corners = stackalloc Vector3[4];
+        // A grid rather than one quad: the texture keeps the projection's perspective.
+        const int Divisions = 6, Side = Divisions + 1;
+        Span<Vector3> grid = stackalloc Vector3[Side * Side];
         for (int pass = 0; pass < 2; pass++)
         {
             bool add = pass == 0;
@@ -105,8 +107,8 @@ internal sealed class EffectPass : IDisposable
                 PMaterial m = p.Material;
                 if ((m.Shading == Shading.Additive) != add) continue;
                 if ((view.CullingMask & (1 << p.gameObject.Layer)) == 0) continue;
-                if (!p.TryGetFootprint(corners, out _)) continue;
-                if (!view.Frustum.Intersects(BoundsOf(corners))) continue;
+                if (!p.TryGetFootprint(grid, Divisions, out _)) continue;
+                if (!view.Frustum.Intersects(BoundsOf(grid))) continue;
                 if (!begun)
                 {
                     Mode(add);
@@ -117,16 +119,27 @@ internal sealed class EffectPass : IDisposable
                 PColor c = m.Color;
                 if (add) Rlgl.Color4f(Clamp(c.R), Clamp(c.G), Clamp(c.B), 1f);
                 else Rlgl.Color4f(Clamp(c.R), Clamp(c.G), Clamp(c.B), Clamp(c.A));
-                Quad(corners[0], corners[1], corners[2], corners[3]);
+                for (int row = 0; row < Divisions; row++)
+                    for (int col = 0; col < Divisions; col++)
+                    {
+                        Rlgl.CheckRenderBatchLimit(4);
+                        int k = row * Side + col;
+                        float u0 = (float)col / Divisions, u1 = (float)(col + 1) / Divisions, v0 = (float)row / Divisions, v1 = (float)(row + 1) / Divisions;
+                        QuadUV(grid[k], grid[k + 1], grid[k + Side + 1], grid[k + Side], u0, v0, u1, v1);
+                    }
             }
             if (begun) Rlgl.End();
         }
     }
 
-    static Bounds BoundsOf(ReadOnlySpan<Vector3> c)
+    static Bounds BoundsOf(ReadOnlySpan<Vector3> points)
     {
-        Vector3 min = Vector3.Min(Vector3.Min(c[0], c[1]), Vector3.Min(c[2], c[3]));
-        Vector3 max = Vector3.Max(Vector3.Max(c[0], c[1]), Vector3.Max(c[2], c[3]));
+        Vector3 min = points[0], max = points[0];
+        for (int i = 1; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
         return Bounds.FromMinMax(min, max);
     }
 
@@ -213,7 +226,7 @@ internal sealed class EffectPass : IDisposable
                 if (dist < view.Near || dist > f.MaxDistance) continue;
                 if (Vector3.Dot(-toCam, view.Forward) <= view.Near) continue;
                 float b = MathF.Min(f.Brightness, 3f);
-                float size = dist * 0.075f * MathF.Sqrt(b) + 0.25f;
+                float size = dist * 0.032f * MathF.Sqrt(b) + 0.12f;
                 if (!view.Frustum.Intersects(p, size * 2f)) continue;
                 // Pulled towards the camera so the lamp's own housing does not hide it; what stands in front still does.
                 Vector3 at = p + toCam / dist * MathF.Min(0.6f, dist * 0.2f);
@@ -230,13 +243,22 @@ internal sealed class EffectPass : IDisposable
                 else
                 {
                     Rlgl.Color4f(Clamp(c.R * 0.8f + 0.2f), Clamp(c.G * 0.8f + 0.2f), Clamp(c.B * 0.8f + 0.2f), a * 0.7f);
-                    Vector3 r = view.Right * (size * 3.2f), u = view.Up * (size * 0.22f);
+                    Vector3 r = view.Right * (size * 2.6f), u = view.Up * (size * 0.2f);
                     Quad(at - r - u, at + r - u, at + r + u, at - r + u);
                 }
             }
             Rlgl.End();
         }
         return drawn;
+    }
+
+    void QuadUV(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        QuadCount++;
     }
 
     void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)

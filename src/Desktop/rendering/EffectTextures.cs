@@ -31,14 +31,12 @@ internal sealed class EffectTextures : IDisposable
             float t = Math.Clamp(1f - r, 0f, 1f);
             return t * t * (3f - 2f * t);
         });
-        // Image bottom is the lamp's end: bright and narrow there, wide and fading towards the top.
+        // A soft round pool, a little stronger towards the image bottom (the end nearer the lamp).
         LightPool = Make(128, 128, (x, y) =>
         {
-            float v = (y + 1f) * 0.5f;                     // 0 near the lamp, 1 far
-            float width = 0.35f + 0.65f * v;
-            float across = Math.Clamp(1f - MathF.Abs(x) / width, 0f, 1f);
-            float along = MathF.Sin(MathF.Min(1f, v * 1.15f) * MathF.PI) * (1f - 0.45f * v);
-            return across * across * Math.Clamp(along, 0f, 1f);
+            float r = MathF.Sqrt(x * x + y * y);
+            float t = Math.Clamp(1f - r, 0f, 1f);
+            return t * t * (3f - 2f * t) * (0.75f - 0.25f * y);
         });
     }
 

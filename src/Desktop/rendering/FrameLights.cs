@@ -16,10 +16,14 @@ internal sealed class FrameLights
     public readonly Vector4[] PixelDirection = new Vector4[ShaderSources.MaxPixelLights];
     public readonly Vector4[] PixelColor = new Vector4[ShaderSources.MaxPixelLights];
     public readonly int[] PixelMask = new int[ShaderSources.MaxPixelLights];
+    readonly Vector4[] pixelSphere = new Vector4[ShaderSources.MaxPixelLights];
+    readonly Vector4[] pixelCone = new Vector4[ShaderSources.MaxPixelLights];
     public readonly Vector4[] VertexPosition = new Vector4[ShaderSources.MaxVertexLights];
     public readonly Vector4[] VertexDirection = new Vector4[ShaderSources.MaxVertexLights];
     public readonly Vector4[] VertexColor = new Vector4[ShaderSources.MaxVertexLights];
     public readonly int[] VertexMask = new int[ShaderSources.MaxVertexLights];
+    readonly Vector4[] vertexSphere = new Vector4[ShaderSources.MaxVertexLights];
+    readonly Vector4[] vertexCone = new Vector4[ShaderSources.MaxVertexLights];
 
     float[] scores = new float[64];
     Light[] candidates = new Light[64];
@@ -68,14 +72,50 @@ internal sealed class FrameLights
         {
             Light l = candidates[i];
             bool vertexOnly = l.RenderMode == LightRenderMode.ForceVertex;
-            if (!vertexOnly && PixelCount < budget) Write(l, PixelPosition, PixelDirection, PixelColor, PixelMask, PixelCount++);
-            else if (VertexCount < ShaderSources.MaxVertexLights) Write(l, VertexPosition, VertexDirection, VertexColor, VertexMask, VertexCount++);
+            if (!vertexOnly && PixelCount < budget) Write(l, PixelPosition, PixelDirection, PixelColor, PixelMask, pixelSphere, pixelCone, PixelCount++);
+            else if (VertexCount < ShaderSources.MaxVertexLights) Write(l, VertexPosition, VertexDirection, VertexColor, VertexMask, vertexSphere, vertexCone, VertexCount++);
         }
         ConsideredCount = PixelCount + VertexCount;
         Array.Clear(candidates, 0, n); // hold no references to destroyed lights
     }
 
-    static void Write(Light l, Vector4[] pos, Vector4[] dir, Vector4[] color, int[] mask, int slot)
+    /// <summary>Bit i set when pixel light i reaches a box on a layer.</summary>
+    public int PixelBitsFor(in Bounds box, int layer) => BitsFor(box, 1 << (layer & 31), pixelSphere, pixelCone, PixelMask, PixelCount);
+
+    /// <summary>Bit i set when vertex light i reaches a box on a layer.</summary>
+    public int VertexBitsFor(in Bounds box, int layer) => BitsFor(box, 1 << (layer & 31), vertexSphere, vertexCone, VertexMask, VertexCount);
+
+    static int BitsFor(in Bounds box, int layerBit, Vector4[] spheres, Vector4[] cones, int[] masks, int count)
+    {
+        int bits = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if ((masks[i] & layerBit) == 0) continue;
+            Vector4 s = spheres[i];
+            if (float.IsPositiveInfinity(s.W)) { bits |= 1 << i; continue; }
+            var c = new Vector3(s.X, s.Y, s.Z);
+            if (Vector3.DistanceSquared(box.ClosestPoint(c), c) > s.W * s.W) continue;
+            if (cones[i].W > 0f && !TouchesCone(c, cones[i], box)) continue;
+            bits |= 1 << i;
+        }
+        return bits;
+    }
+
+    /// <summary>Whether the sphere around a box reaches into a spot light's cone (axis xyz, half angle w in radians).</summary>
+    static bool TouchesCone(Vector3 apex, Vector4 cone, in Bounds box)
+    {
+        var axis = new Vector3(cone.X, cone.Y, cone.Z);
+        Vector3 v = box.Center - apex;
+        float radius = box.Extents.Length();
+        float along = Vector3.Dot(v, axis);
+        if (along < -radius) return false;
+        float across = MathF.Sqrt(MathF.Max(0f, v.LengthSquared() - along * along));
+        // Distance from the sphere's centre to the cone's surface (negative inside).
+        float toSurface = across * MathF.Cos(cone.W) - along * MathF.Sin(cone.W);
+        return toSurface <= radius;
+    }
+
+    static void Write(Light l, Vector4[] pos, Vector4[] dir, Vector4[] color, int[] mask, Vector4[] sphere, Vector4[] cone, int slot)
     {
         Vector3 p = l.transform.Position;
         Vector3 f = l.transform.Forward;
@@ -86,5 +126,7 @@ internal sealed class FrameLights
         Color c = l.Color;
         color[slot] = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, MathF.Max(l.Range, 0.01f));
         mask[slot] = l.CullingMask;
+        sphere[slot] = new Vector4(p, l.Type == LightType.Directional ? float.PositiveInfinity : MathF.Max(l.Range, 0.01f));
+        cone[slot] = l.Type == LightType.Spot ? new Vector4(f, Mathf.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : Vector4.Zero;
     }
 }

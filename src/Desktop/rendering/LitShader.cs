@@ -12,10 +12,10 @@ internal sealed class LitShader : IDisposable
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
 
-    readonly int baseColor, emission, surface, reflectTint, layerBit, camPos, sunDir, sunColor, ambSky, ambGround;
+    readonly int baseColor, emission, surface, reflectTint, lightBits, vertexLightBits, camPos, sunDir, sunColor, ambSky, ambGround;
     readonly int skyTop, skyHorizon, skyGround, fogColor, fogParams, fogToBlack, hdr;
-    readonly int lightCount, lightPos, lightDir, lightColor, lightMask;
-    readonly int vlCount, vlPos, vlDir, vlColor, vlMask;
+    readonly int lightCount, lightPos, lightDir, lightColor;
+    readonly int vlCount, vlPos, vlDir, vlColor;
 
     public LitShader(bool instanced)
     {
@@ -30,12 +30,12 @@ internal sealed class LitShader : IDisposable
         Material.Shader = Shader;
 
         baseColor = Loc("u_baseColor"); emission = Loc("u_emission"); surface = Loc("u_surface"); reflectTint = Loc("u_reflectTint");
-        layerBit = Loc("u_layerBit"); camPos = Loc("u_camPos"); sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor");
+        lightBits = Loc("u_lightBits"); vertexLightBits = Loc("u_vertexLightBits"); camPos = Loc("u_camPos"); sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor");
         ambSky = Loc("u_ambSky"); ambGround = Loc("u_ambGround");
         skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
         fogParams = Loc("u_fogParams"); fogToBlack = Loc("u_fogToBlack"); hdr = Loc("u_hdr");
-        lightCount = Loc("u_lightCount"); lightPos = Loc("u_lightPos"); lightDir = Loc("u_lightDir"); lightColor = Loc("u_lightColor"); lightMask = Loc("u_lightMask");
-        vlCount = Loc("u_vlCount"); vlPos = Loc("u_vlPos"); vlDir = Loc("u_vlDir"); vlColor = Loc("u_vlColor"); vlMask = Loc("u_vlMask");
+        lightCount = Loc("u_lightCount"); lightPos = Loc("u_lightPos"); lightDir = Loc("u_lightDir"); lightColor = Loc("u_lightColor");
+        vlCount = Loc("u_vlCount"); vlPos = Loc("u_vlPos"); vlDir = Loc("u_vlDir"); vlColor = Loc("u_vlColor");
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -61,7 +61,6 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, lightPos, lights.PixelPosition.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
             Raylib.SetShaderValueV(Shader, lightDir, lights.PixelDirection.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
             Raylib.SetShaderValueV(Shader, lightColor, lights.PixelColor.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
-            Raylib.SetShaderValueV(Shader, lightMask, lights.PixelMask.AsSpan(), ShaderUniformDataType.Int, lights.PixelCount);
         }
         Int(vlCount, lights.VertexCount);
         if (lights.VertexCount > 0)
@@ -69,7 +68,6 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, vlPos, lights.VertexPosition.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
             Raylib.SetShaderValueV(Shader, vlDir, lights.VertexDirection.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
             Raylib.SetShaderValueV(Shader, vlColor, lights.VertexColor.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
-            Raylib.SetShaderValueV(Shader, vlMask, lights.VertexMask.AsSpan(), ShaderUniformDataType.Int, lights.VertexCount);
         }
     }
 
@@ -80,8 +78,14 @@ internal sealed class LitShader : IDisposable
         Vec3(emission, s.Emission);
         Raylib.SetShaderValue(Shader, surface, s.Surface, ShaderUniformDataType.Vec4);
         Vec3(reflectTint, s.ReflectTint);
-        Int(layerBit, s.LayerBit);
         Int(fogToBlack, s.FogToBlack ? 1 : 0);
+    }
+
+    /// <summary>Which of the frame's lights reach the next single (not instanced) draw.</summary>
+    public void SetLightBits(int pixelBits, int vertexBits)
+    {
+        Int(lightBits, pixelBits);
+        Int(vertexLightBits, vertexBits);
     }
 
     void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
@@ -102,6 +106,5 @@ internal struct SurfaceParams
     public Vector3 Emission;
     public Vector4 Surface;      // smoothness, metallic, reflection, unlit
     public Vector3 ReflectTint;
-    public int LayerBit;
     public bool FogToBlack;
 }

@@ -48,6 +48,7 @@ public sealed class RenderHarness : IDisposable
     /// <summary>Draws the engine's current world as the window would: off-screen passes, then the screen.</summary>
     public void Render(Engine engine)
     {
+        engine.MakeCurrent();
         Renderer.RenderOffscreen(engine);
         Raylib.BeginDrawing();
         Renderer.Draw(engine);
@@ -57,6 +58,7 @@ public sealed class RenderHarness : IDisposable
     /// <summary>Draws one frame and returns its pixels, top row first.</summary>
     public unsafe Raylib_cs.Color[] Capture(Engine engine)
     {
+        engine.MakeCurrent();
         Renderer.RenderOffscreen(engine);
         Raylib.BeginDrawing();
         Renderer.Draw(engine);

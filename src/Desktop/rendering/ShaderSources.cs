@@ -13,73 +13,92 @@ internal static class ShaderSources
 
     /// <summary>Shared by the lit vertex and fragment stages: light attenuation and spot cone.</summary>
     const string LightMath = @"
-float rangeFade(float dist, float range)
+// pos.w: 0 directional, 1 point, 2 spot. dir.xyz: way the light shines; dir.w: cosine of the
+// cone's half angle. color.w: range. Returns false (cheaply) where the light cannot reach.
+bool lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out vec3 l, out float atten)
 {
-    float x = dist / max(range, 0.001);
-    float edge = clamp(1.0 - x * x * x * x, 0.0, 1.0);
-    return edge * edge / (1.0 + 8.0 * x * x);
-}
-
-// pos.w: 0 directional, 1 point, 2 spot. dir.xyz: way the light shines; dir.w: cosine of the cone's half angle.
-vec3 lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out float atten)
-{
-    if (pos.w < 0.5) { atten = 1.0; return -dir.xyz; }
+    if (pos.w < 0.5) { atten = 1.0; l = -dir.xyz; return true; }
     vec3 d = pos.xyz - p;
-    float dist = length(d);
-    vec3 l = d / max(dist, 0.0001);
-    atten = rangeFade(dist, color.w);
-    if (pos.w > 1.5)
-    {
-        float c = dot(-l, dir.xyz);
-        float inner = mix(dir.w, 1.0, 0.25);
-        atten *= smoothstep(dir.w, inner, c);
-    }
-    return l;
+    float dist2 = dot(d, d);
+    float r2 = color.w * color.w;
+    l = vec3(0.0);
+    atten = 0.0;
+    if (dist2 >= r2) return false;
+    l = d * inversesqrt(max(dist2, 1e-8));
+    float c = dot(-l, dir.xyz);
+    if (pos.w > 1.5 && c <= dir.w) return false;
+    float x2 = dist2 / r2;
+    float edge = 1.0 - x2 * x2;
+    atten = edge * edge / (1.0 + 8.0 * x2);
+    if (pos.w > 1.5) atten *= smoothstep(dir.w, mix(dir.w, 1.0, 0.25), c);
+    return true;
 }
 ";
 
+    // Which lights reach an object is worked out per object on the CPU (range against its bounds,
+    // the light's layer mask against the object's layer) and arrives as bit masks: for instanced
+    // draws in the spare bottom row of the instance matrix, otherwise as uniforms.
     const string LitVertexBody = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 #ifdef INSTANCED
 in mat4 instanceTransform;
+#else
+uniform int u_lightBits;
+uniform int u_vertexLightBits;
 #endif
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-uniform int u_layerBit;
 uniform int u_vlCount;
 uniform vec4 u_vlPos[8];
 uniform vec4 u_vlDir[8];
 uniform vec4 u_vlColor[8];
-uniform int u_vlMask[8];
 
 out vec3 v_worldPos;
 out vec3 v_normal;
 out vec4 v_color;
 out vec3 v_vertexLight;
+flat out int v_lightBits;
 " + LightMath + @"
 void main()
 {
 #ifdef INSTANCED
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    v_normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    mat4 model = instanceTransform;
+    int bits = int(model[0][3] + 0.5);
+    int vbits = int(model[1][3] + 0.5);
+    model[0][3] = 0.0;
+    model[1][3] = 0.0;
+    vec4 world = model * vec4(vertexPosition, 1.0);
+    // For rotation times scale the inverse transpose is the matrix itself with each axis divided
+    // by its squared length: far cheaper than inverse() per vertex.
+    mat3 m3 = mat3(model);
+    vec3 axis2 = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
+    v_normal = normalize(m3 * (vertexNormal / max(axis2, vec3(1e-12))));
     gl_Position = mvp * world;
 #else
+    int bits = u_lightBits;
+    int vbits = u_vertexLightBits;
     vec4 world = matModel * vec4(vertexPosition, 1.0);
     v_normal = normalize(mat3(matNormal) * vertexNormal);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
     v_worldPos = world.xyz;
     v_color = vertexColor;
+    v_lightBits = bits;
     vec3 sum = vec3(0.0);
-    for (int i = 0; i < u_vlCount; i++)
+    if (vbits != 0)
     {
-        if ((u_vlMask[i] & u_layerBit) == 0) continue;
-        float atten;
-        vec3 l = lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, atten);
-        sum += u_vlColor[i].rgb * max(dot(v_normal, l), 0.0) * atten;
+        for (int i = 0; i < u_vlCount; i++)
+        {
+            if ((vbits >> i) == 0) break;
+            if ((vbits & (1 << i)) == 0) continue;
+            vec3 l;
+            float atten;
+            if (!lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, l, atten)) continue;
+            sum += u_vlColor[i].rgb * max(dot(v_normal, l), 0.0) * atten;
+        }
     }
     v_vertexLight = sum;
 }
@@ -108,7 +127,7 @@ vec3 skyGradient(vec3 dir)
 vec3 softClip(vec3 c)
 {
     vec3 over = max(c - 0.8, 0.0);
-    return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+    return min(c, 0.8) + over / (1.0 + over * 5.0);
 }
 ";
 
@@ -117,13 +136,13 @@ in vec3 v_worldPos;
 in vec3 v_normal;
 in vec4 v_color;
 in vec3 v_vertexLight;
+flat in int v_lightBits;
 out vec4 finalColor;
 
 uniform vec4 u_baseColor;
 uniform vec3 u_emission;
 uniform vec4 u_surface;      // smoothness, metallic, reflection, unlit
 uniform vec3 u_reflectTint;
-uniform int u_layerBit;
 uniform vec3 u_camPos;
 uniform vec3 u_sunDir;
 uniform vec3 u_sunColor;
@@ -136,7 +155,6 @@ uniform int u_lightCount;
 uniform vec4 u_lightPos[10];
 uniform vec4 u_lightDir[10];
 uniform vec4 u_lightColor[10];
-uniform int u_lightMask[10];
 " + LightMath + SkyMath + ToneMath + @"
 float fogKeep(float dist)
 {
@@ -166,6 +184,7 @@ void main()
 
         vec3 diffuse = mix(u_ambGround, u_ambSky, n.y * 0.5 + 0.5) + v_vertexLight;
         vec3 spec = vec3(0.0);
+        vec3 lampSpec = vec3(0.0);
 
         vec3 ls = -u_sunDir;
         float sunNdl = max(dot(n, ls), 0.0);
@@ -174,23 +193,37 @@ void main()
 
         for (int i = 0; i < u_lightCount; i++)
         {
-            if ((u_lightMask[i] & u_layerBit) == 0) continue;
+            if ((v_lightBits >> i) == 0) break;
+            if ((v_lightBits & (1 << i)) == 0) continue;
+            vec3 l;
             float atten;
-            vec3 l = lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, atten);
-            float ndl = max(dot(n, l), 0.0);
-            if (ndl <= 0.0 || atten <= 0.0) continue;
+            if (!lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, l, atten)) continue;
+            float ndl = dot(n, l);
+            if (ndl <= 0.0) continue;
             vec3 radiance = u_lightColor[i].rgb * atten;
             diffuse += radiance * ndl;
-            spec += radiance * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * ndl;
+            // Matte surfaces skip the highlight of every lamp (a uniform test: whole draws skip it).
+            if (smoothness >= 0.35)
+            {
+                // A fixed, narrow lamp highlight by squaring (t^32): pow() per lamp is too dear.
+                float t = max(dot(n, normalize(l + v)), 0.0);
+                t *= t; t *= t; t *= t; t *= t; t *= t;
+                lampSpec += radiance * (t * ndl);
+            }
         }
 
         vec3 specColor = mix(vec3(1.0), albedo, metallic);
-        color = albedo * diffuse * (1.0 - 0.6 * metallic) + spec * specColor * specScale;
+        // The lamp highlight's lobe is fixed (t^32), so its strength is normalised for that width.
+        float lampScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * 1.25;
+        color = albedo * diffuse * (1.0 - 0.6 * metallic) + (spec * specScale + lampSpec * lampScale) * specColor;
 
-        float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-        float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
-        vec3 sky = skyGradient(reflect(-v, n)) * u_reflectTint;
-        color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
+        if (u_surface.z > 0.0)
+        {
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
+            vec3 sky = skyGradient(reflect(-v, n)) * u_reflectTint;
+            color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
+        }
         color += u_emission;
     }
     float keep = fogKeep(dist);
@@ -236,7 +269,8 @@ float noise2(vec2 p)
 float clouds(vec2 p)
 {
     float v = 0.0, amp = 0.55;
-    for (int i = 0; i < 4; i++) { v += noise2(p) * amp; p = p * 2.03 + vec2(1.7, 9.2); amp *= 0.5; }
+    for (int i = 0; i < 3; i++) { v += noise2(p) * amp; p = p * 2.03 + vec2(1.7, 9.2); amp *= 0.5; }
+    v += 0.07;
     return v;
 }
 
@@ -273,12 +307,17 @@ void main()
 
     if (u_cloudCover > 0.01 && dir.y > 0.005)
     {
-        vec2 p = dir.xz / (dir.y + 0.08) * 0.9 + vec2(u_skyParams.w * 0.01, 0.0);
+        vec2 p = dir.xz / (dir.y + 0.1) * 0.6 + vec2(u_skyParams.w * 0.008, 0.0);
         float c = clouds(p);
-        float amount = smoothstep(1.0 - u_cloudCover, 1.0 - u_cloudCover + 0.35, c) * smoothstep(0.0, 0.18, dir.y);
-        vec3 lit = mix(u_skyHorizon, vec3(1.0), 0.55) * (0.55 + 0.45 * max(dot(toSun, vec3(0, 1, 0)), 0.0));
-        vec3 cloudColor = mix(lit, u_skyHorizon * 0.35, night);
-        color = mix(color, cloudColor, amount * 0.85);
+        float cover = u_cloudCover;
+        float amount = smoothstep(0.9 - cover, 1.35 - cover, c) * smoothstep(0.0, 0.2, dir.y);
+        float sunUp = max(toSun.y, 0.0);
+        // Thin cloud is lit from above; thick cloud shows a darker underside, more so when overcast.
+        vec3 lit = mix(u_skyHorizon, vec3(1.0), 0.6) * (0.6 + 0.4 * sunUp);
+        vec3 shaded = mix(u_skyHorizon, u_skyTop, 0.3) * 0.85;
+        vec3 cloudColor = mix(lit, shaded, smoothstep(0.55, 1.0, c) * cover);
+        cloudColor = mix(cloudColor, u_skyHorizon * 0.35, night);
+        color = mix(color, cloudColor, amount * 0.8);
     }
 
     if (u_hdr == 0) color = softClip(color);
@@ -327,7 +366,7 @@ void main()
 }
 ";
 
-    /// <summary>Keeps the bright part of the picture (soft knee) while halving it.</summary>
+    /// <summary>Keeps the bright part of the picture (soft knee) while shrinking it to a quarter.</summary>
     public static string BrightFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
@@ -336,13 +375,14 @@ uniform vec2 u_texel;
 uniform float u_threshold;
 void main()
 {
-    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(-0.5, 0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, 0.5)).rgb;
+    // Straight to a quarter of the size: four bilinear taps, each the mean of 2x2 source pixels.
+    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-1.0, -1.0)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(1.0, -1.0)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(-1.0, 1.0)).rgb
+           + texture(texture0, fragTexCoord + u_texel * vec2(1.0, 1.0)).rgb;
     c *= 0.25;
     float bright = max(c.r, max(c.g, c.b));
-    float knee = u_threshold * 0.5;
+    float knee = u_threshold * 0.25;
     float soft = clamp(bright - u_threshold + knee, 0.0, 2.0 * knee);
     soft = soft * soft / (4.0 * knee + 0.0001);
     float keep = max(soft, bright - u_threshold) / max(bright, 0.0001);
@@ -367,39 +407,43 @@ void main()
 }
 ";
 
-    /// <summary>Scene plus the blurred levels, then the same highlight roll-off as the direct path.</summary>
+    /// <summary>Scene plus the combined glow, then the same highlight roll-off as the direct path.</summary>
     public static string CompositeFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform sampler2D u_bloom1;
-uniform sampler2D u_bloom2;
-uniform sampler2D u_bloom3;
+uniform sampler2D u_glow;
 uniform float u_intensity;
 " + ToneMath + @"
 void main()
 {
     vec3 scene = texture(texture0, fragTexCoord).rgb;
-    vec3 glow = texture(u_bloom1, fragTexCoord).rgb * 0.5
-              + texture(u_bloom2, fragTexCoord).rgb * 0.8
-              + texture(u_bloom3, fragTexCoord).rgb * 1.1;
+    vec3 glow = texture(u_glow, fragTexCoord).rgb;
     finalColor = vec4(softClip(scene + glow * u_intensity), 1.0);
 }
 ";
 
-    /// <summary>Straight copy (downsampling with the texture's bilinear filter).</summary>
+    /// <summary>Adds a smaller glow level (scaled up by the bilinear filter) to this level, each weighted.</summary>
+    public static string CombineFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform sampler2D u_smaller;
+uniform vec2 u_weights;
+void main()
+{
+    finalColor = vec4(texture(texture0, fragTexCoord).rgb * u_weights.x + texture(u_smaller, fragTexCoord).rgb * u_weights.y, 1.0);
+}
+";
+
+    /// <summary>Halves the size: at a half-size pixel centre the bilinear fetch averages 2x2 pixels.</summary>
     public static string CopyFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform vec2 u_texel;
 void main()
 {
-    vec3 c = texture(texture0, fragTexCoord + u_texel * vec2(-0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, -0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(-0.5, 0.5)).rgb
-           + texture(texture0, fragTexCoord + u_texel * vec2(0.5, 0.5)).rgb;
-    finalColor = vec4(c * 0.25, 1.0);
+    finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
 }
 ";
 }

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Motorvane.Desktop.Rendering;
 
-/// <summary>The background of a camera that clears to the sky: one full-target quad whose pixels each look up their view direction.</summary>
+/// <summary>
+/// The background of a camera that clears to the sky: one full-target quad whose pixels each look
+/// up their view direction. It is drawn after the solid world at the far end of the depth range,
+/// so only pixels the world left uncovered pay for the sky.
+/// </summary>
 internal sealed class SkyPass : IDisposable
 {
     readonly Shader shader;
@@ -20,11 +24,20 @@ internal sealed class SkyPass : IDisposable
 
     int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
-    public void Draw(in CameraView view, in FrameEnvironment env, bool hdrTarget, float time)
+    /// <summary>Just short of the far plane, so anything the camera can see is in front of the sky.</summary>
+    const float FarDepth = 0.999999f;
+
+    public void DrawBehind(in CameraView view, in FrameEnvironment env, bool hdrTarget, float time)
     {
-        ScreenQuad.BeginOrtho(view.Width, view.Height);
-        Rlgl.DisableDepthTest();
+        // The quad is given in clip coordinates; raylib's matrix stack is left alone (pushing in
+        // model-view mode would switch raylib to a separate transform matrix).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
         Vec3(camRight, view.Right * (view.TanHalfY * view.Aspect));
         Vec3(camUp, view.Up * view.TanHalfY);
@@ -39,9 +52,22 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(shader, skyParams, p, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, cloudCover, env.CloudCover, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, hdr, hdrTarget ? 1 : 0, ShaderUniformDataType.Int);
-        ScreenQuad.Draw(0, view.Width, view.Height);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, FarDepth);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, FarDepth);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, FarDepth);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, FarDepth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
+        Rlgl.SetMatrixProjection(view.ProjectionForRaylib);
+        Rlgl.SetMatrixModelView(view.ViewForRaylib);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);

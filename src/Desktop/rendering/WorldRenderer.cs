@@ -145,7 +145,8 @@ public sealed class WorldRenderer : IDesktopLayer
     {
         stats.Cameras++;
         var view = new CameraView(camera, width, height);
-        SceneEnvironment envSource = SceneEnvironment.Current ?? fallbackEnvironment;
+        IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
+        SceneEnvironment envSource = envs.Count > 0 ? envs[0] : fallbackEnvironment;
         QualityLevel quality = QualitySettings.Current;
         var env = FrameEnvironment.From(envSource, view.Position, quality.Stars);
 
@@ -158,11 +159,12 @@ public sealed class WorldRenderer : IDesktopLayer
         single!.SetFrame(env, lights, hdr);
         instanced!.SetFrame(env, lights, hdr);
 
-        drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask);
+        drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask, lights);
         stats.Renderers += drawList.Count;
         stats.Culled += drawList.Culled;
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime);
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -197,7 +199,6 @@ public sealed class WorldRenderer : IDesktopLayer
         }
         PColor bg = flags == CameraClearFlags.SolidColor ? camera.BackgroundColor : envFogColor(env);
         Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
-        if (flags == CameraClearFlags.Skybox) sky!.Draw(view, env, hdr, Time.RealTime);
 
         static PColor envFogColor(in FrameEnvironment e) => new(e.FogColor.X, e.FogColor.Y, e.FogColor.Z);
     }
@@ -276,27 +277,38 @@ public sealed class WorldRenderer : IDesktopLayer
         // or its back faces for a mirrored (negatively scaled) object.
         Rlgl.SetCullFace(drawList.Mirrored(first) ? 1 : 0);
 
-        SurfaceParams surface = SurfaceOf(r.SharedMaterial, r.gameObject.Layer, pass, env);
+        SurfaceParams surface = SurfaceOf(r.SharedMaterial, pass, env);
         if (count >= 2)
         {
             instanced!.SetSurface(surface);
             if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
-            for (int k = 0; k < count; k++) instanceTransforms[k] = Matrix4x4.Transpose(drawList.Transform(drawList.ItemAt(start + k)));
+            for (int k = 0; k < count; k++)
+            {
+                int item = drawList.ItemAt(start + k);
+                Matrix4x4 m = drawList.Transform(item);
+                // The light masks ride in the matrix's unused last column; the shader takes them out.
+                m.M14 = drawList.PixelLightBits(item);
+                m.M24 = drawList.VertexLightBits(item);
+                instanceTransforms[k] = Matrix4x4.Transpose(m);
+            }
             Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
             stats.InstancedDraws++;
             stats.DrawCalls++;
             return;
         }
         single!.SetSurface(surface);
+        single.SetLightBits(drawList.PixelLightBits(first), drawList.VertexLightBits(first));
         Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
         stats.DrawCalls++;
     }
 
-    static SurfaceParams SurfaceOf(PMaterial m, int layer, int pass, in FrameEnvironment env)
+    static SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
     {
         PColor c = m.Color, e = m.EmissionColor;
-        bool unlit = m.Shading != Shading.Lit;
+        // See-through surfaces (glass) are lit like any other; unlit and glowing ones are not.
+        bool unlit = m.Shading is Shading.Unlit or Shading.Additive;
         float reflect = env.ReflectionStrength * m.Smoothness * m.Smoothness;
+        if (reflect < 0.02f) reflect = 0f; // not worth the sky lookup
         Vector3 tint = Vector3.One;
         if (m.HasProperty("_ReflectColor"))
         {
@@ -311,7 +323,6 @@ public sealed class WorldRenderer : IDesktopLayer
             Emission = new Vector3(e.R, e.G, e.B),
             Surface = new Vector4(m.Smoothness, m.Metallic, unlit ? 0f : Math.Clamp(reflect, 0f, 1f), unlit ? 1f : 0f),
             ReflectTint = tint,
-            LayerBit = 1 << (layer & 31),
             FogToBlack = pass == DrawList.PassAdditive,
         };
     }
@@ -351,3 +362,5 @@ public sealed class WorldRenderer : IDesktopLayer
         sky = null; bloom = null; effects = null; textures = null; meshes = null;
     }
 }
+
+

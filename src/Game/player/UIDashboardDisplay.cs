@@ -49,6 +49,7 @@ public class UIDashboardDisplay : ScriptBehaviour
 
     public void OnPlayerSpawned(VX_PlayerHandler player)
     {
+        if (!EngineObject.IsAlive(this)) return;
         handler = player;
         carController = player.GetComponent<VehicleController>() ?? player.GetComponentInParent<VehicleController>();
         initialMaxSpeed = carController?.MaxSpeed ?? 0f;

@@ -60,6 +60,7 @@ public class VX_CarCamera : ScriptBehaviour
 
     public void OnPlayerSpawned(VX_PlayerHandler player)
     {
+        if (!EngineObject.IsAlive(this)) return;
         playerCar = player.transform;
         playerRigid = player.GetComponent<Rigidbody>();
         hoodCam = player.GetComponentInChildren<HoodCameraAnchor>();

@@ -56,6 +56,7 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
 
     public void VX_PlayerHandler_OnNearMiss(VX_PlayerHandler player, int score, Side side)
     {
+        if (!EngineObject.IsAlive(this)) return;
         switch (side)
         {
             case Side.Left: DisplayScore(score, -SideOffset); break;

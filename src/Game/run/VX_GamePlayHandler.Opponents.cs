@@ -61,7 +61,7 @@ public partial class VX_GamePlayHandler
 
     void VX_PlayerHandler_OnPoliceSpwaned(bool isControlling)
     {
-        if (mode != Mode.PoliceChase) return;
+        if (mode != Mode.PoliceChase || !EngineObject.IsAlive(this)) return;
         foreach (VehicleController? c in policeCarControllers)
             if (EngineObject.IsAlive(c)) c!.CanControl = isControlling;
         foreach (NavMeshAgent? agent in policeNavAgents)

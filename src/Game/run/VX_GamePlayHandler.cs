@@ -238,6 +238,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
 
     void VX_PlayerHandler_OnPlayerSpawned(VX_PlayerHandler handler)
     {
+        if (!EngineObject.IsAlive(this)) return;
         gameStarted = false;
         VehicleController? controller = handler.GetComponentInParent<VehicleController>();
         if (controller is not null) controller.CanControl = false;
@@ -246,5 +247,8 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
 
     void VX_PlayerHandler_OnNearMiss(VX_PlayerHandler handler, int score, VX_DynamicScoreDisplayer.Side side) { }
 
-    void VX_PlayerHandler_OnPlayerDied(VX_PlayerHandler handler) => StartCoroutine(OnGameOver(1f));
+    void VX_PlayerHandler_OnPlayerDied(VX_PlayerHandler handler)
+    {
+        if (EngineObject.IsAlive(this)) StartCoroutine(OnGameOver(1f));
+    }
 }

@@ -49,6 +49,7 @@ public class VX_OptionsHandler : ScriptBehaviour
 
     public void OnPaused()
     {
+        if (!EngineObject.IsAlive(this)) return;
         pausedMenu?.SetActive(true);
         pausedButtons?.SetActive(true);
         AudioListener.Pause = true;
@@ -57,6 +58,7 @@ public class VX_OptionsHandler : ScriptBehaviour
 
     public void OnResumed()
     {
+        if (!EngineObject.IsAlive(this)) return;
         GoogleAllAds.Instance?.InterstitialAdPlz();
         pausedMenu?.SetActive(false);
         pausedButtons?.SetActive(false);

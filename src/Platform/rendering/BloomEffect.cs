@@ -8,7 +8,7 @@ namespace Motorvane.Platform.Rendering;
 /// </summary>
 public sealed class BloomEffect : Behaviour
 {
-    float threshold = 0.8f, intensity = 0.9f, radius = 1f;
+    float threshold = 1f, intensity = 0.9f, radius = 1f;
 
     /// <summary>Brightness (0..4, 1 = white) above which a pixel glows.</summary>
     public float Threshold { get => threshold; set => threshold = Mathf.Clamp(value, 0f, 4f); }

@@ -60,9 +60,9 @@ public static class ParticleEffectPresets
                 e.Blend = ParticleBlend.Alpha; e.Looping = true; e.DestroyWhenFinished = false;
                 break;
             case ParticleEffectPreset.Snow:
-                e.MaxParticles = 2000; e.BurstCount = 0; e.AroundCamera = true; e.AreaSize = new(40f, 22f, 50f);
+                e.MaxParticles = 2600; e.BurstCount = 0; e.AroundCamera = true; e.AreaSize = new(34f, 20f, 40f);
                 e.SpeedMin = 1.2f; e.SpeedMax = 2.2f; e.Wind = new(0.5f, 0f, 0.2f); e.Sway = 0.6f;
-                e.SizeStart = 0.11f; e.SizeEnd = 0.11f;
+                e.SizeStart = 0.16f; e.SizeEnd = 0.16f;
                 e.ColorStart = new(1f, 1f, 1f, 0.9f); e.ColorEnd = e.ColorStart;
                 e.Blend = ParticleBlend.Alpha; e.Looping = true; e.DestroyWhenFinished = false;
                 break;

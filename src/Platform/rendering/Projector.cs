@@ -34,12 +34,32 @@ public sealed class Projector : Behaviour
     /// The four corners (image bottom left, bottom right, top right, top left) where the view lands
     /// on the ground, and the ground's normal. The ground is the first collider along the forward
     /// axis within the far clip plane (layers of <see cref="IgnoreLayers"/> and of the carrying
-    /// object skipped); without one it is the level plane at the root object's height. False when
-    /// the projector looks away from the ground.
+    /// object skipped); without one it is the level plane at the height of the object that carries
+    /// it (its root: a car stands on the road), or at height 0 for a projector that is a root
+    /// itself. False when the projector looks away from the ground.
     /// </summary>
     public bool TryGetFootprint(Span<Vector3> corners, out Vector3 groundNormal)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        Span<Vector3> grid = stackalloc Vector3[4];
+        bool landed = TryGetFootprint(grid, 1, out groundNormal);
+        corners[0] = grid[0];
+        corners[1] = grid[1];
+        corners[2] = grid[3];
+        corners[3] = grid[2];
+        return landed;
+    }
+
+    /// <summary>
+    /// The footprint as a grid of (<paramref name="divisions"/> + 1)² points, row by row from the
+    /// image's bottom edge to its top, each row left to right. Each point is where the ray through
+    /// that spot of the image lands, so a texture drawn over the grid keeps its perspective.
+    /// </summary>
+    public bool TryGetFootprint(Span<Vector3> points, int divisions, out Vector3 groundNormal)
+    {
+        if (divisions < 1) throw new ArgumentOutOfRangeException(nameof(divisions), divisions, "At least one division is needed.");
+        int side = divisions + 1;
+        if (points.Length < side * side) throw new ArgumentException($"{side * side} points are needed.", nameof(points));
         Vector3 origin = transform.Position;
         Quaternion rotation = transform.Rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -48,19 +68,20 @@ public sealed class Projector : Behaviour
         float far = FarClipPlane;
         float tanY = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f), tanX = tanY * aspect;
         bool anyHit = false;
-        for (int i = 0; i < 4; i++)
-        {
-            float sx = i is 1 or 2 ? 1f : -1f, sy = i >= 2 ? 1f : -1f;
-            Vector3 dir = Vector3.Normalize(Vector3.Transform(new Vector3(sx * tanX, sy * tanY, 1f), rotation));
-            float along = Vector3.Dot(groundNormal, dir);
-            float t = along < -1e-4f ? Vector3.Dot(groundNormal, groundPoint - origin) / along : float.PositiveInfinity;
-            if (t >= 0f && t <= far) anyHit = true;
-            else t = far;
-            Vector3 p = origin + dir * t;
-            // Rays that end short of the ground or above it are dropped onto it.
-            p -= groundNormal * Vector3.Dot(groundNormal, p - groundPoint);
-            corners[i] = p + groundNormal * GroundLift;
-        }
+        for (int j = 0; j < side; j++)
+            for (int i = 0; i < side; i++)
+            {
+                float sx = i * 2f / divisions - 1f, sy = j * 2f / divisions - 1f;
+                Vector3 dir = Vector3.Normalize(Vector3.Transform(new Vector3(sx * tanX, sy * tanY, 1f), rotation));
+                float along = Vector3.Dot(groundNormal, dir);
+                float t = along < -1e-4f ? Vector3.Dot(groundNormal, groundPoint - origin) / along : float.PositiveInfinity;
+                if (t >= 0f && t <= far) anyHit = true;
+                else t = far;
+                Vector3 p = origin + dir * t;
+                // Rays that end short of the ground or above it are dropped onto it.
+                p -= groundNormal * Vector3.Dot(groundNormal, p - groundPoint);
+                points[j * side + i] = p + groundNormal * GroundLift;
+            }
         return anyHit;
     }
 
@@ -73,7 +94,9 @@ public sealed class Projector : Behaviour
             normal = hit.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
             return;
         }
-        point = new Vector3(origin.X, transform.root.Position.Y, origin.Z);
+        Transform root = transform.root;
+        float groundY = ReferenceEquals(root, transform) ? 0f : root.Position.Y;
+        point = new Vector3(origin.X, groundY, origin.Z);
         normal = Vector3.UnitY;
     }
 

@@ -9,16 +9,19 @@ namespace Motorvane.Platform.Rendering;
 /// </summary>
 public sealed class SceneEnvironment : Behaviour
 {
-    Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.75f, 0.55f));
-    float fogDensity = 0.004f, fogStart = 60f, fogEnd = 600f;
+    Vector3 sunDirection = -Vector3.UnitY;
+    float fogDensity, fogStart = 60f, fogEnd = 600f;
     Weather weather;
     ParticleEffect? weatherEffect;
 
-    public Color SkyTopColor { get; set; } = new(0.24f, 0.46f, 0.82f);
-    public Color SkyHorizonColor { get; set; } = new(0.72f, 0.82f, 0.92f);
+    /// <summary>Starts as a clear day.</summary>
+    public SceneEnvironment() => ApplyPreset(EnvironmentPreset.ClearDay);
+
+    public Color SkyTopColor { get; set; }
+    public Color SkyHorizonColor { get; set; }
 
     /// <summary>Colour of the sky below the horizon (seen from a bridge or a hill).</summary>
-    public Color GroundColor { get; set; } = new(0.42f, 0.40f, 0.36f);
+    public Color GroundColor { get; set; }
 
     /// <summary>The way sunlight travels (from the sun towards the ground), kept unit length.</summary>
     public Vector3 SunDirection
@@ -27,18 +30,18 @@ public sealed class SceneEnvironment : Behaviour
         set => sunDirection = value.LengthSquared() > 1e-8f && float.IsFinite(value.X + value.Y + value.Z) ? Vector3.Normalize(value) : sunDirection;
     }
 
-    public Color SunColor { get; set; } = new(1f, 0.95f, 0.86f);
-    public float SunIntensity { get; set; } = 1.1f;
+    public Color SunColor { get; set; }
+    public float SunIntensity { get; set; }
 
     /// <summary>The disc in the sky (the moon at night); off in a tunnel.</summary>
-    public bool ShowSunDisc { get; set; } = true;
+    public bool ShowSunDisc { get; set; }
 
     /// <summary>Ambient light from above and from below; surfaces blend them by how much they face up.</summary>
-    public Color AmbientSkyColor { get; set; } = new(0.42f, 0.48f, 0.58f);
-    public Color AmbientGroundColor { get; set; } = new(0.26f, 0.24f, 0.22f);
+    public Color AmbientSkyColor { get; set; }
+    public Color AmbientGroundColor { get; set; }
 
-    public FogMode FogMode { get; set; } = FogMode.Exponential;
-    public Color FogColor { get; set; } = new(0.72f, 0.8f, 0.9f);
+    public FogMode FogMode { get; set; }
+    public Color FogColor { get; set; }
 
     /// <summary>Exponential fog: share of light lost per metre (0..1).</summary>
     public float FogDensity { get => fogDensity; set => fogDensity = Mathf.Clamp(value, 0f, 1f); }
@@ -65,7 +68,7 @@ public sealed class SceneEnvironment : Behaviour
     public bool Stars { get; set; }
 
     /// <summary>Share of the sky under clouds (0 clear, 1 overcast).</summary>
-    public float CloudCover { get; set; } = 0.3f;
+    public float CloudCover { get; set; }
 
     /// <summary>How strongly shiny paint reflects the sky (0..1).</summary>
     public float ReflectionStrength { get; set; } = 0.35f;
@@ -87,9 +90,9 @@ public sealed class SceneEnvironment : Behaviour
         {
             case EnvironmentPreset.ClearDay:
                 Set(top: new(0.24f, 0.46f, 0.82f), horizon: new(0.72f, 0.82f, 0.92f), ground: new(0.42f, 0.40f, 0.36f),
-                    sun: new(-0.35f, -0.75f, 0.55f), sunColor: new(1f, 0.95f, 0.86f), sunIntensity: 1.1f,
-                    ambientSky: new(0.42f, 0.48f, 0.58f), ambientGround: new(0.26f, 0.24f, 0.22f),
-                    fog: new(0.72f, 0.8f, 0.9f), FogMode.Exponential, density: 0.0025f, Weather.None, night: false);
+                    sun: new(-0.35f, -0.75f, 0.55f), sunColor: new(1f, 0.95f, 0.86f), sunIntensity: 1f,
+                    ambientSky: new(0.36f, 0.41f, 0.5f), ambientGround: new(0.2f, 0.19f, 0.17f),
+                    fog: new(0.72f, 0.8f, 0.9f), FogMode.Exponential, density: 0.0025f, Weather.None, night: false, clouds: 0.5f);
                 break;
             case EnvironmentPreset.Dusk:
                 Set(top: new(0.2f, 0.22f, 0.45f), horizon: new(0.95f, 0.55f, 0.32f), ground: new(0.25f, 0.18f, 0.16f),

@@ -16,12 +16,19 @@ public sealed class CarCameraTests : IDisposable
     static readonly Vector3 HoodSpot = new(0f, 1.1f, 0.4f);
     static readonly Vector3 ChaseSpot = new(0f, 2.6f, -6f);
 
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host;
     readonly LogCapture log = new();
+
+    public CarCameraTests()
+    {
+        FreshStatics.Clear();
+        host = new HeadlessHost();
+    }
 
     public void Dispose()
     {
         RunWorld.TearDown(host.Engine);
+        FreshStatics.Clear();
         log.Dispose();
     }
 

@@ -25,6 +25,7 @@ sealed class RunWorld : IDisposable
 
     public RunWorld(int seed = 1)
     {
+        FreshStatics.Clear();
         Host = new HeadlessHost(seed);
         MotorvaneGame.Boot(Host.Engine, new GameOptions { DataDir = data.Path });
         MotorvaneGame.UseStore(SettingsStore.InMemory());
@@ -81,6 +82,7 @@ sealed class RunWorld : IDisposable
     public void Dispose()
     {
         TearDown(Engine);
+        FreshStatics.Clear();
         MotorvaneGame.Shutdown();
         log.Dispose();
         data.Dispose();

@@ -111,4 +111,17 @@ public sealed class SpawningTests : IDisposable
         });
         Assert.Equal(4, world.Director.newWheels.Distinct().Count());
     }
+
+    [Fact]
+    public void ACarIndexOutsideTheCatalogueGivesARunWithoutACarNoCoinsAndNoErrors()
+    {
+        world.Spawn("HighwayCity", carIndex: 99);
+
+        world.Host.Step(3);
+
+        Assert.Null(world.Director.player);
+        Assert.Null(world.Director.spawnedCoins);
+        Assert.Contains(world.LogLines, line => line.Contains("catalogue index 99", StringComparison.Ordinal));
+        Assert.Equal(0, world.Engine.HookExceptionCount);
+    }
 }

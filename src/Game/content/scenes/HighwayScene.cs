@@ -12,6 +12,7 @@ public static class HighwayScene
 {
     public const int RoadTemplates = 2;
     public const int RaceTrackPieces = 10;
+    public const int PoliceCars = 3;
 
     public static void Build(Scene scene, HighwaySceneSetup setup)
     {
@@ -169,6 +170,17 @@ public static class HighwayScene
         director.coinPrefab = CoinTemplates.Group(setup.DeckHeight);
         director.spawnedCoinsXPosMin = setup.LaneX(0);
         director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
+
+        // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
+        director.policeSpawnLocations = new Transform?[PoliceCars];
+        director.policeCarPrefabs = new GameObject?[PoliceCars];
+        for (int i = 0; i < PoliceCars; i++)
+        {
+            GameObject spot = new("PoliceSpawn" + i);
+            spot.transform.Position = new Vector3(setup.LaneX(i + 1), setup.DeckHeight + 0.05f, -18f - 14f * i);
+            director.policeSpawnLocations[i] = spot.transform;
+            director.policeCarPrefabs[i] = PoliceTemplates.Get(setup.LaneX(i + 1));
+        }
         ui.GameplayCanvas.Enabled = false;
 
         ui.Pause.OnClick.AddListener(director.Paused);

@@ -30,6 +30,10 @@ public static class MainMenuScene
         var ring = new Material("Turntable", new Color(0.26f, 0.28f, 0.33f)) { Smoothness = 0.7f, Metallic = 0.5f };
         MeshRenderer table = Primitives.Create(PrimitiveType.Cylinder, "Turntable", null, new Vector3(0f, 0.02f, 0f), new Vector3(7.5f, 0.02f, 7.5f), ring);
 
+        var pillar = new Material("Showroom Pillar", new Color(0.2f, 0.21f, 0.25f)) { Smoothness = 0.5f };
+        foreach ((float x, float z) in new[] { (-9f, -7f), (9f, -7f), (-9f, 7f), (9f, 7f) })
+            Primitives.Create(PrimitiveType.Cube, "Pillar", null, new Vector3(x, 3f, z), new Vector3(0.8f, 6f, 0.8f), pillar);
+
         GameObject spot = new("CarSpot");
         spot.transform.Position = new Vector3(0f, 0.05f, 0f);
         foreach (float x in new[] { -5f, 5f })

@@ -101,7 +101,7 @@ public static class PlayerCarTemplates
         return car;
     }
 
-    static void Wheel(GameObject car, string name, Transform wheelModel, float radius)
+    internal static void Wheel(GameObject car, string name, Transform wheelModel, float radius)
     {
         GameObject w = GameObject.Create(name, car.transform);
         Vector3 centre = wheelModel.Position;
@@ -113,7 +113,7 @@ public static class PlayerCarTemplates
         wheel.WheelModel = wheelModel;
     }
 
-    static Light HeadLight(Transform anchor)
+    internal static Light HeadLight(Transform anchor)
     {
         Light l = anchor.gameObject.AddComponent<Light>();
         l.Type = LightType.Spot;
@@ -125,7 +125,7 @@ public static class PlayerCarTemplates
         return l;
     }
 
-    static Light BrakeLight(Transform anchor)
+    internal static Light BrakeLight(Transform anchor)
     {
         Light l = anchor.gameObject.AddComponent<Light>();
         l.Type = LightType.Point;

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Motorvane.Desktop.Rendering;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Rendering;
+using Raylib_cs;
+using PColor = Motorvane.Platform.Core.Color;
+using PMaterial = Motorvane.Platform.Rendering.Material;
+
+namespace Motorvane.Desktop.Tests.rendering;
+
+[Collection(RenderCollection.Name)]
+public sealed class WorldRendererTests(RenderWindow window) : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => QualitySettings.SetQualityLevel(2);
+
+    static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.Skybox)
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.transform.Position = position;
+        go.transform.LookAt(lookAt);
+        var cam = go.AddComponent<Camera>();
+        cam.ClearFlags = clear;
+        cam.BackgroundColor = PColor.Black;
+        return cam;
+    }
+
+    static SceneEnvironment Environment(EnvironmentPreset preset, bool fog = true)
+    {
+        var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
+        env.ApplyPreset(preset);
+        if (!fog) env.FogMode = FogMode.None;
+        return env;
+    }
+
+    static MeshRenderer Box(Vector3 at, Vector3 size, PMaterial material) => Primitives.Create(PrimitiveType.Cube, "Box", null, at, size, material);
+
+    [DisplayFact]
+    public void LitBoxIsBrighterOnItsSunFaceThanOnItsShadeFace()
+    {
+        SceneEnvironment env = Environment(EnvironmentPreset.ClearDay, fog: false);
+        env.SunDirection = new Vector3(-1f, -0.3f, 0.2f); // sunlight travels towards -X: the +X face is lit
+        Box(Vector3.Zero, new Vector3(2, 2, 2), new PMaterial("Grey", new PColor(0.6f, 0.6f, 0.6f)) { Smoothness = 0f });
+        Camera cam = MakeCamera(new Vector3(3.5f, 1.8f, -4.5f), Vector3.Zero);
+
+        Picture p = window.Capture(host.Engine, "sun-and-shade");
+
+        (int sx, int sy) = Picture.ToPixel(cam, new Vector3(1f, 0f, 0f));
+        (int hx, int hy) = Picture.ToPixel(cam, new Vector3(0f, 0f, -1f));
+        Assert.True(sx > hx, "the +X face lies to the right of the -Z face");
+        float sun = p.MeanBrightness(sx, sy, 3), shade = p.MeanBrightness(hx, hy, 3);
+        Assert.True(sun > shade + 40f, $"sun face {sun:F0}, shade face {shade:F0}");
+        Assert.True(shade > 20f, $"the shade face still gets ambient light ({shade:F0})");
+    }
+
+    [DisplayTheory]
+    [InlineData(3f, 0f, 1)]
+    [InlineData(-3f, 0f, -1)]
+    [InlineData(0f, 2f, 0)]
+    public void BoxLandsWhereTheCameraSaysItIs(float x, float y, int side)
+    {
+        var red = new PMaterial("Red", PColor.Red) { Shading = Shading.Unlit };
+        var boxAt = new Vector3(x, y, 10f);
+        Box(boxAt, Vector3.One, red);
+        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 10), CameraClearFlags.SolidColor);
+
+        Picture p = window.Capture(host.Engine, $"box-at-{x}-{y}");
+
+        Vector2 centre = p.Centroid(c => c.R > 200 && c.G < 60 && c.B < 60) ?? throw new Xunit.Sdk.XunitException("the red box is not in the picture");
+        if (side > 0) Assert.True(centre.X > RenderWindow.Width / 2f + 20, $"a box at +X is on the right, found at x={centre.X}");
+        if (side < 0) Assert.True(centre.X < RenderWindow.Width / 2f - 20, $"a box at -X is on the left, found at x={centre.X}");
+        if (y > 0) Assert.True(centre.Y < RenderWindow.Height / 2f - 20, $"a box above is in the upper half, found at y={centre.Y}");
+        (int ex, int ey) = Picture.ToPixel(cam, boxAt);
+        Assert.True(MathF.Abs(centre.X - ex) < 3 && MathF.Abs(centre.Y - ey) < 3, $"drawn at {centre}, the camera puts it at ({ex}, {ey})");
+    }
+
+    /// <summary>A road with a car whose spot headlight shines on it 8 m ahead; returns the camera.</summary>
+    Camera HeadlightScene(EnvironmentPreset preset, bool headlightsOn)
+    {
+        Environment(preset);
+        Primitives.Create(PrimitiveType.Plane, "Road", null, Vector3.Zero, new Vector3(6, 1, 6), new PMaterial("Asphalt", new PColor(0.45f, 0.45f, 0.45f)));
+        Box(new Vector3(0, 0.6f, 0), new Vector3(1.8f, 1f, 4f), new PMaterial("Paint", new PColor(0.7f, 0.1f, 0.1f)));
+        var lamp = GameObject.Create("Headlight", null);
+        lamp.transform.Position = new Vector3(0, 0.8f, 2.1f);
+        lamp.transform.EulerAngles = new Vector3(8f, 0, 0);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.SpotAngle = 50f;
+        light.Range = 40f;
+        light.Intensity = 3f;
+        light.RenderMode = LightRenderMode.ForcePixel;
+        light.Enabled = headlightsOn;
+        return MakeCamera(new Vector3(0, 3f, -6f), new Vector3(0, 0, 8f));
+    }
+
+    [DisplayFact]
+    public void NightWithHeadlightsDiffersFromDayAndLightsTheRoadAhead()
+    {
+        Camera cam = HeadlightScene(EnvironmentPreset.Night, headlightsOn: true);
+        Picture night = window.Capture(host.Engine, "night-headlights");
+        (int rx, int ry) = Picture.ToPixel(cam, new Vector3(0, 0, 9f));
+        (int ox, int oy) = Picture.ToPixel(cam, new Vector3(-10f, 0, 9f));
+        float lit = night.MeanBrightness(rx, ry, 4), beside = night.MeanBrightness(ox, oy, 4);
+
+        var dark = new HeadlessHost();
+        HeadlightScene(EnvironmentPreset.Night, headlightsOn: false);
+        float unlit = window.Capture(dark.Engine, "night-no-headlights").MeanBrightness(rx, ry, 4);
+
+        var day = new HeadlessHost();
+        HeadlightScene(EnvironmentPreset.ClearDay, headlightsOn: true);
+        Picture dayPicture = window.Capture(day.Engine, "day-headlights");
+
+        Assert.True(lit > unlit + 30f, $"road ahead {lit:F0} with headlights, {unlit:F0} without");
+        Assert.True(lit > beside + 30f, $"road ahead {lit:F0}, road off to the side {beside:F0}");
+        float nightSky = night.MeanBrightness(RenderWindow.Width / 2, 8, 6), daySky = dayPicture.MeanBrightness(RenderWindow.Width / 2, 8, 6);
+        Assert.True(daySky > nightSky + 80f, $"day sky {daySky:F0}, night sky {nightSky:F0}");
+        float dayBeside = dayPicture.MeanBrightness(ox, oy, 4);
+        Assert.True(dayBeside > beside + 40f, $"road off to the side by day {dayBeside:F0}, by night {beside:F0}");
+    }
+
+    [DisplayFact]
+    public void BloomSpreadsABrightEmissiveSpotIntoItsSurroundings()
+    {
+        float Ring(bool bloom, string name)
+        {
+            var h = new HeadlessHost();
+            Environment(EnvironmentPreset.Night, fog: false);
+            var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
+            Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
+            Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
+            cam.gameObject.AddComponent<ImageEffects>().Bloom = bloom;
+            Picture p = window.Capture(h.Engine, name);
+            Assert.Equal(bloom, window.Harness.Renderer.Stats.Bloom);
+            (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+            Assert.True(p.MeanBrightness(cx, cy, 2) > 240f, "the lamp itself is white");
+            return p.RingBrightness(cx, cy, 14f, 30f);
+        }
+        float off = Ring(false, "bloom-off"), on = Ring(true, "bloom-on");
+        Assert.True(off < 3f, $"without bloom the dark around the lamp stays dark ({off:F1})");
+        Assert.True(on > off + 6f, $"around the lamp: {on:F1} with bloom, {off:F1} without");
+    }
+
+    [DisplayFact]
+    public unsafe void MirrorCameraDrawsIntoItsRenderTexture()
+    {
+        Environment(EnvironmentPreset.ClearDay);
+        MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
+        Box(new Vector3(0, 0, -8), new Vector3(3, 3, 1), new PMaterial("Green", new PColor(0.1f, 0.9f, 0.1f)) { Shading = Shading.Unlit });
+        var mirrorObject = new GameObject("BackViewCam") { Tag = "BackViewCam" };
+        mirrorObject.transform.EulerAngles = new Vector3(0, 180, 0);
+        var mirror = mirrorObject.AddComponent<Camera>();
+        var texture = new RenderTexture(64, 32);
+        mirror.TargetTexture = texture;
+
+        Assert.False(DesktopTextures.TryGet(texture, out _), "no image before the camera has drawn");
+        window.Capture(host.Engine, "mirror-main");
+        Assert.True(DesktopTextures.TryGet(texture, out Texture2D gpu));
+        Assert.Equal(64, gpu.Width);
+
+        Image image = Raylib.LoadImageFromTexture(gpu);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<Raylib_cs.Color>(image.Data, image.Width * image.Height);
+            int green = 0, sky = 0;
+            foreach (Raylib_cs.Color c in pixels)
+            {
+                if (c.G > 180 && c.R < 80 && c.B < 80) green++;
+                else if (c.B > c.R) sky++;
+            }
+            Assert.True(green > pixels.Length / 20, $"the box behind fills part of the mirror ({green} of {pixels.Length})");
+            Assert.True(sky > 0, "the sky shows around it");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [DisplayTheory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void BlobShadowsDarkenTheGroundOnlyWhenTheQualityHasShadows(int level, bool darker)
+    {
+        QualitySettings.SetQualityLevel(level);
+        Environment(EnvironmentPreset.ClearDay, fog: false);
+        Primitives.Create(PrimitiveType.Plane, "Ground", null, Vector3.Zero, new Vector3(4, 1, 4), new PMaterial("Ground", new PColor(0.6f, 0.6f, 0.6f)));
+        var shadowObject = new GameObject("Shadow");
+        shadowObject.transform.Position = new Vector3(0, 0, 6);
+        shadowObject.AddComponent<BlobShadow>().Size = new Vector2(3f, 3f);
+        Camera cam = MakeCamera(new Vector3(0, 5, 0), new Vector3(0, 0, 6));
+
+        Picture p = window.Capture(host.Engine, $"blob-shadow-q{level}");
+
+        (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+        (int gx, int gy) = Picture.ToPixel(cam, new Vector3(4, 0, 6));
+        float under = p.MeanBrightness(cx, cy, 3), open = p.MeanBrightness(gx, gy, 3);
+        if (darker) Assert.True(under < open - 30f, $"under the shadow {under:F0}, open ground {open:F0}");
+        else Assert.True(MathF.Abs(under - open) < 8f, $"no shadow on low quality: {under:F0} against {open:F0}");
+    }
+
+    [DisplayFact]
+    public void RainFallsInFrontOfTheCamera()
+    {
+        SceneEnvironment env = Environment(EnvironmentPreset.Rain);
+        MakeCamera(new Vector3(0, 2, 0), new Vector3(0, 2, 10));
+        host.Step(0.5);
+
+        window.Capture(host.Engine, "rain");
+        RenderStats stats = window.Harness.Renderer.Stats;
+        Assert.True(stats.Particles > 500, $"{stats.Particles} rain streaks drawn");
+
+        env.Weather = Weather.None;
+        window.Capture(host.Engine);
+        Assert.Equal(0, window.Harness.Renderer.Stats.Particles);
+    }
+}
