@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Motorvane.Game.Highway;
 using Motorvane.Game.Run;
 using Motorvane.Game.Tests.Garage;
+using Motorvane.Game.Tests.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
@@ -39,7 +40,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     [InlineData("HighwayTunnel")]
     public void AnAutopilotRunKeepsTheTrafficPoolWholeAndAroundTheCamera(string scene)
     {
-        StaleInstances.Forget();
+        FreshStatics.Clear();
         HeadlessHost host = this.host = new HeadlessHost(seed: 1);
         Engine engine = host.Engine;
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = data.Path });
