@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Motorvane.Game.Highway;
 using Motorvane.Game.Run;
 using Motorvane.Game.Tests.Garage;
+using Motorvane.Game.Tests.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
@@ -20,11 +21,12 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
 
     readonly LogCapture log = new();
     readonly TempFolder data = new();
+    HeadlessHost? host;
 
     public void Dispose()
     {
+        if (host is not null) HighwayRig.TearDown(host.Engine);
         MotorvaneGame.Shutdown();
-        StaleInstances.Forget();
         log.Dispose();
         data.Dispose();
     }
@@ -38,8 +40,8 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     [InlineData("HighwayTunnel")]
     public void AnAutopilotRunKeepsTheTrafficPoolWholeAndAroundTheCamera(string scene)
     {
-        StaleInstances.Forget();
-        var host = new HeadlessHost(seed: 1);
+        FreshStatics.Clear();
+        HeadlessHost host = this.host = new HeadlessHost(seed: 1);
         Engine engine = host.Engine;
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = data.Path });
         MotorvaneGame.Store.SetInt("SelectedModeIndex", 0);

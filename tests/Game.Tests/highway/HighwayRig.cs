@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Reflection;
 using Motorvane.Game.Highway;
 using Motorvane.Game.Run;
 using Motorvane.Game.Tests.Garage;
+using Motorvane.Game.Tests.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Physics;
@@ -30,7 +30,7 @@ sealed class HighwayRig : IDisposable
         float cameraZ = 0f,
         int seed = 7)
     {
-        StaleInstances.Forget();
+        FreshStatics.Clear();
         Host = new HeadlessHost(seed);
         MotorvaneGame.UseStore(SettingsStore.InMemory());
         MotorvaneGame.Store.SetInt("SelectedModeIndex", MenuIndex(mode));
@@ -83,12 +83,21 @@ sealed class HighwayRig : IDisposable
 
     public void Dispose()
     {
-        // Cached Instance lookups must not reach this engine's objects from the next test's engine.
-        foreach (Scene scene in new[] { Host.Engine.Scenes.ActiveScene, Host.Engine.Scenes.PersistentScene })
+        TearDown(Host.Engine);
+        Log.Dispose();
+    }
+
+    /// <summary>
+    /// Destroys every object of the engine, running their disable hooks, so the static events they
+    /// joined and the cached Instance lookups do not reach into the next test's engine.
+    /// </summary>
+    public static void TearDown(Engine engine)
+    {
+        engine.MakeCurrent();
+        foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
             foreach (GameObject root in scene.RootObjects.ToArray())
                 EngineObject.DestroyImmediate(root);
-        StaleInstances.Forget();
-        Log.Dispose();
+        FreshStatics.Clear();
     }
 
     static int MenuIndex(VX_GamePlayHandler.Mode mode) => mode switch
@@ -145,30 +154,5 @@ sealed class HighwayRig : IDisposable
         Light light = go.AddComponent<Light>();
         light.Intensity = 0f;
         return light;
-    }
-}
-
-/// <summary>
-/// The components cache their scene's instance in static fields. One game runs one engine, whose
-/// scene swaps destroy the cached objects; tests make a new engine each time and must clear them.
-/// </summary>
-static class StaleInstances
-{
-    static readonly (Type Type, string Field)[] Caches =
-    [
-        (typeof(VX_GamePlayHandler), "_instance"),
-        (typeof(VX_TrafficPooling), "instance"),
-        (typeof(VX_SetLightmapsManually), "_instance"),
-        (typeof(VX_Watermark), "instance"),
-    ];
-
-    public static void Forget()
-    {
-        foreach ((Type type, string field) in Caches)
-        {
-            FieldInfo? f = type.GetField(field, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
-            if (f is null) throw new InvalidOperationException($"{type.Name} has no static field {field}");
-            f.SetValue(null, null);
-        }
     }
 }

@@ -157,4 +157,36 @@ public sealed class RoadsideTests
         rig.Frame();
         Assert.True(projector.Enabled);
     }
+
+    [Fact]
+    public void ACopyTakesItsTemplatesBakedLightingRendererByRenderer()
+    {
+        using var rig = new HighwayRig("HighwayDesert", Mode.TrafficRush);
+        GameObject template = Renderers("Template", 3, first: 4);
+        GameObject copy = Renderers("Copy", 3, first: 10);
+        GameObject longer = Renderers("Longer", 5, first: -1);
+
+        VX_SetLightmapsManually lightmaps = VX_SetLightmapsManually.Instance;
+        Assert.Equal("SetLightmaps", lightmaps.Name);
+        Assert.Same(lightmaps, VX_SetLightmapsManually.Instance);
+        lightmaps.AlignLightmaps(template, copy);
+        Assert.Equal([4, 5, 6], copy.GetComponentsInChildren<MeshRenderer>().Select(r => r.LightmapIndex));
+        Assert.Equal(new Vector4(0.5f, 0.5f, 5f, 0f), copy.GetComponentsInChildren<MeshRenderer>()[1].LightmapScaleOffset);
+
+        // A copy with more renderers than its template keeps its own settings on the extra ones.
+        lightmaps.AlignLightmaps(template, longer);
+        Assert.Equal([4, 5, 6, 2, 3], longer.GetComponentsInChildren<MeshRenderer>().Select(r => r.LightmapIndex));
+    }
+
+    static GameObject Renderers(string name, int count, int first)
+    {
+        var root = new GameObject(name);
+        for (int i = 0; i < count; i++)
+        {
+            MeshRenderer r = Primitives.Create(PrimitiveType.Cube, name + i, root.transform, new Vector3(0f, 0f, i), Vector3.One, new Material("M", Color.White));
+            r.LightmapIndex = first + i;
+            r.LightmapScaleOffset = new Vector4(0.5f, 0.5f, first + i, 0f);
+        }
+        return root;
+    }
 }

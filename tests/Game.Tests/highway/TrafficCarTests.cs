@@ -246,7 +246,9 @@ public sealed class TrafficCarTests
         Quaternion heading = QuaternionMath.Euler(0f, 8f, 0f);
         car.transform.Rotation = heading;
         car.rigid!.Rotation = heading;
+        // As a crash leaves it, with a lane change asked for on top.
         car.immobilized = true;
+        car.signalsOn = VX_TrafficCar.SignalsOn.All;
         car.changingLines = VX_TrafficCar.ChangingLines.Right;
         float lastDesired = car.desiredSpeed, firstSpeed = car.rigid.Velocity.Length();
 
@@ -257,6 +259,8 @@ public sealed class TrafficCarTests
             lastDesired = car.desiredSpeed;
             Assert.True(QuaternionMath.Angle(heading, car.transform.Rotation) < 0.05f);
             Assert.Equal(VX_TrafficCar.ChangingLines.Right, car.changingLines);
+            Assert.Equal(VX_TrafficCar.SignalsOn.All, car.signalsOn);
+            Assert.Equal(Quaternion.Identity, car.steeringAngle);
             Assert.Equal(1, car.currentLine);
         }
         Assert.True(car.desiredSpeed < 0.01f * car.maximumSpeed);
