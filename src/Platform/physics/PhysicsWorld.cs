@@ -287,7 +287,9 @@ public sealed class PhysicsWorld
         Quaternion q = t.Rotation;
         Vector3 current = rb.Position;
         Quaternion currentRotation = rb.Body!.Orientation;
-        if (Vector3.DistanceSquared(p, current) > 1e-12f || MathF.Abs(Quaternion.Dot(q, currentRotation)) < 1f - 1e-9f)
+        // Any written difference counts: a tolerance on the rotation's dot product would swallow the
+        // small turns of a body steered a little every step.
+        if (p != current || q != currentRotation)
             PlaceBody(rb, p, q);
         rb.SyncedVersion = t.Version;
     }

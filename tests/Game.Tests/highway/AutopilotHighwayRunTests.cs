@@ -40,7 +40,6 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     [InlineData("HighwayTunnel")]
     public void AnAutopilotRunKeepsTheTrafficPoolWholeAndAroundTheCamera(string scene)
     {
-        FreshStatics.Clear();
         HeadlessHost host = this.host = new HeadlessHost(seed: 1);
         Engine engine = host.Engine;
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = data.Path });

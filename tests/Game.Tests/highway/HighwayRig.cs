@@ -30,7 +30,6 @@ sealed class HighwayRig : IDisposable
         float cameraZ = 0f,
         int seed = 7)
     {
-        FreshStatics.Clear();
         Host = new HeadlessHost(seed);
         MotorvaneGame.UseStore(SettingsStore.InMemory());
         MotorvaneGame.Store.SetInt("SelectedModeIndex", MenuIndex(mode));
@@ -97,7 +96,6 @@ sealed class HighwayRig : IDisposable
         foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
             foreach (GameObject root in scene.RootObjects.ToArray())
                 EngineObject.DestroyImmediate(root);
-        FreshStatics.Clear();
     }
 
     static int MenuIndex(VX_GamePlayHandler.Mode mode) => mode switch
