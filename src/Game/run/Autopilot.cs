@@ -12,6 +12,7 @@ public class Autopilot : ScriptBehaviour
     public const float SteerGain = 0.35f;
     public const float SteerDamping = 0.22f;
     public const float HeadingGain = 2.2f;
+    public const float NearMissLean = 0.8f;
     public const float LaneChangeDeceleration = 3f;
     public const float BrakeDeceleration = 5f;
 
@@ -98,9 +99,29 @@ public class Autopilot : ScriptBehaviour
         Vector3 p = car.transform.Position;
         Vector3 v = car.Rigid?.Velocity ?? Vector3.Zero;
         float heading = car.transform.Forward.X;
-        float error = lanes[targetLane] - p.X;
+        float error = lanes[targetLane] + PassingBias(lanes[targetLane], p.Z) - p.X;
         float steer = SteerGain * error - SteerDamping * v.X - HeadingGain * heading;
         car.SteerInput = Math.Clamp(steer, -1f, 1f);
+    }
+
+    /// <summary>
+    /// Leans towards a car that is being passed in the next lane: a close pass is a near miss.
+    /// The lean leaves about 0.8 m between the bodies.
+    /// </summary>
+    static float PassingBias(float laneX, float z)
+    {
+        VX_TrafficPooling? traffic = VX_TrafficPooling.Instance;
+        if (traffic is null) return 0f;
+        foreach (VX_TrafficCar t in traffic._trafficCars)
+        {
+            if (!t.gameObject.ActiveInHierarchy) continue;
+            Vector3 q = t.transform.Position;
+            float dx = q.X - laneX, dz = q.Z - z;
+            if (dz < -6f || dz > 7f) continue;
+            float side = MathF.Abs(dx);
+            if (side > 2.4f && side < 4.2f) return MathF.Sign(dx) * NearMissLean;
+        }
+        return 0f;
     }
 
     bool Bind()

@@ -14,7 +14,7 @@ public sealed record HighwaySceneSetup(
     bool HasRaceTrack)
 {
     public const int Lanes = 4;
-    public const float LaneWidth = 3.7f;
+    public const float LaneWidth = 3.2f;
     public const float PieceLength = 60f;
     public const int PiecesPerTemplate = 4;
 
