@@ -37,6 +37,8 @@ public sealed class Engine
 
     public static bool HasCurrent => current is not null;
 
+    internal static Engine? CurrentOrNull => current;
+
     public Clock Clock { get; }
     public Lifecycle Lifecycle { get; }
     public BehaviourRegistry Behaviours { get; }

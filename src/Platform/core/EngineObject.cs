@@ -12,7 +12,11 @@ public abstract class EngineObject
     protected EngineObject()
     {
         InstanceId = Interlocked.Increment(ref nextId);
+        OwnerEngine = Engine.CurrentOrNull;
     }
+
+    /// <summary>The engine the object was made in; an object of an engine that is no longer running is not alive.</summary>
+    internal Engine? OwnerEngine { get; set; }
 
     /// <summary>Creation order; stable within a run, used wherever a stable order is needed.</summary>
     public int InstanceId { get; internal set; }
@@ -22,9 +26,14 @@ public abstract class EngineObject
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True when the reference is set and the object has not been destroyed.</summary>
-    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o)
+        => o is not null && !o.IsDestroyed && (o.OwnerEngine is null || ReferenceEquals(o.OwnerEngine, Engine.CurrentOrNull));
 
-    internal void AssignFreshId() => InstanceId = Interlocked.Increment(ref nextId);
+    internal void AssignFreshId()
+    {
+        InstanceId = Interlocked.Increment(ref nextId);
+        OwnerEngine = Engine.CurrentOrNull;
+    }
 
     /// <summary>Destroys the object at the end of the frame (after <paramref name="delay"/> game seconds when given).</summary>
     public static void Destroy(EngineObject? target, float delay = 0f)

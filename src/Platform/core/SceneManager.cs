@@ -113,10 +113,14 @@ public sealed class SceneManager
 
     // ---- find ----
 
-    IEnumerable<Scene> Loaded()
+    readonly Scene[] loaded = new Scene[2];
+
+    /// <summary>The active scene, then the persistent one (reused array: finds allocate nothing).</summary>
+    Scene[] Loaded()
     {
-        yield return ActiveScene;
-        yield return PersistentScene;
+        loaded[0] = ActiveScene;
+        loaded[1] = PersistentScene;
+        return loaded;
     }
 
     internal GameObject? FindByName(string name)

@@ -122,7 +122,7 @@ public abstract class ScriptBehaviour : Behaviour
             if (logMissing) Log.Warn($"{GetType().Name} on '{Name}' has no method {methodName} to call.");
             return false;
         }
-        Engine.Current.Guard(this, _ => a());
+        Engine.Current.Guard(this, a);
         return true;
     }
 }

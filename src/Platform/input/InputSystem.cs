@@ -26,10 +26,17 @@ public sealed class InputSystem
     public bool IsGamepadConnected { get; private set; }
 
     /// <summary>
-    /// Simulated device tilt in -1..1 (left negative), fed from the pointer's horizontal position
-    /// or the gamepad's left stick when tilt steering is selected.
+    /// Simulated device tilt in -1..1 (left negative). Set it directly, or turn on
+    /// <see cref="EmulateTilt"/> to have it fed every frame.
     /// </summary>
     public float Tilt { get; set; }
+
+    /// <summary>
+    /// Feeds <see cref="Tilt"/> at the start of every frame, for tilt steering on a desktop: the
+    /// steering keys (arrows, A-D) when held, else the gamepad's left stick when moved, else the
+    /// pointer's horizontal offset from the window centre (the window's edge is full tilt).
+    /// </summary>
+    public bool EmulateTilt { get; set; }
 
     internal void BeginFrame()
     {
@@ -46,6 +53,18 @@ public sealed class InputSystem
         PointerPosition = b.PointerPosition;
         PointerDelta = PointerPosition - pointerBeforePos;
         ScrollDelta = b.ScrollDelta;
+        if (EmulateTilt) Tilt = EmulatedTilt();
+    }
+
+    float EmulatedTilt()
+    {
+        float keys = (GetKey(Key.Right) || GetKey(Key.D) ? 1f : 0f) - (GetKey(Key.Left) || GetKey(Key.A) ? 1f : 0f);
+        if (keys != 0f) return keys;
+        float stick = GetGamepadAxis(GamepadAxis.LeftX);
+        if (stick != 0f) return Math.Clamp(stick, -1f, 1f);
+        float half = Rendering.Screen.Width * 0.5f;
+        if (half <= 0f || float.IsNaN(PointerPosition.X)) return 0f;
+        return Math.Clamp((PointerPosition.X - half) / half, -1f, 1f);
     }
 
     static float Dead(float v) => MathF.Abs(v) < 0.12f ? 0f : v;

@@ -3,11 +3,33 @@ using Motorvane.Platform.Core;
 
 namespace Motorvane.Platform.Physics;
 
-/// <summary>A box in the object's local space: <see cref="Size"/> around <see cref="Center"/>.</summary>
+/// <summary>A box in the object's local space: <see cref="Size"/> around <see cref="Center"/>. A negative size counts as its absolute value.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
-    public Vector3 Center { get; set; }
+    Vector3 size = Vector3.One;
+    Vector3 center;
 
-    public override Bounds Bounds => new Bounds(Center, Size).Transformed(transform.LocalToWorldMatrix);
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            if (size == value) return;
+            size = value;
+            World?.ColliderChanged(this);
+        }
+    }
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            World?.ColliderChanged(this);
+        }
+    }
+
+    public override Bounds Bounds => new Bounds(center, Vector3.Abs(size)).Transformed(transform.LocalToWorldMatrix);
 }

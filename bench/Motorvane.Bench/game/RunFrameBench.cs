@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+using Motorvane.Game;
+using Motorvane.Game.Run;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Hosting;
+
+namespace Motorvane.Bench.game;
+
+/// <summary>
+/// The cost of one frame of a busy TrafficRush run, headless: the real scene, the real player car
+/// driven by the autopilot, the traffic and road pools, near misses, coins, the dashboard and the
+/// physics. Measures update plus physics per frame (median, p99) and bytes allocated per frame in
+/// steady state, after a warm-up that also lets the run get going (countdown, first pool passes).
+/// Also reports whole-run simulation speed: game seconds per wall second.
+/// </summary>
+public static class RunFrameBench
+{
+    static Motorvane.Game.Player.VX_PlayerHandler? player;
+
+    // A measured run must not end: the player car is kept from crashing (hits still happen and cost time).
+    static void KeepAlive(Engine engine)
+    {
+        if (!EngineObject.IsAlive(player)) player = engine.Scenes.FindFirstObjectByType<Motorvane.Game.Player.VX_PlayerHandler>();
+        if (player is null) return;
+        player.reducedHealth = 100f;
+        player.remaininghealth = 100f;
+    }
+
+    [BenchEntry("run-frame", "one headless frame of a TrafficRush run [scene, default HighwayCity] [frames, default 6000]")]
+    public static int Command(string[] args)
+    {
+        string scene = args.Length > 0 ? args[0] : "HighwayCity";
+        int frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 6000;
+
+        string data = Path.Combine(Path.GetTempPath(), "motorvane-bench-" + Environment.ProcessId);
+        var host = new HeadlessHost(seed: 1);
+        Engine engine = host.Engine;
+        engine.ThrowHookExceptions = false;
+        Log.EchoToStandardError = false;
+        MotorvaneGame.Boot(engine, new GameOptions { DataDir = data });
+        MotorvaneGame.Store.SetInt("SelectedModeIndex", 0);
+        MotorvaneGame.Store.SetInt("SelectedPlayerCarIndex", 0);
+        engine.Scenes.LoadScene(scene);
+        Autopilot.Attach();
+
+        // Warm-up: the countdown, the first recycling passes and the JIT's second tier.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(3) || engine.Clock.TimeSinceSceneLoad < 12f)
+        {
+            KeepAlive(engine);
+            host.Frame();
+        }
+
+        using var allocations = Environment.GetEnvironmentVariable("MOTORVANE_BENCH_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
+        var times = new double[frames];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gen0 = GC.CollectionCount(0);
+        double gameBefore = engine.Clock.GameTime;
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            KeepAlive(engine);
+            long t0 = Stopwatch.GetTimestamp();
+            host.Frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        wall.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        double gameSeconds = engine.Clock.GameTime - gameBefore;
+
+        Array.Sort(times);
+        double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], max = times[^1];
+        IRunSummary? run = engine.Scenes.FindFirstObjectByType<IRunSummary>();
+        Console.WriteLine($"run-frame: {scene}, {frames} frames at 60 fps, time scale {engine.Clock.TimeScale:F1}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame    median {median:F3} ms   p99 {p99:F3} ms   max {max:F3} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  alloc    {(double)bytes / frames:F1} bytes per frame ({bytes} in all), gen-0 collections {GC.CollectionCount(0) - gen0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  speed    {gameSeconds / wall.Elapsed.TotalSeconds:F1} game seconds per wall second"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  run      score {run?.Score ?? 0:F0}, {run?.Distance ?? 0:F2} km, {run?.NearMisses ?? 0} near misses"));
+        allocations?.Print();
+        MotorvaneGame.Shutdown();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        return 0;
+    }
+}

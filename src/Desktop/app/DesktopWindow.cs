@@ -1,0 +1,150 @@
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Rendering;
+using Raylib_cs;
+
+namespace Motorvane.Desktop.App;
+
+/// <summary>
+/// The game window: opens it and the sound device, runs the real-time frame loop and calls the
+/// desktop layers around the engine's update. Escape belongs to the game (pause), so only closing
+/// the window or the game's own quit ends the loop; F11 switches full screen.
+/// </summary>
+internal sealed class DesktopWindow
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    const int MinimumWidth = 640;
+    const int MinimumHeight = 360;
+    const string Title = "Motorvane";
+
+    readonly Engine engine;
+    readonly LaunchOptions options;
+    readonly List<IDesktopLayer> layers;
+    readonly Action drawFrame;
+    double? sceneShownSince;
+    bool screenshotDue;
+    int frameRate;
+
+    DesktopWindow(Engine engine, LaunchOptions options, List<IDesktopLayer> layers)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.layers = layers;
+        drawFrame = DrawFrame;
+    }
+
+    /// <summary>
+    /// Opens the window and runs until it is closed or the game quits; with a screenshot path, until
+    /// the picture is saved. The display must have been checked first (see <see cref="DisplayCheck"/>).
+    /// </summary>
+    public static int Run(Engine engine, LaunchOptions options, TextWriter error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine(CommandLine.ProgramName + ": the game window could not be opened");
+            return ExitCodes.Failure;
+        }
+        bool audio = false;
+        List<IDesktopLayer> layers = [];
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            // A screenshot needs no sound, and opening a missing sound card only adds noise.
+            audio = options.ScreenshotPath is null && OpenAudio();
+            engine.Application.UrlOpener = ApplicationState.OpenWithDesktop;
+            layers = DesktopLayers.CreateAll();
+            foreach (IDesktopLayer layer in layers)
+                layer.Load();
+            return new DesktopWindow(engine, options, layers).Loop(error);
+        }
+        finally
+        {
+            for (int i = layers.Count - 1; i >= 0; i--)
+                layers[i].Dispose();
+            if (audio)
+                Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static bool OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+            return true;
+        Log.Info("audio: no sound device is ready; the game runs silently");
+        return false;
+    }
+
+    int Loop(TextWriter error)
+    {
+        var host = new RealtimeHost(engine);
+        while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
+        {
+            BeginFrame();
+            for (int i = 0; i < layers.Count; i++)
+                layers[i].BeforeUpdate(engine);
+            host.Frame(drawFrame);
+            if (screenshotDue)
+                return SaveScreenshot(options.ScreenshotPath!, error);
+        }
+        return ExitCodes.Success;
+    }
+
+    void BeginFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (engine.Application.TargetFrameRate != frameRate)
+        {
+            frameRate = engine.Application.TargetFrameRate;
+            Raylib.SetTargetFPS(frameRate);
+        }
+    }
+
+    // Runs between the engine's update and its end of frame.
+    void DrawFrame()
+    {
+        for (int i = 0; i < layers.Count; i++)
+            layers[i].RenderOffscreen(engine);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < layers.Count; i++)
+            layers[i].Draw(engine);
+        Raylib.EndDrawing();
+        if (options.ScreenshotPath is not null)
+            CheckScreenshotDue();
+    }
+
+    // The first scene is put in place at the end of the first frame; the screenshot waits until it
+    // has been drawn and the asked-for time has passed since.
+    void CheckScreenshotDue()
+    {
+        if (engine.Scenes.ActiveScene.BuildIndex < 0)
+            return;
+        sceneShownSince ??= engine.Clock.RealTime;
+        screenshotDue = engine.Clock.RealTime - sceneShownSince.Value >= options.ScreenshotAfter;
+    }
+
+    static int SaveScreenshot(string path, TextWriter error)
+    {
+        Image image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            Log.Info("window: screenshot saved to " + path);
+            return ExitCodes.Success;
+        }
+        error.WriteLine(CommandLine.ProgramName + ": the screenshot could not be written to " + path);
+        return ExitCodes.Failure;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Motorvane.Game;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Hosting;
+
+namespace Motorvane.Desktop.App;
+
+/// <summary>
+/// Runs the game with no window and no sound on the fixed-step host, then prints one JSON line
+/// about the run.
+/// </summary>
+public static class HeadlessRun
+{
+    /// <summary>The seed of a headless run without --seed: the same every time, so runs compare.</summary>
+    public const int DefaultSeed = 1;
+
+    // A run of S game seconds stops after this many times the frames S seconds take at time scale 1,
+    // so a run whose clock stands still (paused, or frozen after the game ended) still ends.
+    const double FrameAllowance = 20;
+
+    // How often a run still without a player car looks for one; the search walks the scene.
+    const long SummarySearchFrames = 30;
+
+    public static HeadlessHost CreateHost(LaunchOptions options) => new(options.Seed ?? DefaultSeed);
+
+    /// <summary>Runs the frames the options ask for and writes the summary line; the game is booted and set up.</summary>
+    public static int Run(HeadlessHost host, LaunchOptions options, TextWriter output)
+    {
+        Engine engine = host.Engine;
+        var wall = Stopwatch.StartNew();
+        if (options.Frames is long frames)
+            RunFrames(host, frames);
+        else
+            RunGameSeconds(host, options.Seconds ?? LaunchOptions.DefaultHeadlessSeconds);
+        wall.Stop();
+
+        output.WriteLine(RunSummaryLine.Format(Report(engine, host.Frames, wall.ElapsedMilliseconds)));
+        if (engine.HookExceptionCount > 0)
+        {
+            Log.Error("headless run: " + engine.HookExceptionCount + " errors in game code (see the log)");
+            return ExitCodes.Failure;
+        }
+        return ExitCodes.Success;
+    }
+
+    static void RunFrames(HeadlessHost host, long frames)
+    {
+        for (long i = 0; i < frames && !host.Engine.Application.QuitRequested; i++)
+            host.Frame();
+    }
+
+    static void RunGameSeconds(HeadlessHost host, double seconds)
+    {
+        Engine engine = host.Engine;
+        double end = engine.Clock.GameTime + seconds;
+        long limit = (long)Math.Ceiling(seconds / host.FrameSeconds * FrameAllowance);
+        IRunSummary? run = null;
+        for (long i = 0; i < limit && engine.Clock.GameTime < end && !engine.Application.QuitRequested; i++)
+        {
+            host.Frame();
+            if (!IsAlive(run) && i % SummarySearchFrames == 0)
+                run = FindSummary(engine);
+            if (IsAlive(run) && run!.GameOver)
+                break;
+        }
+    }
+
+    static bool IsAlive(IRunSummary? run) => run is Component c ? EngineObject.IsAlive(c) && EngineObject.IsAlive(c.gameObject) : run is not null;
+
+    static RunReport Report(Engine engine, long frames, long wallMilliseconds)
+    {
+        IRunSummary? run = FindSummary(engine);
+        string mode = MenuModes.NameOf(MotorvaneGame.Store.GetInt(RunSetup.SelectedModeIndexKey));
+        return new RunReport(
+            Scene: engine.Scenes.ActiveSceneName,
+            Mode: mode,
+            Score: run?.Score ?? 0,
+            Distance: run?.Distance ?? 0,
+            NearMisses: run?.NearMisses ?? 0,
+            HighSpeedTotal: run?.HighSpeedTotal ?? 0,
+            CollectedCoinsCount: run?.CollectedCoinsCount ?? 0,
+            RemainingHealth: run?.RemainingHealth ?? 0,
+            GameOver: run?.GameOver ?? false,
+            Frames: frames,
+            WallMilliseconds: wallMilliseconds);
+    }
+
+    static IRunSummary? FindSummary(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
+}

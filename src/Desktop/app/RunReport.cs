@@ -1,0 +1,15 @@
+namespace Motorvane.Desktop.App;
+
+/// <summary>What a headless run prints at its end.</summary>
+public sealed record RunReport(
+    string Scene,
+    string Mode,
+    float Score,
+    float Distance,
+    int NearMisses,
+    float HighSpeedTotal,
+    int CollectedCoinsCount,
+    float RemainingHealth,
+    bool GameOver,
+    long Frames,
+    long WallMilliseconds);

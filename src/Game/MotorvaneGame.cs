@@ -1,0 +1,127 @@
+using Motorvane.Game.Content.Audio;
+using Motorvane.Game.Content.Scenes;
+using Motorvane.Game.Content.Templates;
+using Motorvane.Game.Garage;
+using Motorvane.Platform.Audio;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Storage;
+
+namespace Motorvane.Game;
+
+/// <summary>
+/// Starts and stops the game on an engine: the log and the settings store in the data folder, the
+/// templates, the sound clips, the data assets and the build settings. The store is saved at the end
+/// of every frame that changed it and at shutdown.
+/// </summary>
+public static class MotorvaneGame
+{
+    public const int MainMenuSceneIndex = 0;
+
+    // The clips are content, the same in every run; the run's own randomness comes from the engine's seed.
+    const int ClipSeed = 1;
+
+    // After a failed save (disk full, folder read-only) the next try waits this long, so a frame
+    // does not pay for a failing write every time.
+    const long FlushRetryMilliseconds = 5000;
+
+    static readonly Lazy<ClipLibrary> ClipLibraryOnce = new(() => ClipLibrary.Create(ClipSeed, parallel: true), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    static Engine? booted;
+    static long nextFlushAttemptAt;
+
+    /// <summary>The scenes by build index.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildSettings { get; } =
+    [
+        new(MainMenuScene.Name, MainMenuScene.Build),
+        new(HighwayDesertScene.Name, HighwayDesertScene.Build),
+        new(HighwayBridgeTrackScene.Name, HighwayBridgeTrackScene.Build),
+        new(HighwayGreenishScene.Name, HighwayGreenishScene.Build),
+        new(HighwayCityScene.Name, HighwayCityScene.Build),
+        new(HighwayBeachScene.Name, HighwayBeachScene.Build),
+        new(HighwayTunnelScene.Name, HighwayTunnelScene.Build),
+        new(SandboxScene.Name, SandboxScene.Build),
+    ];
+
+    /// <summary>The persistent settings; an in-memory store until <see cref="Boot"/> opens the real one.</summary>
+    public static SettingsStore Store { get; private set; } = SettingsStore.InMemory();
+
+    /// <summary>The data folder in use, or null before <see cref="Boot"/>.</summary>
+    public static string? DataFolderPath { get; private set; }
+
+    /// <summary>Every synthesised clip; made on first use (or in the background after boot when asked).</summary>
+    public static ClipLibrary Clips => ClipLibraryOnce.Value;
+
+    /// <summary>
+    /// Starts the game on <paramref name="engine"/>. Loads no scene: the caller loads the first one.
+    /// A second boot shuts the first one down.
+    /// </summary>
+    /// <exception cref="IOException">The data folder cannot be used.</exception>
+    public static void Boot(Engine engine, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        Shutdown();
+
+        string folder = DataFolder.Resolve(options.DataDir);
+        Log.OpenFile(folder);
+        Store = SettingsStore.Open(folder);
+        DataFolderPath = folder;
+
+        // The car, wheel and siren templates register with the library from content/templates.
+        TemplateLibrary.ForgetBuilt();
+        if (options.PrepareClipsInBackground)
+            _ = Task.Run(() => ClipLibraryOnce.Value);
+        DataAssets.Register(FindTemplate, FindClip);
+        RegisterContent();
+
+        engine.Scenes.SetBuildSettings(BuildSettings);
+        engine.FrameEnded += FlushIfChanged;
+        nextFlushAttemptAt = 0;
+        booted = engine;
+    }
+
+    /// <summary>The templates the data assets name, and what the vehicle kit needs of the game.</summary>
+    static void RegisterContent()
+    {
+        PlayerCarTemplates.Register();
+        WheelTemplates.Register();
+        SirenTemplates.Register();
+        VehicleKit.Rules = new Run.RunVehicleRules();
+        VehicleKitSettings.Instance = new VehicleKitSettings
+        {
+            ControllerType = VehicleControllerType.Mobile,
+            EngineClip = FindClip("EngineLoop"),
+            HornClip = FindClip("Horn"),
+            NosClip = FindClip("NitroBurn"),
+            BlowoffClips = new List<AudioClip>(Clips.BlowOffs),
+        };
+    }
+
+    /// <summary>Saves the settings and closes the log. Safe to call when not booted.</summary>
+    public static void Shutdown()
+    {
+        if (booted is null)
+            return;
+        booted.FrameEnded -= FlushIfChanged;
+        booted = null;
+        Store.Flush();
+        Log.CloseFile();
+    }
+
+    /// <summary>Puts another store in place of the current one (tests of components that read settings).</summary>
+    public static void UseStore(SettingsStore store) => Store = store ?? throw new ArgumentNullException(nameof(store));
+
+    static GameObject? FindTemplate(string name) => TemplateLibrary.TryGet(name, out GameObject? template) ? template : null;
+
+    static AudioClip? FindClip(string name) => Clips.Get(name);
+
+    static void FlushIfChanged()
+    {
+        if (!Store.IsDirty)
+            return;
+        long now = Environment.TickCount64;
+        if (now < nextFlushAttemptAt)
+            return;
+        nextFlushAttemptAt = Store.Flush() ? 0 : now + FlushRetryMilliseconds;
+    }
+}

@@ -1,0 +1,11 @@
+using Motorvane.Platform.Core;
+
+namespace Motorvane.Game.Content.Scenes;
+
+/// <summary>Build index scene "HighwayBeach": the beach highway.</summary>
+public static class HighwayBeachScene
+{
+    public const string Name = "HighwayBeach";
+
+    public static void Build(Scene scene) => HighwayScene.Build(scene, HighwaySceneSetup.Beach);
+}

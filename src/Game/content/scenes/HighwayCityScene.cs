@@ -1,0 +1,11 @@
+using Motorvane.Platform.Core;
+
+namespace Motorvane.Game.Content.Scenes;
+
+/// <summary>Build index scene "HighwayCity": the city highway at night.</summary>
+public static class HighwayCityScene
+{
+    public const string Name = "HighwayCity";
+
+    public static void Build(Scene scene) => HighwayScene.Build(scene, HighwaySceneSetup.City);
+}

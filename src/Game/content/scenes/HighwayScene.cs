@@ -1,0 +1,207 @@
+using Motorvane.Game.Content.Models;
+using Motorvane.Game.Content.Templates;
+
+namespace Motorvane.Game.Content.Scenes;
+
+/// <summary>
+/// Builds a gameplay scene as an editor would have laid it out: sky and sun, the camera rig, the
+/// start point and lane markers, the road templates under the road pool, the traffic pool, the
+/// run director with its interface, and the crash and rear-view cameras.
+/// </summary>
+public static class HighwayScene
+{
+    public const int RoadTemplates = 2;
+    public const int RaceTrackPieces = 10;
+    public const int PoliceCars = 3;
+
+    public static void Build(Scene scene, HighwaySceneSetup setup)
+    {
+        SceneEnvironment environment = Environment(setup);
+        Camera mainCamera = CameraRig(setup);
+        GameObject crashCam = new("CrashCam");
+        crashCam.transform.Position = new Vector3(setup.RoadCenterX + 7f, setup.DeckHeight + 3.5f, 0f);
+
+        GameObject start = new("StartPoint");
+        start.transform.Position = new Vector3(setup.LaneX(1), setup.DeckHeight + 0.05f, 0f);
+        for (int lane = 0; lane < HighwaySceneSetup.Lanes; lane++)
+        {
+            GameObject marker = new("TrafficLine" + lane) { Tag = "TrafficLine" };
+            marker.transform.Position = new Vector3(setup.LaneX(lane), setup.DeckHeight, 0f);
+        }
+
+        RoadPool(setup);
+        TrafficPool();
+
+        RenderTexture? mirrorTexture = null;
+        if (setup.HasRearView)
+        {
+            mirrorTexture = new RenderTexture(512, 160);
+            GameObject back = new("BackViewCam") { Tag = "BackViewCam" };
+            back.transform.Position = new Vector3(setup.RoadCenterX, 5.56f, -5.28f);
+            back.transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            Camera c = back.AddComponent<Camera>();
+            c.FieldOfView = 50f;
+            c.FarClipPlane = 400f;
+            c.TargetTexture = mirrorTexture;
+        }
+
+        RunInterface ui = RunInterface.Build(mirrorTexture);
+        Director(setup, start.transform, ui);
+        DrivingButtons(ui);
+        _ = environment;
+        _ = mainCamera;
+        _ = crashCam;
+    }
+
+    static SceneEnvironment Environment(HighwaySceneSetup setup)
+    {
+        GameObject sky = new("Environment");
+        SceneEnvironment env = sky.AddComponent<SceneEnvironment>();
+        env.ApplyPreset(setup.Look);
+
+        GameObject sun = new("Sun");
+        sun.transform.EulerAngles = new Vector3(42f, -35f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = env.SunColor;
+        light.Intensity = env.SunIntensity;
+        light.Shadows = true;
+        return env;
+    }
+
+    static Camera CameraRig(HighwaySceneSetup setup)
+    {
+        GameObject go = new("Main Camera") { Tag = "MainCamera" };
+        go.transform.Position = new Vector3(setup.RoadCenterX + 2f, setup.DeckHeight + 3f, 55f);
+        Camera camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.NearClipPlane = 0.2f;
+        camera.FarClipPlane = 1200f;
+        go.AddComponent<ImageEffects>();
+        go.AddComponent<VX_CarCamera>();
+        return camera;
+    }
+
+    static void RoadPool(HighwaySceneSetup setup)
+    {
+        GameObject poolObject = new("RoadPool");
+        VX_RoadPooling pool = poolObject.AddComponent<VX_RoadPooling>();
+        pool.asphaltLayer = 1 << Layers.Asphalt;
+        pool.requiredAmountInPool = HighwaySceneSetup.PiecesPerTemplate;
+        pool.roadObjectLengthZ = HighwaySceneSetup.PieceLength;
+        pool.roadObjects = new VX_RoadPooling.RoadObjects[RoadTemplates];
+        for (int i = 0; i < RoadTemplates; i++)
+        {
+            GameObject piece = RoadPiece(setup, "Road" + setup.Style + i, seed: 11 + 17 * i);
+            // The first piece of each kind lies where the chain of that kind starts.
+            piece.transform.Position = new Vector3(setup.RoadCenterX, setup.DeckHeight, -HighwaySceneSetup.PieceLength + i * HighwaySceneSetup.PieceLength);
+            pool.roadObjects[i] = new VX_RoadPooling.RoadObjects { roadObject = piece };
+        }
+        if (setup.HasRaceTrack)
+        {
+            GameObject track = new("RaceTrack");
+            // The fixed track carries on where the road templates end.
+            for (int i = 0; i < RaceTrackPieces; i++)
+            {
+                GameObject piece = RoadPiece(setup, "RaceTrackPiece" + i, seed: 101 + i);
+                piece.transform.SetParent(track.transform, worldPositionStays: false);
+                piece.transform.Position = new Vector3(setup.RoadCenterX, setup.DeckHeight, (RoadTemplates - 1 + i) * HighwaySceneSetup.PieceLength);
+            }
+            pool.raceTrack = track;
+        }
+    }
+
+    /// <summary>One road piece with its collider, barriers and navigation surface.</summary>
+    public static GameObject RoadPiece(HighwaySceneSetup setup, string name, int seed)
+    {
+        GameObject root = new(name);
+        RoadPieceModel model = RoadPieceModels.Build(setup.Style, root.transform, HighwaySceneSetup.PieceLength, HighwaySceneSetup.Lanes, HighwaySceneSetup.LaneWidth, seed);
+
+        BoxCollider deck = model.Deck.gameObject.AddComponent<BoxCollider>();
+        deck.Center = model.DeckColliderCenter;
+        deck.Size = model.DeckColliderSize;
+        model.Deck.gameObject.Layer = Layers.Asphalt;
+        model.Deck.gameObject.AddComponent<NavMeshSurface>();
+
+        Barrier(model.BarrierLeft, model.BarrierSize, VX_BarrierCollisionProtector.CollisionSide.Left);
+        Barrier(model.BarrierRight, model.BarrierSize, VX_BarrierCollisionProtector.CollisionSide.Right);
+
+        bool lampsOn = setup.DayOrNight != VX_GamePlayHandler.DayOrNight.Day || setup.Style == SceneStyle.Tunnel;
+        foreach (Light lamp in model.StreetLights) lamp.Enabled = lampsOn;
+        return root;
+    }
+
+    static void Barrier(Transform anchor, Vector3 size, VX_BarrierCollisionProtector.CollisionSide side)
+    {
+        anchor.gameObject.Layer = Layers.Barrier;
+        BoxCollider solid = anchor.gameObject.AddComponent<BoxCollider>();
+        solid.Size = size;
+        // The trigger reaches a little inside the road so the push starts before the car scrapes the rail.
+        GameObject zone = GameObject.Create("BarrierTrigger", anchor);
+        zone.Layer = Layers.Barrier;
+        BoxCollider trigger = zone.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = size + new Vector3(1.2f, 1f, 0f);
+        zone.transform.LocalPosition = new Vector3(side == VX_BarrierCollisionProtector.CollisionSide.Left ? 0.4f : -0.4f, 0f, 0f);
+        zone.AddComponent<VX_BarrierCollisionProtector>().collisionSide = side;
+    }
+
+    static void TrafficPool()
+    {
+        GameObject poolObject = new("TrafficPool");
+        VX_TrafficPooling pool = poolObject.AddComponent<VX_TrafficPooling>();
+        var templates = new List<VX_TrafficPooling.TrafficCars>();
+        foreach (var (kind, speed, paint, copies) in TrafficTemplates.Lineup)
+            templates.Add(new VX_TrafficPooling.TrafficCars { trafficCar = TrafficTemplates.Get(kind, speed, paint), frequence = copies });
+        pool.trafficCars = templates.ToArray();
+    }
+
+    static void Director(HighwaySceneSetup setup, Transform start, RunInterface ui)
+    {
+        GameObject go = new("GamePlayHandler");
+        VX_GamePlayHandler director = go.AddComponent<VX_GamePlayHandler>();
+        director.dayOrNight = setup.DayOrNight;
+        director.gameplayCanvas = ui.GameplayCanvas;
+        director.spawnLocation = start;
+        director.loadingScreen = ui.LoadingScreen;
+        director.loadingBar = ui.LoadingBar;
+        director.NosBtn = ui.Nitro;
+        director.rearViewMirror = ui.RearViewMirror;
+        director.coinPrefab = CoinTemplates.Group(setup.DeckHeight);
+        director.spawnedCoinsXPosMin = setup.LaneX(0);
+        director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
+
+        // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
+        director.policeSpawnLocations = new Transform?[PoliceCars];
+        director.policeCarPrefabs = new GameObject?[PoliceCars];
+        for (int i = 0; i < PoliceCars; i++)
+        {
+            GameObject spot = new("PoliceSpawn" + i);
+            spot.transform.Position = new Vector3(setup.LaneX(i + 1), setup.DeckHeight + 0.05f, -18f - 14f * i);
+            director.policeSpawnLocations[i] = spot.transform;
+            director.policeCarPrefabs[i] = PoliceTemplates.Get(setup.LaneX(i + 1));
+        }
+        ui.GameplayCanvas.Enabled = false;
+
+        ui.Pause.OnClick.AddListener(director.Paused);
+        ui.CameraButton.OnClick.AddListener(ui.PauseMenu.ChangeCamera);
+        go.AddComponent<RunKeyboard>().options = ui.PauseMenu;
+    }
+
+    static void DrivingButtons(RunInterface ui)
+    {
+        GameObject go = GameObject.Create("DrivingControls", ui.GameplayCanvas.transform);
+        DrivingControls controls = go.AddComponent<DrivingControls>();
+        controls.NitroButton = ui.Nitro.gameObject;
+        controls.Buttons.AddRange(new[] { ui.Throttle.gameObject, ui.Brake.gameObject, ui.Horn.gameObject });
+        controls.SteeringButtons.AddRange(new[] { ui.Left.gameObject, ui.Right.gameObject });
+        TouchDrivingButtons touch = go.AddComponent<TouchDrivingButtons>();
+        touch.controls = controls;
+        touch.throttle = ui.Throttle;
+        touch.brake = ui.Brake;
+        touch.left = ui.Left;
+        touch.right = ui.Right;
+        touch.nitro = ui.Nitro;
+        touch.horn = ui.Horn;
+    }
+}

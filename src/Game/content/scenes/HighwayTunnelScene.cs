@@ -1,0 +1,11 @@
+using Motorvane.Platform.Core;
+
+namespace Motorvane.Game.Content.Scenes;
+
+/// <summary>Build index scene "HighwayTunnel": the tunnel highway.</summary>
+public static class HighwayTunnelScene
+{
+    public const string Name = "HighwayTunnel";
+
+    public static void Build(Scene scene) => HighwayScene.Build(scene, HighwaySceneSetup.Tunnel);
+}

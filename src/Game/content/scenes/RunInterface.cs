@@ -1,0 +1,191 @@
+using Motorvane.Game.Player;
+using Motorvane.Game.Settings;
+
+namespace Motorvane.Game.Content.Scenes;
+
+/// <summary>
+/// The in-race interface of a gameplay scene, as laid out at 1280×720: the dashboard, the health
+/// bar, score pop-ups, the on-screen driving controls, the pause menu, the loading overlay and the
+/// rear-view mirror. The scene builder wires what it returns into the run's components.
+/// </summary>
+public sealed class RunInterface
+{
+    static readonly Color Muted = new(0.72f, 0.78f, 0.88f, 1f);
+    static readonly Color Gold = new(1f, 0.83f, 0.25f, 1f);
+    static readonly Color Glass = new(0.05f, 0.07f, 0.11f, 0.72f);
+    static readonly Color NitroBlue = new(0.1f, 0.75f, 1f, 1f);
+    static readonly Color Go = new(0.18f, 0.78f, 0.36f, 1f);
+    static readonly Color Stop = new(0.9f, 0.22f, 0.2f, 1f);
+    static readonly Color Steer = new(1f, 1f, 1f, 0.16f);
+
+    public required Canvas GameplayCanvas;
+    public required UIDashboardDisplay Dashboard;
+    public required VX_DynamicScoreDisplayer ScorePopups;
+    public required Image HealthBar;
+    public required Button Throttle, Brake, Left, Right, Nitro, Horn, Pause, CameraButton;
+    public required VX_OptionsHandler PauseMenu;
+    public required GameObject LoadingScreen;
+    public required Slider LoadingBar;
+    public required GameObject? RearViewMirror;
+
+    /// <summary>Builds the interface; <paramref name="mirror"/> is the rear-view camera's picture, when the scene has one.</summary>
+    public static RunInterface Build(RenderTexture? mirror)
+    {
+        Canvas canvas = UiFactory.Canvas("GameplayCanvas", sortOrder: 0);
+        UIDashboardDisplay dashboard = BuildDashboard(canvas, out Image health);
+        VX_DynamicScoreDisplayer popups = BuildScorePopups(canvas);
+
+        Button left = RoundButton(canvas, "<", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
+        Button right = RoundButton(canvas, ">", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
+        Button brake = RoundButton(canvas, "BRAKE", UiAnchor.BottomRight, new Vector2(-180f, 196f), 110f, Stop, "Brake");
+        Button throttle = RoundButton(canvas, "GAS", UiAnchor.BottomRight, new Vector2(-40f, 200f), 124f, Go, "Throttle");
+        Button nitro = RoundButton(canvas, "NOS", UiAnchor.BottomRight, new Vector2(-56f, 344f), 92f, NitroBlue, "NosBtn");
+        nitro.Interactable = false;
+        Button horn = RoundButton(canvas, "HORN", UiAnchor.BottomRight, new Vector2(-172f, 330f), 72f, Steer, "Horn");
+
+        Button pause = UiFactory.Button(canvas, "II", UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(64f, 64f), null, Glass, "PauseButton");
+        Button cameraButton = UiFactory.Button(canvas, "CAM", UiAnchor.TopRight, new Vector2(-100f, -24f), new Vector2(80f, 64f), null, Glass, "CameraButton");
+
+        GameObject? mirrorObject = null;
+        if (mirror is not null)
+        {
+            Image frame = UiFactory.Panel(canvas, UiAnchor.Top, new Vector2(0f, -14f), new Vector2(372f, 112f), new Color(0.02f, 0.02f, 0.03f, 0.95f), "RearViewMirror");
+            frame.CornerRadius = 16f;
+            Image view = UiFactory.Image(frame, UiAnchor.Stretch, Vector2.Zero, new Vector2(-12f, -12f), Color.White, Sprite.FromRenderTexture(mirror, "RearView"), "MirrorView");
+            view.CornerRadius = 12f;
+            view.RaycastTarget = false;
+            mirrorObject = frame.gameObject;
+        }
+
+        VX_OptionsHandler pauseMenu = BuildPauseMenu(canvas);
+        (GameObject loading, Slider loadingBar) = BuildLoadingOverlay();
+
+        return new RunInterface
+        {
+            GameplayCanvas = canvas, Dashboard = dashboard, ScorePopups = popups, HealthBar = health,
+            Throttle = throttle, Brake = brake, Left = left, Right = right, Nitro = nitro, Horn = horn,
+            Pause = pause, CameraButton = cameraButton, PauseMenu = pauseMenu,
+            LoadingScreen = loading, LoadingBar = loadingBar, RearViewMirror = mirrorObject,
+        };
+    }
+
+    static UIDashboardDisplay BuildDashboard(Canvas canvas, out Image health)
+    {
+        var dashboardObject = GameObject.Create("Dashboard", canvas.transform);
+        dashboardObject.AddComponent<RectTransform>().Set(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        UIDashboardDisplay dash = dashboardObject.AddComponent<UIDashboardDisplay>();
+        RectTransform root = dashboardObject.GetComponent<RectTransform>()!;
+
+        Image scorePanel = UiFactory.Panel(root, UiAnchor.TopLeft, new Vector2(20f, -20f), new Vector2(300f, 128f), Glass, "ScorePanel");
+        UiFactory.Label(scorePanel, "SCORE", UiAnchor.TopLeft, new Vector2(18f, -10f), new Vector2(140f, 24f), 16f, TextAnchor.MiddleLeft, Muted, bold: true);
+        dash.score = UiFactory.Label(scorePanel, "0", UiAnchor.TopLeft, new Vector2(18f, -32f), new Vector2(270f, 50f), 44f, TextAnchor.MiddleLeft, Color.White, bold: true, name: "Score");
+        dash.distance = UiFactory.Label(scorePanel, "0.00 KM", UiAnchor.BottomLeft, new Vector2(18f, 12f), new Vector2(150f, 28f), 20f, TextAnchor.MiddleLeft, Muted, name: "Distance");
+        dash.combo = UiFactory.Label(scorePanel, "0", UiAnchor.BottomRight, new Vector2(-16f, 12f), new Vector2(120f, 28f), 22f, TextAnchor.MiddleRight, Gold, bold: true, name: "Combo");
+
+        Image stats = UiFactory.Panel(root, UiAnchor.TopLeft, new Vector2(20f, -158f), new Vector2(300f, 70f), Glass, "StatsPanel");
+        UiFactory.Label(stats, "HIGH SPEED", UiAnchor.TopLeft, new Vector2(16f, -8f), new Vector2(140f, 22f), 14f, TextAnchor.MiddleLeft, Muted, bold: true);
+        dash.highSpeed = UiFactory.Label(stats, "0.0", UiAnchor.BottomLeft, new Vector2(16f, 8f), new Vector2(130f, 30f), 24f, TextAnchor.MiddleLeft, Color.White, bold: true, name: "HighSpeed");
+        UiFactory.Label(stats, "WRONG WAY", UiAnchor.TopRight, new Vector2(-16f, -8f), new Vector2(130f, 22f), 14f, TextAnchor.MiddleRight, Muted, bold: true);
+        dash.oppositeDirection = UiFactory.Label(stats, "0.0", UiAnchor.BottomRight, new Vector2(-16f, 8f), new Vector2(120f, 30f), 24f, TextAnchor.MiddleRight, Color.White, bold: true, name: "OppositeDirection");
+
+        Image clock = UiFactory.Panel(root, UiAnchor.Top, new Vector2(0f, -140f), new Vector2(190f, 76f), Glass, "TimeLeftContainer");
+        UiFactory.Label(clock, "TIME", UiAnchor.Top, new Vector2(0f, -6f), new Vector2(160f, 22f), 15f, TextAnchor.MiddleCenter, Muted, bold: true);
+        dash.timeLeft = UiFactory.Label(clock, "100.0", UiAnchor.Bottom, new Vector2(0f, 6f), new Vector2(170f, 44f), 36f, TextAnchor.MiddleCenter, Gold, bold: true, name: "TimeLeft");
+        dash.timeleftContainer = clock.gameObject;
+
+        UiFactory.Label(root, "HEALTH", UiAnchor.TopLeft, new Vector2(22f, -236f), new Vector2(120f, 20f), 14f, TextAnchor.MiddleLeft, Muted, bold: true);
+        health = UiFactory.Bar(root, UiAnchor.TopLeft, new Vector2(20f, -258f), new Vector2(300f, 20f), 1f, Go, "HealthBar");
+        health.gameObject.Name = "bar";
+
+        BuildSpeedometer(dash, root);
+        return dash;
+    }
+
+    static void BuildSpeedometer(UIDashboardDisplay dash, RectTransform root)
+    {
+        Image dial = UiFactory.Panel(root, UiAnchor.BottomRight, new Vector2(-20f, 14f), new Vector2(300f, 168f), Glass, "Speedometer");
+        dial.CornerRadius = 26f;
+
+        // Angles run 0 (standstill, pointing left) to 180 (top speed, pointing right) over the top:
+        // the gauge is mirrored so that a growing angle sweeps clockwise.
+        RectTransform gauge = UiFactory.Rect(dial, "Gauge", UiAnchor.Bottom, new Vector2(0f, 22f), Vector2.Zero);
+        gauge.transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        for (int i = 0; i <= 12; i++)
+        {
+            bool major = i % 3 == 0;
+            RectTransform holder = UiFactory.Rect(gauge, "Tick" + i, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+            holder.transform.LocalEulerAngles = new Vector3(0f, 0f, 180f * i / 12f);
+            Color tint = i >= 10 ? new Color(1f, 0.35f, 0.25f, 0.95f) : new Color(1f, 1f, 1f, major ? 0.85f : 0.45f);
+            Image tick = UiFactory.Image(holder, UiAnchor.Center, new Vector2(major ? 112f : 116f, 0f), new Vector2(major ? 20f : 12f, major ? 4f : 2f), tint, name: "Mark");
+            tick.RaycastTarget = false;
+        }
+
+        dash.speed = UiFactory.Label(dial, "0", UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(200f, 58f), 52f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Speed");
+        UiFactory.Label(dial, "KM/H", UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(100f, 22f), 15f, TextAnchor.MiddleCenter, Muted, bold: true);
+
+        RectTransform needle = UiFactory.Rect(gauge, "Needle", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        Image bar = UiFactory.Image(needle, UiAnchor.Center, new Vector2(62f, 0f), new Vector2(100f, 5f), new Color(1f, 0.4f, 0.15f, 1f), name: "NeedleBar");
+        bar.CornerRadius = 2.5f;
+        bar.RaycastTarget = false;
+        Image hub = UiFactory.Image(gauge, UiAnchor.Center, Vector2.Zero, new Vector2(16f, 16f), new Color(1f, 0.4f, 0.15f, 1f), name: "Hub");
+        hub.CornerRadius = 8f;
+        hub.RaycastTarget = false;
+        dash.speedMeterNeedle = needle.transform;
+    }
+
+    static VX_DynamicScoreDisplayer BuildScorePopups(Canvas canvas)
+    {
+        RectTransform holder = UiFactory.Rect(canvas, "ScorePopups", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(400f, 80f));
+        Text prototype = UiFactory.Label(holder, "+100", UiAnchor.Center, Vector2.Zero, new Vector2(220f, 60f), 46f, TextAnchor.MiddleCenter, Gold, bold: true, name: "ScorePopup");
+        prototype.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
+        prototype.OutlineWidth = 2f;
+        return holder.gameObject.AddComponent<VX_DynamicScoreDisplayer>();
+    }
+
+    static VX_OptionsHandler BuildPauseMenu(Canvas canvas)
+    {
+        Canvas menuCanvas = UiFactory.Canvas("PauseCanvas", sortOrder: 10);
+        VX_OptionsHandler handler = menuCanvas.gameObject.AddComponent<VX_OptionsHandler>();
+
+        Image dim = UiFactory.Image(menuCanvas, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), name: "PausedMenu");
+        Image panel = UiFactory.Panel(dim, UiAnchor.Center, Vector2.Zero, new Vector2(460f, 470f), name: "PausedButtons");
+        UiFactory.Label(panel, "PAUSED", UiAnchor.Top, new Vector2(0f, -26f), new Vector2(400f, 56f), 44f, bold: true);
+        UiFactory.Button(panel, "Resume", UiAnchor.Top, new Vector2(0f, -108f), new Vector2(340f, 64f), handler.ResumeGame, name: "ResumeButton");
+        UiFactory.Button(panel, "Restart", UiAnchor.Top, new Vector2(0f, -186f), new Vector2(340f, 64f), handler.RestartGame, new Color(0.3f, 0.34f, 0.42f, 1f), "RestartButton");
+        UiFactory.Button(panel, "Main Menu", UiAnchor.Top, new Vector2(0f, -264f), new Vector2(340f, 64f), handler.MainMenu, new Color(0.3f, 0.34f, 0.42f, 1f), "MainMenuButton");
+        UiFactory.Label(panel, "STEERING", UiAnchor.Bottom, new Vector2(0f, 90f), new Vector2(300f, 24f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
+        SteeringButton(panel, "Keys", VX_Controller_Type.controllerType.keypad, new Vector2(-88f, 26f));
+        SteeringButton(panel, "Tilt", VX_Controller_Type.controllerType.accelerometer, new Vector2(88f, 26f));
+
+        handler.pausedMenu = dim.gameObject;
+        handler.pausedButtons = panel.gameObject;
+        dim.gameObject.SetActive(false);
+        return handler;
+    }
+
+    static void SteeringButton(Image panel, string label, VX_Controller_Type.controllerType type, Vector2 position)
+    {
+        Button b = UiFactory.Button(panel, label, UiAnchor.Bottom, position, new Vector2(160f, 52f), null, new Color(0.22f, 0.25f, 0.32f, 1f), label + "Steering");
+        VX_Controller_Type chooser = b.gameObject.AddComponent<VX_Controller_Type>();
+        chooser._controllerType = type;
+        b.OnClick.AddListener(chooser.OnClick);
+    }
+
+    static (GameObject Screen, Slider Bar) BuildLoadingOverlay()
+    {
+        Canvas overlay = UiFactory.Canvas("LoadingCanvas", sortOrder: 100);
+        Image cover = UiFactory.Image(overlay, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.04f, 0.06f, 1f), name: "LoadingScreen");
+        UiFactory.Label(cover, "LOADING", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(600f, 60f), 40f, bold: true);
+        Slider bar = UiFactory.Slider(cover, UiAnchor.Center, new Vector2(0f, -30f), new Vector2(520f, 26f), 0f, name: "LoadingBar");
+        bar.Interactable = false;
+        cover.gameObject.SetActive(false);
+        return (cover.gameObject, bar);
+    }
+
+    static Button RoundButton(Component parent, string label, UiAnchor anchor, Vector2 position, float size, Color color, string name)
+    {
+        Button b = UiFactory.Button(parent, label, anchor, position, new Vector2(size, size), null, color, name);
+        if (b.Image is { } image) image.CornerRadius = size * 0.5f;
+        return b;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Motorvane.Game.Content.Templates;
+
+/// <summary>The coin group: a short line of spinning gold coins along the lane, each a trigger tagged "Coin".</summary>
+public static class CoinTemplates
+{
+    public const int CoinsPerGroup = 6;
+    public const float Spacing = 4f;
+
+    static readonly Dictionary<float, GameObject> Groups = new();
+    static readonly Material Gold = new("Coin Gold", new Color(1f, 0.78f, 0.15f)) { Metallic = 0.9f, Smoothness = 0.8f, EmissionColor = new Color(0.35f, 0.24f, 0.02f) };
+
+    /// <summary>
+    /// The coin group of a scene. The run places every group at height 1, so a scene whose road lies
+    /// higher (the bridge deck) lifts its coins by the deck's height within the group.
+    /// </summary>
+    public static GameObject Group(float deckHeight = 0f)
+    {
+        if (Groups.TryGetValue(deckHeight, out GameObject? g) && EngineObject.IsAlive(g)) return g;
+        return Groups[deckHeight] = Build(deckHeight);
+    }
+
+    static GameObject Build(float deckHeight)
+    {
+        GameObject root = GameObject.CreateTemplate("CoinGroup");
+        for (int i = 0; i < CoinsPerGroup; i++)
+        {
+            GameObject coin = GameObject.Create("Coin" + i, root.transform);
+            coin.Tag = "Coin";
+            coin.Layer = Layers.Pickup;
+            coin.transform.LocalPosition = new Vector3(0f, 0.1f + deckHeight, i * Spacing);
+            MeshRenderer disc = Primitives.Create(PrimitiveType.Cylinder, "Disc", coin.transform, Vector3.Zero, new Vector3(0.8f, 0.06f, 0.8f), Gold);
+            disc.transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            BoxCollider trigger = coin.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(1.4f, 1.6f, 1.4f);
+            coin.AddComponent<CoinSpin>();
+        }
+        return root;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Motorvane.Game.Content.Templates;
+
+/// <summary>The one-shot effects the run places: the coin pick-up sparkle, the crash burst and the win fireworks.</summary>
+public static class EffectTemplates
+{
+    static GameObject? coinPickup, crash, win;
+
+    public static GameObject CoinPickup => Alive(ref coinPickup, "CoinPickupEffect", ParticleEffectPreset.CoinPickup);
+    public static GameObject Crash => Alive(ref crash, "CrashEffect", ParticleEffectPreset.Crash);
+    public static GameObject Win => Alive(ref win, "WinEffect", ParticleEffectPreset.Win);
+
+    static GameObject Alive(ref GameObject? cache, string name, ParticleEffectPreset preset)
+    {
+        if (EngineObject.IsAlive(cache)) return cache!;
+        GameObject template = GameObject.CreateTemplate(name);
+        ParticleEffect effect = template.AddComponent<ParticleEffect>();
+        effect.ApplyPreset(preset);
+        effect.PlayOnAwake = true;
+        effect.DestroyWhenFinished = true;
+        return cache = template;
+    }
+}

@@ -1,0 +1,138 @@
+using Motorvane.Game.Content.Models;
+using Motorvane.Game.Garage;
+
+namespace Motorvane.Game.Content.Templates;
+
+/// <summary>
+/// The drivable player cars, one template per catalogue entry, registered by the names the car
+/// catalogue uses. A template is a complete car: body, wheel colliders under the wheel models, lights,
+/// centre of mass, camera anchors, a driver, the player handler and the modification applier.
+/// </summary>
+public static class PlayerCarTemplates
+{
+    public const float SuspensionTravel = 0.2f;
+
+    /// <summary>Catalogue name, body kind and tuning, in catalogue order.</summary>
+    public static readonly (string Name, CarModelKind Kind, CarTuning Tuning, Color Paint)[] Catalogue =
+    {
+        ("SportsCoupe", CarModelKind.SportsCoupe, new(1350f, 270f, 215f, 3400f, WheelDrive.RearWheelDrive, 1.15f), new(0.78f, 0.06f, 0.07f)),
+        ("HotHatch", CarModelKind.HotHatch, new(1200f, 255f, 205f, 3200f, WheelDrive.FrontWheelDrive, 1.15f), new(0.95f, 0.75f, 0.1f)),
+        ("PickupTruck", CarModelKind.Pickup, new(1900f, 330f, 200f, 3900f, WheelDrive.RearWheelDrive, 1.1f), new(0.2f, 0.32f, 0.55f)),
+        ("OffroadSUV", CarModelKind.SUV, new(1950f, 345f, 210f, 4000f, WheelDrive.AllWheelDrive, 1.1f), new(0.16f, 0.3f, 0.22f)),
+        ("ClassicCoupe", CarModelKind.Classic, new(1300f, 290f, 225f, 3300f, WheelDrive.RearWheelDrive, 1.15f), new(0.62f, 0.78f, 0.85f)),
+        ("MuscleCar", CarModelKind.MuscleCar, new(1600f, 340f, 240f, 3600f, WheelDrive.RearWheelDrive, 1.15f), new(0.95f, 0.42f, 0.05f)),
+        ("RallyCar", CarModelKind.RallyCar, new(1300f, 330f, 245f, 3700f, WheelDrive.AllWheelDrive, 1.2f), new(0.1f, 0.35f, 0.85f)),
+        ("Roadster", CarModelKind.Roadster, new(1150f, 320f, 255f, 3500f, WheelDrive.RearWheelDrive, 1.2f), new(0.85f, 0.85f, 0.82f)),
+        ("GrandTourer", CarModelKind.GrandTourer, new(1650f, 330f, 270f, 4200f, WheelDrive.RearWheelDrive, 1.2f), new(0.1f, 0.1f, 0.12f)),
+        ("Supercar", CarModelKind.Supercar, new(1450f, 360f, 300f, 4500f, WheelDrive.AllWheelDrive, 1.25f), new(0.45f, 0.85f, 0.1f)),
+        ("Hypercar", CarModelKind.Hypercar, new(1400f, 400f, 330f, 4800f, WheelDrive.AllWheelDrive, 1.3f), new(0.55f, 0.08f, 0.75f)),
+        ("PoliceInterceptor", CarModelKind.Interceptor, new(1700f, 300f, 320f, 4600f, WheelDrive.AllWheelDrive, 1.3f), new(0.06f, 0.07f, 0.1f)),
+    };
+
+    /// <summary>Registers every player car under its catalogue name.</summary>
+    public static void Register()
+    {
+        foreach (var entry in Catalogue)
+        {
+            var e = entry;
+            TemplateLibrary.Register(e.Name, () => Build(e.Name, e.Kind, e.Tuning, e.Paint));
+        }
+    }
+
+    public static GameObject Build(string name, CarModelKind kind, CarTuning tuning, Color paintColor)
+    {
+        GameObject car = GameObject.CreateTemplate(name);
+        car.Tag = "Player";
+        car.Layer = Layers.Player;
+
+        var paint = new Material(name + " Paint", paintColor) { Smoothness = 0.75f, Metallic = 0.35f };
+        CarModel model = CarModels.Build(kind, car.transform, paint);
+
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        body.Mass = tuning.Mass;
+        body.AngularDrag = 0.05f;
+        BoxCollider box = car.AddComponent<BoxCollider>();
+        box.Center = model.BodyColliderCenter;
+        box.Size = model.BodyColliderSize;
+
+        GameObject com = GameObject.Create("COM", car.transform);
+        com.transform.Position = model.CenterOfMass.Position;
+        model.ChassisRoot.gameObject.Name = "Chassis";
+
+        Wheel(car, "WheelFL", model.WheelFL, model.WheelRadius);
+        Wheel(car, "WheelFR", model.WheelFR, model.WheelRadius);
+        Wheel(car, "WheelRL", model.WheelRL, model.WheelRadius);
+        Wheel(car, "WheelRR", model.WheelRR, model.WheelRadius);
+
+        model.HoodCamera.gameObject.AddComponent<HoodCameraAnchor>();
+        model.ThirdPersonCamera.gameObject.AddComponent<ThirdPersonCameraAnchor>();
+        model.DashCam.gameObject.AddComponent<DashCam>();
+        (model.Driver ?? model.DriverSeat).gameObject.AddComponent<DriverIKSet>();
+
+        VehicleController controller = car.AddComponent<VehicleController>();
+        controller.EngineTorque = tuning.EngineTorque;
+        controller.MaxSpeed = tuning.MaxSpeed;
+        controller.BrakeTorque = tuning.BrakeTorque;
+        controller.Drive = tuning.Drive;
+        controller.COM = com.transform;
+        controller.Chassis = model.ChassisRoot.gameObject;
+        controller.HeadLights.Add(HeadLight(model.HeadlightL));
+        controller.HeadLights.Add(HeadLight(model.HeadlightR));
+        controller.BrakeLights.Add(BrakeLight(model.BrakeLightL));
+        controller.BrakeLights.Add(BrakeLight(model.BrakeLightR));
+        foreach (WheelCollider w in car.GetComponentsInChildren<WheelCollider>(includeInactive: true))
+        {
+            w.ForwardGrip = tuning.Grip + 0.1f;
+            w.SidewaysGrip = tuning.Grip;
+        }
+        foreach (Transform exhaust in model.Exhaust)
+            exhaust.gameObject.AddComponent<ExhaustFlame>().Vehicle = controller;
+
+        VX_PlayerHandler handler = car.AddComponent<VX_PlayerHandler>();
+        GameObject impulse = GameObject.Create("CrashImpulse", car.transform);
+        impulse.transform.LocalPosition = new Vector3(0.4f, 0.1f, model.BodyColliderSize.Z * 0.35f);
+        handler.forcePosition = impulse.transform;
+        handler.coinCollectionEffectPrefab = EffectTemplates.CoinPickup;
+        handler.winParticle = EffectTemplates.Win;
+
+        VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
+        mods.bodyRenderer = model.BodyRenderer;
+        mods.materialIndex = CarModel.PaintMaterialIndex;
+        return car;
+    }
+
+    internal static void Wheel(GameObject car, string name, Transform wheelModel, float radius)
+    {
+        GameObject w = GameObject.Create(name, car.transform);
+        Vector3 centre = wheelModel.Position;
+        // The collider hangs from its mount: the wheel centre at rest sits half-way down the travel.
+        w.transform.Position = new Vector3(centre.X, centre.Y + SuspensionTravel * 0.5f, centre.Z);
+        WheelCollider wheel = w.AddComponent<WheelCollider>();
+        wheel.Radius = radius;
+        wheel.SuspensionDistance = SuspensionTravel;
+        wheel.WheelModel = wheelModel;
+    }
+
+    internal static Light HeadLight(Transform anchor)
+    {
+        Light l = anchor.gameObject.AddComponent<Light>();
+        l.Type = LightType.Spot;
+        l.Color = new Color(1f, 0.96f, 0.86f);
+        l.Intensity = 2.2f;
+        l.Range = 60f;
+        l.SpotAngle = 55f;
+        l.Enabled = false;
+        return l;
+    }
+
+    internal static Light BrakeLight(Transform anchor)
+    {
+        Light l = anchor.gameObject.AddComponent<Light>();
+        l.Type = LightType.Point;
+        l.Color = new Color(1f, 0.08f, 0.05f);
+        l.Intensity = 1.2f;
+        l.Range = 6f;
+        l.Enabled = false;
+        return l;
+    }
+}

@@ -1,0 +1,82 @@
+using Motorvane.Platform.Core;
+
+namespace Motorvane.Game.Content.Templates;
+
+/// <summary>
+/// The game's templates by name: the data assets name a car, a wheel or the siren bar, and the
+/// library builds that template the first time it is asked for and hands out the same object after.
+/// Main thread only.
+/// </summary>
+public static class TemplateLibrary
+{
+    static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, GameObject> Built = new(StringComparer.Ordinal);
+
+    /// <summary>Every registered name, in no particular order.</summary>
+    public static IReadOnlyCollection<string> Names => Builders.Keys;
+
+    /// <summary>Names <paramref name="build"/> as the way to make the template <paramref name="name"/>; a second registration replaces the first.</summary>
+    public static void Register(string name, Func<GameObject> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        Builders[name] = build;
+        Built.Remove(name);
+    }
+
+    public static bool IsRegistered(string name) => name is not null && Builders.ContainsKey(name);
+
+    /// <summary>The template called <paramref name="name"/>, built on first use; null with a log line when no such template exists.</summary>
+    public static GameObject? Get(string name)
+    {
+        if (TryGet(name, out GameObject? template))
+            return template;
+        if (!IsRegistered(name))
+            Log.Warn("templates: no template is called \"" + name + "\"");
+        return null;
+    }
+
+    /// <summary>As <see cref="Get"/>, without a log line for a name that is not registered.</summary>
+    public static bool TryGet(string name, out GameObject? template)
+    {
+        template = null;
+        if (name is null || !Builders.TryGetValue(name, out Func<GameObject>? build))
+            return false;
+        if (Built.TryGetValue(name, out GameObject? cached) && EngineObject.IsAlive(cached))
+        {
+            template = cached;
+            return true;
+        }
+        template = Build(name, build);
+        if (template is null)
+            return false;
+        Built[name] = template;
+        return true;
+    }
+
+    /// <summary>
+    /// Drops the built templates so the next use builds them anew. The game changes some templates
+    /// while it runs (wheel scale, shared paint), so a fresh start begins from untouched ones.
+    /// </summary>
+    public static void ForgetBuilt() => Built.Clear();
+
+    static GameObject? Build(string name, Func<GameObject> build)
+    {
+        GameObject? made;
+        try
+        {
+            made = build();
+        }
+        catch (Exception e)
+        {
+            Log.Error("templates: building \"" + name + "\" failed: " + e);
+            return null;
+        }
+        if (made is null || !made.IsTemplate)
+        {
+            Log.Error("templates: the builder of \"" + name + "\" did not return a template (GameObject.CreateTemplate)");
+            return null;
+        }
+        return made;
+    }
+}

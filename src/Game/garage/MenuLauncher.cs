@@ -1,0 +1,124 @@
+using Motorvane.Game.Content.Templates;
+
+namespace Motorvane.Game.Garage;
+
+/// <summary>
+/// The main menu's run set-up: pick a car, a mode and a highway, then drive. It stores the choices
+/// under the keys a run reads and loads the highway behind a progress bar. Placeholder for the full
+/// showroom: buying, upgrades and mode locks come with the garage work, so every car can be tried.
+/// </summary>
+public class MenuLauncher : ScriptBehaviour
+{
+    public static readonly string[] ModeNames = { "Traffic Rush", "Time Attack", "Police Chase", "Race" };
+
+    public static readonly (string Label, string Scene)[] Highways =
+    {
+        ("Desert", "HighwayDesert"), ("Beach", "HighwayBeach"), ("Countryside", "HighwayGreenish"),
+        ("City Night", "HighwayCity"), ("Bridge", "HighwayBridgeTrack"), ("Tunnel", "HighwayTunnel"),
+    };
+
+    public Transform? carSpot;
+    public Text? carName;
+    public Button[] modeButtons = Array.Empty<Button>();
+    public Button[] sceneButtons = Array.Empty<Button>();
+    public GameObject? loadingScreen;
+    public Slider? loadingBar;
+
+    int carIndex;
+    int modeIndex;
+    int sceneIndex;
+    GameObject? shownCar;
+    SceneLoadOperation? loading;
+
+    static readonly Color Chosen = new(0.14f, 0.52f, 0.96f, 1f);
+    static readonly Color NotChosen = new(0.22f, 0.25f, 0.32f, 1f);
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        AudioListener.Pause = false;
+        AudioListener.Volume = 1f;
+        SettingsStore store = MotorvaneGame.Store;
+        carIndex = VX_PlayerCars.ClampIndex(store.GetInt("SelectedPlayerCarIndex", 0));
+        modeIndex = Math.Clamp(store.GetInt("SelectedModeIndex", 0), 0, ModeNames.Length - 1);
+        ShowCar();
+        Refresh();
+    }
+
+    public void NextCar() => StepCar(1);
+    public void PreviousCar() => StepCar(-1);
+
+    void StepCar(int step)
+    {
+        int count = VX_PlayerCars.Instance?.cars.Length ?? 1;
+        carIndex = ((carIndex + step) % count + count) % count;
+        ShowCar();
+    }
+
+    public void SelectMode(int index)
+    {
+        modeIndex = index;
+        Refresh();
+    }
+
+    public void SelectScene(int index)
+    {
+        sceneIndex = index;
+        Refresh();
+    }
+
+    public void Play()
+    {
+        if (loading is not null) return;
+        SettingsStore store = MotorvaneGame.Store;
+        store.SetInt("SelectedPlayerCarIndex", carIndex);
+        store.SetInt("SelectedModeIndex", modeIndex);
+        loadingScreen?.SetActive(true);
+        loading = Engine.Current.Scenes.LoadSceneAsync(Highways[sceneIndex].Scene);
+    }
+
+    public void Quit() => Engine.Current.Application.Quit();
+
+    protected override void Update()
+    {
+        if (carSpot is not null) carSpot.Rotate(new Vector3(0f, 14f * Time.DeltaTime, 0f));
+        if (loading is { IsDone: false } op && loadingBar is not null) loadingBar.Value = op.Progress;
+    }
+
+    void ShowCar()
+    {
+        if (EngineObject.IsAlive(shownCar)) EngineObject.Destroy(shownCar);
+        VX_PlayerCars.Cars? entry = VX_PlayerCars.Instance?.cars is { Length: > 0 } cars ? cars[carIndex] : null;
+        if (entry?.playerCar is null || carSpot is null) return;
+        shownCar = EngineObject.Instantiate(entry.playerCar, carSpot);
+        if (shownCar.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        if (shownCar.GetComponent<VehicleController>() is { } controller)
+        {
+            controller.CanControl = false;
+            controller.LowBeamHeadlightsOn = true;
+        }
+        if (carName is not null) carName.Value = NiceName(entry.playerCar.Name);
+    }
+
+    static string NiceName(string templateName)
+    {
+        var b = new System.Text.StringBuilder();
+        foreach (char c in templateName)
+        {
+            if (char.IsUpper(c) && b.Length > 0) b.Append(' ');
+            b.Append(c);
+        }
+        return b.ToString();
+    }
+
+    void Refresh()
+    {
+        for (int i = 0; i < modeButtons.Length; i++) Tint(modeButtons[i], i == modeIndex);
+        for (int i = 0; i < sceneButtons.Length; i++) Tint(sceneButtons[i], i == sceneIndex);
+    }
+
+    static void Tint(Button b, bool chosen)
+    {
+        if (b.Image is { } image) image.Color = chosen ? Chosen : NotChosen;
+    }
+}

@@ -1,0 +1,50 @@
+using Motorvane.Platform.Core;
+
+namespace Motorvane.Game.Garage;
+
+/// <summary>
+/// The car catalogue. An entry's position in <see cref="cars"/> is the car's catalogue index, the
+/// number kept under "SelectedPlayerCarIndex"; the order is fixed because entries 8, 9 and 10 get
+/// scale corrections of their own.
+/// </summary>
+public sealed class VX_PlayerCars
+{
+    public const string ResourcePath = "VX_Assets/VX_PlayerCars";
+
+    static VX_PlayerCars? instance;
+
+    public Cars[] cars = [];
+
+    /// <summary>The shipped catalogue, loaded on first use; null while it cannot be loaded (tried again on the next use).</summary>
+    public static VX_PlayerCars? Instance => instance ??= Resources.Load<VX_PlayerCars>(ResourcePath);
+
+    /// <summary>
+    /// <paramref name="index"/> when it names a catalogue entry, else 0 with a log line: a stored
+    /// index can outlive a longer catalogue, and car 0 is always owned.
+    /// </summary>
+    public static int ClampIndex(int index)
+    {
+        int count = Instance?.cars.Length ?? 0;
+        if (index >= 0 && index < count)
+            return index;
+        Log.Warn("garage: car index " + index + " is outside the car catalogue (" + count + " cars); using car 0");
+        return 0;
+    }
+
+    /// <summary>Forgets the loaded catalogue; the next use loads it again.</summary>
+    internal static void ForgetInstance() => instance = null;
+
+    /// <summary>One catalogue entry.</summary>
+    [Serializable]
+    public sealed class Cars
+    {
+        /// <summary>The complete drivable car, copied for the showroom and for the run.</summary>
+        public GameObject? playerCar;
+
+        /// <summary>Owned from the start.</summary>
+        public bool unlocked;
+
+        /// <summary>Coins to buy the car; 0 or less also means owned from the start.</summary>
+        public int price = 25000;
+    }
+}

@@ -1,0 +1,173 @@
+namespace Motorvane.Game.Run;
+
+/// <summary>
+/// A built-in driver for the player car (--autopilot): it keeps to the lanes, picks the lane with
+/// the most free road ahead, overtakes slower traffic, brakes when boxed in and fires the nitro on
+/// an open road. It drives through the same driving controls a player uses.
+/// </summary>
+public class Autopilot : ScriptBehaviour
+{
+    public const float LaneHalfWidth = 1.7f;
+    public const float LookAhead = 220f;
+    public const float SteerGain = 0.35f;
+    public const float SteerDamping = 0.22f;
+    public const float HeadingGain = 2.2f;
+    public const float LaneChangeDeceleration = 3f;
+    public const float BrakeDeceleration = 5f;
+
+    /// <summary>The speed the autopilot settles at (m/s): quick, but with room to dodge.</summary>
+    public const float CruiseSpeed = 54f;
+
+    /// <summary>Writes the car's state to the log every two game seconds (set MOTORVANE_AUTOPILOT_TRACE=1).</summary>
+    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("MOTORVANE_AUTOPILOT_TRACE") == "1";
+
+    float traceTimer;
+    VehicleController? car;
+    DrivingControls? controls;
+    int targetLane = -1;
+    float laneHoldTimer;
+
+    /// <summary>Puts an autopilot into the running game; it survives scene loads and binds to each run's player car.</summary>
+    public static Autopilot Attach()
+    {
+        var go = new GameObject("Autopilot");
+        EngineObject.DontDestroyOnLoad(go);
+        return go.AddComponent<Autopilot>();
+    }
+
+    protected override void Update()
+    {
+        if (!Bind()) return;
+        VX_TrafficPooling? traffic = VX_TrafficPooling.Instance;
+        float[] lanes = LaneCenters(traffic);
+        if (lanes.Length == 0) return;
+
+        Vector3 p = car!.transform.Position;
+        float speed = MathF.Max(car.Speed / 3.6f, 1f);
+        int current = NearestLane(lanes, p.X);
+        if (targetLane < 0 || targetLane >= lanes.Length) targetLane = current;
+
+        laneHoldTimer -= Time.DeltaTime;
+        float aheadHere = FreeDistance(traffic, lanes[targetLane], p.Z, out float aheadSpeed);
+        float closing = MathF.Max(speed - aheadSpeed, 0f);
+        // Move over while there is still room to do it: the distance to close the gap at a gentle deceleration, plus a margin.
+        float changeAt = closing * closing / (2f * LaneChangeDeceleration) + 25f + speed * 0.4f;
+        if (aheadHere < changeAt && laneHoldTimer <= 0f)
+        {
+            int best = targetLane;
+            float bestFree = aheadHere;
+            for (int offset = -1; offset <= 1; offset += 2)
+            {
+                int lane = targetLane + offset;
+                if (lane < 0 || lane >= lanes.Length || !LaneClearBeside(traffic, lanes[lane], p.Z)) continue;
+                float free = FreeDistance(traffic, lanes[lane], p.Z, out _);
+                // Boxed in close behind a car, any lane with a little more room beats waiting.
+                float gain = aheadHere < 25f ? 3f : 10f;
+                if (free > bestFree + gain) { best = lane; bestFree = free; }
+            }
+            if (best != targetLane)
+            {
+                targetLane = best;
+                laneHoldTimer = 1.0f;
+            }
+        }
+
+        float blocked = FreeDistance(traffic, lanes[targetLane], p.Z, out float blockerSpeed);
+        float closingOnTarget = MathF.Max(speed - blockerSpeed, 0f);
+        bool mustBrake = blocked < closingOnTarget * closingOnTarget / (2f * BrakeDeceleration) + 9f;
+        // Boxed in behind a slow car with the next lanes taken: drop back so a gap opens beside.
+        bool boxed = blocked < 22f && targetLane == current && laneHoldTimer <= 0f;
+        if (boxed && blocked < 14f) mustBrake = true;
+        bool ease = speed > CruiseSpeed || boxed;
+        controls!.ThrottleHeld = !mustBrake && !ease;
+        controls.BrakeHeld = mustBrake;
+        if (controls.NitroButtonInteractable && blocked > LookAhead * 0.9f) controls.NitroPressed();
+        if (controls.IsNitroPressed) controls.ThrottleHeld = true;
+        if (Trace && (traceTimer -= Time.DeltaTime) <= 0f)
+        {
+            traceTimer = 2f;
+            Log.Info($"autopilot: z {p.Z:F0} y {p.Y:F2} rev {car.IsReversing} hb {car.HandbrakeInput:F0} br {car.BrakeInput:F1} motor {car.FrontLeftWheel?.MotorTorque:F0}/{car.RearLeftWheel?.MotorTorque:F0} brakeT {car.RearLeftWheel?.BrakeTorque:F0} x {p.X:F1} touching {Engine.Current.Scenes.FindFirstObjectByType<VX_PlayerHandler>()?.stayingInColllision} vz {car.Rigid?.Velocity.Z:F1} yaw {car.transform.EulerAngles.Y:F0} steer {car.SteerInput:F2} grounded {car.GroundedWheelCount} lane {targetLane} speed {car.Speed:F0} km/h free {blocked:F0} brake {mustBrake} throttle {car.ThrottleInput:F2} limit {car.MaxSpeed:F0} torque {car.EngineTorque:F0} gear {car.CurrentGear} rpm {car.EngineRpm:F0} canControl {car.CanControl}");
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!EngineObject.IsAlive(car) || targetLane < 0 || !car!.CanControl) return;
+        float[] lanes = LaneCenters(VX_TrafficPooling.Instance);
+        if (targetLane >= lanes.Length) return;
+        Vector3 p = car.transform.Position;
+        Vector3 v = car.Rigid?.Velocity ?? Vector3.Zero;
+        float heading = car.transform.Forward.X;
+        float error = lanes[targetLane] - p.X;
+        float steer = SteerGain * error - SteerDamping * v.X - HeadingGain * heading;
+        car.SteerInput = Math.Clamp(steer, -1f, 1f);
+    }
+
+    bool Bind()
+    {
+        if (!EngineObject.IsAlive(car) || !EngineObject.IsAlive(controls))
+        {
+            car = null;
+            controls = Engine.Current.Scenes.FindFirstObjectByType<DrivingControls>();
+            VX_PlayerHandler? handler = Engine.Current.Scenes.FindFirstObjectByType<VX_PlayerHandler>();
+            if (handler is not null) car = handler.GetComponent<VehicleController>();
+            targetLane = -1;
+        }
+        return car is not null && controls is not null;
+    }
+
+    static float[] lanesCache = Array.Empty<float>();
+
+    static float[] LaneCenters(VX_TrafficPooling? traffic)
+    {
+        Transform[] lines = traffic?.lines ?? Array.Empty<Transform>();
+        if (lanesCache.Length != lines.Length) lanesCache = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++) lanesCache[i] = lines[i].Position.X;
+        return lanesCache;
+    }
+
+    static int NearestLane(float[] lanes, float x)
+    {
+        int best = 0;
+        for (int i = 1; i < lanes.Length; i++)
+            if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;
+        return best;
+    }
+
+    /// <summary>Distance to the nearest traffic car ahead in a lane, up to the look-ahead.</summary>
+    static float FreeDistance(VX_TrafficPooling? traffic, float laneX, float z, out float carSpeed)
+    {
+        float free = LookAhead;
+        carSpeed = 0f;
+        if (traffic is null) return free;
+        foreach (VX_TrafficCar t in traffic._trafficCars)
+        {
+            if (!t.gameObject.ActiveInHierarchy) continue;
+            Vector3 q = t.transform.Position;
+            float d = q.Z - z;
+            // A car close ahead blocks a wider band: it may stand askew after a knock.
+            float band = d < 10f ? LaneHalfWidth + 1.1f : LaneHalfWidth;
+            if (MathF.Abs(q.X - laneX) > band) continue;
+            if (d > -2f && d < free)
+            {
+                free = MathF.Max(d, 0f);
+                carSpeed = t.rigid?.Velocity.Z ?? t.desiredSpeed;
+            }
+        }
+        return free;
+    }
+
+    /// <summary>No traffic car alongside in a lane, so moving over will not side-swipe it.</summary>
+    static bool LaneClearBeside(VX_TrafficPooling? traffic, float laneX, float z)
+    {
+        if (traffic is null) return true;
+        foreach (VX_TrafficCar t in traffic._trafficCars)
+        {
+            if (!t.gameObject.ActiveInHierarchy) continue;
+            Vector3 q = t.transform.Position;
+            if (MathF.Abs(q.X - laneX) > LaneHalfWidth + 0.6f) continue;
+            if (q.Z - z > -7f && q.Z - z < 9f) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Motorvane.Platform.Core;
+
+namespace Motorvane.Platform.UI;
+
+/// <summary>
+/// A label: a string drawn in the interface font at a size in reference units, aligned in its
+/// rectangle at one of nine points, wrapped at the rectangle's width when <see cref="Wrap"/> is
+/// set, optionally bold, outlined or shadowed. Text does not catch the pointer unless asked, so
+/// labels on buttons let clicks through to them.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string value = "";
+    float fontSize = 24f;
+    TextAnchor alignment = TextAnchor.UpperLeft;
+    bool wrap = true, bold, autoShrink;
+    float lineSpacing = 1f, minFontSize = 10f;
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The string shown; null reads back as empty.</summary>
+    public string Value
+    {
+        get => value;
+        set { value ??= ""; if (!string.Equals(this.value, value, StringComparison.Ordinal)) { this.value = value; Version++; } }
+    }
+
+    public float FontSize
+    {
+        get => fontSize;
+        set { value = float.IsNaN(value) ? 1f : Math.Max(1f, value); if (fontSize != value) { fontSize = value; Version++; } }
+    }
+
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; Version++; } } }
+
+    /// <summary>Breaks lines at the rectangle's width (else lines run past it).</summary>
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; Version++; } } }
+
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; Version++; } } }
+
+    /// <summary>Line height as a multiple of the font's own.</summary>
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Version++; } } }
+
+    /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool AutoShrink { get => autoShrink; set { if (autoShrink != value) { autoShrink = value; Version++; } } }
+
+    public float MinFontSize { get => minFontSize; set { if (minFontSize != value) { minFontSize = value; Version++; } } }
+
+    /// <summary>An outline around every glyph, <see cref="OutlineWidth"/> reference units wide; none while the colour is clear.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; } = 1.5f;
+
+    /// <summary>A copy drawn behind at an offset (reference units, Y up); none while the colour is clear.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+    public Vector2 ShadowOffset { get; set; } = new(2f, -2f);
+
+    /// <summary>Counts changes that alter the layout of the glyphs (string, size, alignment, wrap, bold, spacing).</summary>
+    public int Version { get; private set; }
+}

@@ -1,0 +1,9 @@
+namespace Motorvane.Platform.Vehicles;
+
+/// <summary>Which wheels the engine drives.</summary>
+public enum WheelDrive
+{
+    FrontWheelDrive,
+    RearWheelDrive,
+    AllWheelDrive,
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Motorvane.Game.Player;
+using Motorvane.Game.Settings;
+using Motorvane.Game.Tests.Garage;
+using Motorvane.Game.Tests.Run;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Physics;
+using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Vehicles;
+
+namespace Motorvane.Game.Tests.Player;
+
+public sealed class CarCameraTests : IDisposable
+{
+    static readonly Vector3 HoodSpot = new(0f, 1.1f, 0.4f);
+    static readonly Vector3 ChaseSpot = new(0f, 2.6f, -6f);
+
+    readonly HeadlessHost host;
+    readonly LogCapture log = new();
+
+    public CarCameraTests()
+    {
+        FreshStatics.Clear();
+        host = new HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        RunWorld.TearDown(host.Engine);
+        FreshStatics.Clear();
+        log.Dispose();
+    }
+
+    /// <summary>The run camera and a car with the given anchors, announced to the camera by its player handler.</summary>
+    (VX_CarCamera Camera, GameObject Car) Rig(bool chaseAnchor = true)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+        VX_CarCamera camera = cameraObject.AddComponent<VX_CarCamera>();
+        // The dashboard's presence is what lets the player handler run.
+        new GameObject("Dashboard").AddComponent<UIDashboardDisplay>();
+
+        var car = new GameObject("Car");
+        car.transform.Position = new Vector3(1.85f, 0.5f, 0f);
+        car.AddComponent<Rigidbody>().UseGravity = false;
+        GameObject.Create("Hood", car.transform).AddComponent<HoodCameraAnchor>().transform.LocalPosition = HoodSpot;
+        if (chaseAnchor) GameObject.Create("Chase", car.transform).AddComponent<ThirdPersonCameraAnchor>().transform.LocalPosition = ChaseSpot;
+        GameObject.Create("Dash", car.transform).AddComponent<DashCam>();
+        car.AddComponent<VX_PlayerHandler>();
+        return (camera, car);
+    }
+
+    [Fact]
+    public void ChangeCameraCyclesChaseFirstPersonDashAndBack()
+    {
+        var (camera, _) = Rig();
+        var seen = new List<int>();
+        for (int i = 0; i < 7; i++)
+        {
+            camera.ChangeCamera();
+            seen.Add(camera.cameraSwitchCount);
+        }
+
+        Assert.Equal([2, 3, 1, 2, 3, 1, 2], seen);
+    }
+
+    [Fact]
+    public void ThePauseMenusCameraButtonCyclesTheSameWay()
+    {
+        var (camera, _) = Rig();
+        VX_OptionsHandler menu = new GameObject("PauseMenu").AddComponent<VX_OptionsHandler>();
+        var seen = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            menu.ChangeCamera();
+            seen.Add(camera.cameraSwitchCount);
+        }
+
+        Assert.Equal([2, 3, 1, 2], seen);
+    }
+
+    [Fact]
+    public void ACarWithoutAChaseAnchorOpensInTheFirstPersonView()
+    {
+        var (camera, car) = Rig(chaseAnchor: false);
+        Assert.Same(car.transform, camera.playerCar);
+        Assert.Null(camera.tpsCam);
+
+        host.Step(1.6);
+
+        Assert.Equal(2, camera.cameraSwitchCount);
+        Assert.Equal(VX_CarCamera.CameraMode.FPS, camera.cameraMode);
+        Assert.Equal(car.transform.TransformPoint(HoodSpot), camera.transform.Position);
+    }
+
+    [Fact]
+    public void WithTheFrameTimeAtZeroTheChaseCameraStandsExactlyWhereItWas()
+    {
+        var (camera, car) = Rig();
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 20f);
+        host.Step(3);
+        Assert.Equal(VX_CarCamera.CameraMode.TPS, camera.cameraMode);
+        // The chase view is following: it trails the car's chase spot.
+        Assert.InRange(camera.transform.Position.Z, car.transform.Position.Z - 30f, car.transform.Position.Z);
+
+        Time.TimeScale = 0f;
+        host.Frame();
+        Vector3 still = camera.transform.Position;
+        car.transform.Position += new Vector3(4f, 0f, 30f);
+        host.StepFrames(10);
+
+        Assert.Equal(still, camera.transform.Position);
+        Assert.Equal(still, camera.SmoothApproach(Vector3.Zero, Vector3.One, new Vector3(9f), 40f));
+    }
+}
