@@ -93,13 +93,10 @@ public static class RenderBench
             $"pixel lights {s.PixelLights}, vertex lights {s.VertexLights}, flares {s.Flares}, particles {s.Particles}, managed bytes/frame {bytes / (double)frames:F1} (renderer {drawBytes / (double)frames:F1})"));
     }
 
-    /// <summary>One frame with the player and the traffic driving on at 25 and 20 m/s.</summary>
+    /// <summary>One frame with the traffic driving on at 20 m/s; the camera stays, so all ten lamps and headlights stay in view.</summary>
     static void Step(HeadlessHost host, HighwayRenderScene.Scene scene, List<Transform> traffic)
     {
         const float dt = 1f / 60f;
-        var ahead = new System.Numerics.Vector3(0, 0, 25f * dt);
-        scene.Player.transform.Position += ahead;
-        scene.Camera.transform.Position += ahead;
         for (int i = 0; i < traffic.Count; i++) traffic[i].Position += new System.Numerics.Vector3(0, 0, 20f * dt);
         host.Frame();
     }

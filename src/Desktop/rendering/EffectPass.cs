@@ -14,6 +14,7 @@ namespace Motorvane.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectPass : IDisposable
 {
+    const float NearWeather = 1.5f, FullWeather = 5f;
     const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     readonly Shader shader;
@@ -183,6 +184,13 @@ internal sealed class EffectPass : IDisposable
         {
             ref readonly Particle p = ref ps[i];
             PColor c = fx.ColorOf(p);
+            if (fx.AroundCamera)
+            {
+                // A drop right at the lens would streak across the whole picture: fade it out.
+                float d = Vector3.Distance(p.Position, view.Position);
+                float t = Math.Clamp((d - NearWeather) / (FullWeather - NearWeather), 0f, 1f);
+                c = c with { A = c.A * t * t * (3f - 2f * t) };
+            }
             if (c.A <= 0.003f) continue;
             float size = fx.SizeOf(p);
             Rlgl.CheckRenderBatchLimit(4);

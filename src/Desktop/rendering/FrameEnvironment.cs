@@ -19,15 +19,22 @@ internal struct FrameEnvironment
     public float ReflectionStrength;
     public bool Night, Stars, SunDisc;
 
-    public static FrameEnvironment From(SceneEnvironment env, Vector3 cameraPosition, bool starsAllowed)
+    /// <summary>
+    /// The values for one camera. A directional light in the scene, when there is one, is the sun:
+    /// its direction, colour and intensity win over the environment's (the sky's disc follows it).
+    /// </summary>
+    public static FrameEnvironment From(SceneEnvironment env, Light? sun, Vector3 cameraPosition, bool starsAllowed)
     {
         float fogMode = env.FogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
+        Vector3 sunDirection = sun is null ? env.SunDirection : SafeDirection(sun.transform.Forward, env.SunDirection);
+        Vector3 sunColor = Rgb(sun?.Color ?? env.SunColor);
+        float sunIntensity = MathF.Max(0f, sun?.Intensity ?? env.SunIntensity);
         return new FrameEnvironment
         {
             CameraPosition = cameraPosition,
-            SunDirection = env.SunDirection,
-            SunColor = Rgb(env.SunColor),
-            SunRadiance = Rgb(env.SunColor) * MathF.Max(0f, env.SunIntensity),
+            SunDirection = sunDirection,
+            SunColor = sunColor,
+            SunRadiance = sunColor * sunIntensity,
             AmbientSky = Rgb(env.AmbientSkyColor),
             AmbientGround = Rgb(env.AmbientGroundColor),
             SkyTop = Rgb(env.SkyTopColor),
@@ -52,4 +59,6 @@ internal struct FrameEnvironment
     };
 
     public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    static Vector3 SafeDirection(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
 }

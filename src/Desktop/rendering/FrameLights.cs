@@ -8,7 +8,8 @@ namespace Motorvane.Desktop.Rendering;
 /// The lights one camera shades with this frame. The most important lights (directional first,
 /// then the brightest and nearest) up to the quality's pixel light count are shaded per pixel;
 /// lights forced to vertex mode and the next ones are shaded per vertex, up to eight; the rest are
-/// dropped. Lights that reach no layer, are black or cannot touch the view are skipped.
+/// dropped. Lights that reach no layer, are black or cannot touch the view are skipped, and so is
+/// the sun (see <see cref="FindSun"/>).
 /// </summary>
 internal sealed class FrameLights
 {
@@ -34,13 +35,32 @@ internal sealed class FrameLights
     /// <summary>Lights shaded this frame, most important first (pixel lights, then vertex lights).</summary>
     public int ConsideredCount { get; private set; }
 
-    public void Gather(IReadOnlyList<Light> lights, Vector3 cameraPosition, in ViewFrustum frustum, int pixelLightBudget)
+    /// <summary>
+    /// The scene's sun: the brightest enabled directional light that reaches any layer, or null.
+    /// It lights the world through the sun terms of the shader, not as one of the frame's lights.
+    /// </summary>
+    public static Light? FindSun(IReadOnlyList<Light> lights)
+    {
+        Light? sun = null;
+        float best = 0f;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (l.Type != LightType.Directional || !l.IsActiveAndEnabled || l.CullingMask == 0) continue;
+            Color c = l.Color;
+            float strength = l.Intensity * (c.R * 0.3f + c.G * 0.59f + c.B * 0.11f);
+            if (sun is null || strength > best) { sun = l; best = strength; }
+        }
+        return sun;
+    }
+
+    public void Gather(IReadOnlyList<Light> lights, Light? sun, Vector3 cameraPosition, in ViewFrustum frustum, int pixelLightBudget)
     {
         int n = 0;
         for (int i = 0; i < lights.Count; i++)
         {
             Light l = lights[i];
-            if (!l.IsActiveAndEnabled || l.CullingMask == 0 || l.Intensity <= 0f) continue;
+            if (ReferenceEquals(l, sun) || !l.IsActiveAndEnabled || l.CullingMask == 0 || l.Intensity <= 0f) continue;
             Color c = l.Color;
             float luminance = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
             if (luminance <= 0f) continue;

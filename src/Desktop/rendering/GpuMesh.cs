@@ -14,7 +14,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     Mesh mesh;
     int vertexCapacity, indexCapacity;
-    bool loaded;
+    bool loaded, warnedTooBig;
 
     public ref Mesh Handle => ref mesh;
     public int UploadedVersion { get; private set; } = -1;
@@ -48,7 +48,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         int vc = source.VertexCount, ic = source.IndexCount;
         if (vc > MaxVertices)
         {
-            Motorvane.Platform.Core.Log.Warn($"Mesh '{source.Name}' has {vc} vertices; at most {MaxVertices} can be drawn. It is skipped.");
+            if (!warnedTooBig) Motorvane.Platform.Core.Log.Warn($"Mesh '{source.Name}' has {vc} vertices; at most {MaxVertices} can be drawn. It is skipped while it is that big.");
+            warnedTooBig = true;
             vc = ic = 0;
         }
         if (vc == 0 || ic == 0)

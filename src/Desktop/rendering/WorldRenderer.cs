@@ -148,12 +148,14 @@ public sealed class WorldRenderer : IDesktopLayer
         IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
         SceneEnvironment envSource = envs.Count > 0 ? envs[0] : fallbackEnvironment;
         QualityLevel quality = QualitySettings.Current;
-        var env = FrameEnvironment.From(envSource, view.Position, quality.Stars);
+        IReadOnlyList<Light> allLights = engine.Registry<Light>().Items;
+        Light? sun = FrameLights.FindSun(allLights);
+        var env = FrameEnvironment.From(envSource, sun, view.Position, quality.Stars);
 
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);
 
-        lights.Gather(engine.Registry<Light>().Items, view.Position, view.Frustum, QualitySettings.PixelLightCount);
+        lights.Gather(allLights, sun, view.Position, view.Frustum, QualitySettings.PixelLightCount);
         stats.PixelLights = Math.Max(stats.PixelLights, lights.PixelCount);
         stats.VertexLights = Math.Max(stats.VertexLights, lights.VertexCount);
         single!.SetFrame(env, lights, hdr);

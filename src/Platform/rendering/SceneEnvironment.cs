@@ -5,7 +5,9 @@ namespace Motorvane.Platform.Rendering;
 
 /// <summary>
 /// The sky, sun, ambient light, fog and weather of a scene; each scene places one. Drawing uses
-/// the first enabled one; without any, a clear day.
+/// the first enabled one; without any, a clear day. When the scene also has an enabled
+/// directional <see cref="Light"/>, that light is the sun (the brightest, if several): its
+/// direction, colour and intensity are used instead of the sun fields here.
 /// </summary>
 public sealed class SceneEnvironment : Behaviour
 {
@@ -90,8 +92,8 @@ public sealed class SceneEnvironment : Behaviour
         {
             case EnvironmentPreset.ClearDay:
                 Set(top: new(0.24f, 0.46f, 0.82f), horizon: new(0.72f, 0.82f, 0.92f), ground: new(0.42f, 0.40f, 0.36f),
-                    sun: new(-0.35f, -0.75f, 0.55f), sunColor: new(1f, 0.95f, 0.86f), sunIntensity: 1f,
-                    ambientSky: new(0.36f, 0.41f, 0.5f), ambientGround: new(0.2f, 0.19f, 0.17f),
+                    sun: new(-0.35f, -0.75f, 0.55f), sunColor: new(1f, 0.95f, 0.86f), sunIntensity: 0.9f,
+                    ambientSky: new(0.48f, 0.53f, 0.62f), ambientGround: new(0.3f, 0.28f, 0.25f),
                     fog: new(0.72f, 0.8f, 0.9f), FogMode.Exponential, density: 0.0025f, Weather.None, night: false, clouds: 0.5f);
                 break;
             case EnvironmentPreset.Dusk:

@@ -128,6 +128,29 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
         (int ex, _) = Picture.ToPixel(cam, new Vector3(2f, 0, 0));
         Assert.True(first.X < RenderWindow.Width / 2f && moved.X > RenderWindow.Width / 2f, $"{first} then {moved}");
         Assert.True(MathF.Abs(moved.X - ex) < 3f, $"drawn at {moved.X}, expected {ex}");
+
+        // Grown well past its first buffers (a long skid mark): every segment is still there.
+        const int Segments = 300;
+        var longVertices = new Vector3[(Segments + 1) * 2];
+        var longColors = new PColor[longVertices.Length];
+        var longTriangles = new int[Segments * 6];
+        Array.Fill(longColors, new PColor(1f, 0.2f, 0.2f));
+        for (int i = 0; i <= Segments; i++)
+        {
+            float z = -3f + 6f * i / Segments;
+            longVertices[i * 2] = new(-0.3f, 0, z);
+            longVertices[i * 2 + 1] = new(0.3f, 0, z);
+        }
+        for (int i = 0; i < Segments; i++)
+        {
+            int v = i * 2;
+            new[] { v, v + 2, v + 3, v, v + 3, v + 1 }.CopyTo(longTriangles, i * 6);
+        }
+        mesh.SetGeometry(longVertices, null!, null!, longColors, longTriangles, longVertices.Length, longTriangles.Length);
+        Picture grown = window.Capture(host.Engine, "dynamic-3");
+        (int nx, int ny) = Picture.ToPixel(cam, new Vector3(0, 0, -2.8f));
+        (int fx, int fy) = Picture.ToPixel(cam, new Vector3(0, 0, 2.8f));
+        Assert.True(Red(grown.At(nx, ny)) && Red(grown.At(fx, fy)), "both ends of the long strip are drawn");
     }
 
     [DisplayFact]

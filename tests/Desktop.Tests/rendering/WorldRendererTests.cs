@@ -55,6 +55,28 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         Assert.True(shade > 20f, $"the shade face still gets ambient light ({shade:F0})");
     }
 
+    [DisplayFact]
+    public void DirectionalLightInTheSceneIsTheSun()
+    {
+        SceneEnvironment env = Environment(EnvironmentPreset.ClearDay, fog: false);
+        env.SunDirection = new Vector3(-1f, -0.3f, 0.2f); // would light the +X face
+        var sunObject = new GameObject("Sun");
+        sunObject.transform.Forward = new Vector3(0.3f, -0.3f, 1f); // shines along +Z: lights the -Z face
+        var sun = sunObject.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = 1f;
+        Box(Vector3.Zero, new Vector3(2, 2, 2), new PMaterial("Grey", new PColor(0.6f, 0.6f, 0.6f)) { Smoothness = 0f });
+        Camera cam = MakeCamera(new Vector3(3.5f, 1.8f, -4.5f), Vector3.Zero);
+
+        Picture p = window.Capture(host.Engine, "directional-sun");
+
+        (int sx, int sy) = Picture.ToPixel(cam, new Vector3(1f, 0f, 0f));
+        (int fx, int fy) = Picture.ToPixel(cam, new Vector3(0f, 0f, -1f));
+        float side = p.MeanBrightness(sx, sy, 3), front = p.MeanBrightness(fx, fy, 3);
+        Assert.True(front > side + 40f, $"-Z face {front:F0}, +X face {side:F0}: the light, not the environment, is the sun");
+        Assert.Equal(0, window.Harness.Renderer.Stats.PixelLights); // not shaded a second time as a lamp
+    }
+
     [DisplayTheory]
     [InlineData(3f, 0f, 1)]
     [InlineData(-3f, 0f, -1)]
