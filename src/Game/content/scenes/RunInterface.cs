@@ -54,6 +54,8 @@ public sealed class RunInterface
             Image view = UiFactory.Image(frame, UiAnchor.Stretch, Vector2.Zero, new Vector2(-12f, -12f), Color.White, Sprite.FromRenderTexture(mirror, "RearView"), "MirrorView");
             view.CornerRadius = 12f;
             view.RaycastTarget = false;
+            // A mirror shows the road behind flipped left to right, as the driver sees it.
+            view.transform.LocalScale = new Vector3(-1f, 1f, 1f);
             mirrorObject = frame.gameObject;
         }
 
