@@ -22,6 +22,10 @@ public static class CoinTemplates
     static GameObject Build(float deckHeight)
     {
         GameObject root = GameObject.CreateTemplate("CoinGroup");
+        // One kinematic body carries the group's coin triggers: placing a group makes one physics body, not six.
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         for (int i = 0; i < CoinsPerGroup; i++)
         {
             GameObject coin = GameObject.Create("Coin" + i, root.transform);
