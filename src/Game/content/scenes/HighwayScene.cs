@@ -186,6 +186,8 @@ public static class HighwayScene
         ui.Pause.OnClick.AddListener(director.Paused);
         ui.CameraButton.OnClick.AddListener(ui.PauseMenu.ChangeCamera);
         go.AddComponent<RunKeyboard>().options = ui.PauseMenu;
+        ui.ResultsRestart.OnClick.AddListener(director.RestartGame);
+        ui.ResultsMenu.OnClick.AddListener(director.MainMenu);
     }
 
     static void DrivingButtons(RunInterface ui)

@@ -27,6 +27,8 @@ public sealed class RunInterface
     public required GameObject LoadingScreen;
     public required Slider LoadingBar;
     public required GameObject? RearViewMirror;
+    public required VX_GameOverPanel Results;
+    public required Button ResultsRestart, ResultsMenu;
 
     /// <summary>Builds the interface; <paramref name="mirror"/> is the rear-view camera's picture, when the scene has one.</summary>
     public static RunInterface Build(RenderTexture? mirror)
@@ -60,6 +62,7 @@ public sealed class RunInterface
         }
 
         VX_OptionsHandler pauseMenu = BuildPauseMenu(canvas);
+        (VX_GameOverPanel results, Button restart, Button menu) = BuildResults();
         (GameObject loading, Slider loadingBar) = BuildLoadingOverlay();
 
         return new RunInterface
@@ -68,6 +71,7 @@ public sealed class RunInterface
             Throttle = throttle, Brake = brake, Left = left, Right = right, Nitro = nitro, Horn = horn,
             Pause = pause, CameraButton = cameraButton, PauseMenu = pauseMenu,
             LoadingScreen = loading, LoadingBar = loadingBar, RearViewMirror = mirrorObject,
+            Results = results, ResultsRestart = restart, ResultsMenu = menu,
         };
     }
 
@@ -171,6 +175,61 @@ public sealed class RunInterface
         VX_Controller_Type chooser = b.gameObject.AddComponent<VX_Controller_Type>();
         chooser._controllerType = type;
         b.OnClick.AddListener(chooser.OnClick);
+    }
+
+    static (VX_GameOverPanel Panel, Button Restart, Button Menu) BuildResults()
+    {
+        Canvas canvas = UiFactory.Canvas("ResultsCanvas", sortOrder: 20);
+        VX_GameOverPanel panel = canvas.gameObject.AddComponent<VX_GameOverPanel>();
+
+        Image crack = UiFactory.Image(canvas, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.4f, 0.02f, 0.02f, 0.35f), name: "CrackScreen");
+        crack.RaycastTarget = false;
+        var shard = new Color(1f, 1f, 1f, 0.55f);
+        for (int i = 0; i < 14; i++)
+        {
+            RectTransform ray = UiFactory.Rect(crack, "Crack" + i, UiAnchor.Center, new Vector2(-140f, 60f), Vector2.Zero);
+            ray.transform.LocalEulerAngles = new Vector3(0f, 0f, i * 25.7f + (i % 3) * 7f);
+            Image line = UiFactory.Image(ray, UiAnchor.Center, new Vector2(180f + (i % 4) * 40f, 0f), new Vector2(360f + (i % 5) * 70f, 2f + (i % 2)), shard, name: "Shard");
+            line.RaycastTarget = false;
+        }
+        UiFactory.Label(crack, "WRECKED", UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true)
+            .OutlineColor = new Color(0f, 0f, 0f, 0.8f);
+        crack.gameObject.SetActive(false);
+
+        Image finish = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 240f), name: "RaceFinishPanel");
+        UiFactory.Label(finish, "FINISH", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(500f, 64f), 52f, TextAnchor.MiddleCenter, Gold, bold: true);
+        panel.raceGameOverBodyTxt = UiFactory.Label(finish, "", UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(500f, 110f), 34f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "RaceGameOverBody");
+        panel.raceGameOverBodyTxt.Wrap = true;
+        finish.gameObject.SetActive(false);
+
+        Image content = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 560f), name: "ResultsContent");
+        UiFactory.Label(content, "RESULTS", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(560f, 56f), 44f, TextAnchor.MiddleCenter, Color.White, bold: true);
+        panel.totalScore = UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(0f, -84f), new Vector2(560f, 50f), 40f, TextAnchor.MiddleCenter, Gold, bold: true, name: "TotalScore");
+        float y = -150f;
+        (panel.totalDistance, panel.totalDistanceMoney) = ResultRow(content, "Distance", ref y);
+        (panel.totalNearMiss, panel.totalNearMissMoney) = ResultRow(content, "Near misses", ref y);
+        (panel.totalOverspeed, panel.totalOverspeedMoney) = ResultRow(content, "High speed", ref y);
+        (panel.totalOppositeDirection, panel.totalOppositeDirectionMoney) = ResultRow(content, "Wrong way", ref y);
+        (panel.bonusCoinCollected, _) = ResultRow(content, "Coins picked up", ref y, money: false);
+        UiFactory.Label(content, "COINS EARNED", UiAnchor.Top, new Vector2(-120f, y - 16f), new Vector2(300f, 40f), 24f, TextAnchor.MiddleLeft, Muted, bold: true);
+        panel.totalMoney = UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(170f, y - 16f), new Vector2(200f, 40f), 34f, TextAnchor.MiddleRight, Gold, bold: true, name: "TotalMoney");
+        Button restart = UiFactory.Button(content, "Restart", UiAnchor.Bottom, new Vector2(-140f, 26f), new Vector2(240f, 60f), null, name: "ResultsRestart");
+        Button menu = UiFactory.Button(content, "Main Menu", UiAnchor.Bottom, new Vector2(140f, 26f), new Vector2(240f, 60f), null, new Color(0.3f, 0.34f, 0.42f, 1f), "ResultsMenu");
+        content.gameObject.SetActive(false);
+
+        panel.content = content.gameObject;
+        panel.crackScreen = crack.gameObject;
+        panel.raceFinishPanel = finish.gameObject;
+        return (panel, restart, menu);
+    }
+
+    static (Text Value, Text? Money) ResultRow(Image content, string label, ref float y, bool money = true)
+    {
+        UiFactory.Label(content, label, UiAnchor.Top, new Vector2(-150f, y), new Vector2(240f, 36f), 22f, TextAnchor.MiddleLeft, Muted, bold: true);
+        Text value = UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(30f, y), new Vector2(180f, 36f), 24f, TextAnchor.MiddleRight, Color.White, bold: true, name: label + " Value");
+        Text? coins = money ? UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(200f, y), new Vector2(140f, 36f), 24f, TextAnchor.MiddleRight, Gold, bold: true, name: label + " Money") : null;
+        y -= 46f;
+        return (value, coins);
     }
 
     static (GameObject Screen, Slider Bar) BuildLoadingOverlay()
