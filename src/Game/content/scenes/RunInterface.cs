@@ -202,7 +202,7 @@ public sealed class RunInterface
         panel.raceGameOverBodyTxt.Wrap = true;
         finish.gameObject.SetActive(false);
 
-        Image content = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 560f), name: "ResultsContent");
+        Image content = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 560f), new Color(0.075f, 0.09f, 0.125f, 1f), "ResultsContent");
         UiFactory.Label(content, "RESULTS", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(560f, 56f), 44f, TextAnchor.MiddleCenter, Color.White, bold: true);
         panel.totalScore = UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(0f, -84f), new Vector2(560f, 50f), 40f, TextAnchor.MiddleCenter, Gold, bold: true, name: "TotalScore");
         float y = -150f;
