@@ -17,6 +17,18 @@ public class MenuLauncher : ScriptBehaviour
         ("City Night", "HighwayCity"), ("Bridge", "HighwayBridgeTrack"), ("Tunnel", "HighwayTunnel"),
     };
 
+    // Police Chase runs on the three highways with a rear-view mirror; a race on the three with a fixed track.
+    static readonly int[] PoliceChaseHighways = { 2, 3, 5 };
+    static readonly int[] RaceHighways = { 2, 3, 4 };
+
+    /// <summary>Whether a highway (index into <see cref="Highways"/>) can be driven in a menu mode.</summary>
+    public static bool Offers(int mode, int highway) => mode switch
+    {
+        2 => Array.IndexOf(PoliceChaseHighways, highway) >= 0,
+        3 => Array.IndexOf(RaceHighways, highway) >= 0,
+        _ => true,
+    };
+
     public Transform? carSpot;
     public Text? carName;
     public Button[] modeButtons = Array.Empty<Button>();
@@ -40,9 +52,8 @@ public class MenuLauncher : ScriptBehaviour
         AudioListener.Volume = 1f;
         SettingsStore store = MotorvaneGame.Store;
         carIndex = VX_PlayerCars.ClampIndex(store.GetInt("SelectedPlayerCarIndex", 0));
-        modeIndex = Math.Clamp(store.GetInt("SelectedModeIndex", 0), 0, ModeNames.Length - 1);
+        SelectMode(Math.Clamp(store.GetInt("SelectedModeIndex", 0), 0, ModeNames.Length - 1));
         ShowCar();
-        Refresh();
     }
 
     public void NextCar() => StepCar(1);
@@ -58,11 +69,14 @@ public class MenuLauncher : ScriptBehaviour
     public void SelectMode(int index)
     {
         modeIndex = index;
+        if (!Offers(modeIndex, sceneIndex))
+            sceneIndex = Enumerable.Range(0, Highways.Length).First(h => Offers(modeIndex, h));
         Refresh();
     }
 
     public void SelectScene(int index)
     {
+        if (!Offers(modeIndex, index)) return;
         sceneIndex = index;
         Refresh();
     }
@@ -114,7 +128,11 @@ public class MenuLauncher : ScriptBehaviour
     void Refresh()
     {
         for (int i = 0; i < modeButtons.Length; i++) Tint(modeButtons[i], i == modeIndex);
-        for (int i = 0; i < sceneButtons.Length; i++) Tint(sceneButtons[i], i == sceneIndex);
+        for (int i = 0; i < sceneButtons.Length; i++)
+        {
+            sceneButtons[i].Interactable = Offers(modeIndex, i);
+            Tint(sceneButtons[i], i == sceneIndex);
+        }
     }
 
     static void Tint(Button b, bool chosen)

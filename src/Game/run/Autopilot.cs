@@ -137,11 +137,19 @@ public class Autopilot : ScriptBehaviour
         return car is not null && controls is not null;
     }
 
-    static float[] lanesCache = Array.Empty<float>();
+    float[] lanesCache = Array.Empty<float>();
 
-    static float[] LaneCenters(VX_TrafficPooling? traffic)
+    Transform[] markers = Array.Empty<Transform>();
+
+    /// <summary>The traffic pool's lanes; without traffic (a race) the scene's lane markers, left to right.</summary>
+    float[] LaneCenters(VX_TrafficPooling? traffic)
     {
-        Transform[] lines = traffic?.lines ?? Array.Empty<Transform>();
+        Transform[] lines = traffic?.lines is { Length: > 0 } pooled ? pooled : markers;
+        if (lines.Length == 0)
+        {
+            markers = GameObject.FindGameObjectsWithTag("TrafficLine").Select(m => m.transform).OrderBy(t => t.Position.X).ToArray();
+            lines = markers;
+        }
         if (lanesCache.Length != lines.Length) lanesCache = new float[lines.Length];
         for (int i = 0; i < lines.Length; i++) lanesCache[i] = lines[i].Position.X;
         return lanesCache;

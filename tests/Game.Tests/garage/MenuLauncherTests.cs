@@ -46,4 +46,18 @@ public sealed class MenuLauncherTests : IDisposable
         menu.Play();
         Assert.Equal(VX_PlayerCars.Instance!.cars.Length - 1, MotorvaneGame.Store.GetInt("SelectedPlayerCarIndex"));
     }
+
+    [Theory]
+    [InlineData(2, 0, "HighwayGreenish")] // Police Chase: the desert is not offered, the first police highway is taken
+    [InlineData(3, 1, "HighwayGreenish")] // Race: the beach has no race track
+    [InlineData(3, 4, "HighwayBridgeTrack")]
+    [InlineData(0, 1, "HighwayBeach")]
+    public void EachModeOffersItsOwnHighways(int mode, int pick, string loads)
+    {
+        MenuLauncher menu = OpenMenu();
+        menu.SelectMode(mode);
+        menu.SelectScene(pick);
+        menu.Play();
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == loads, 3.0), "loaded " + host.Engine.Scenes.ActiveSceneName);
+    }
 }

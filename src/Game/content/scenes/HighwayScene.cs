@@ -16,6 +16,10 @@ public static class HighwayScene
 
     public static void Build(Scene scene, HighwaySceneSetup setup)
     {
+        // The run director comes first: the pools read its mode when they are created.
+        GameObject directorObject = new("GamePlayHandler");
+        VX_GamePlayHandler director = directorObject.AddComponent<VX_GamePlayHandler>();
+
         SceneEnvironment environment = Environment(setup);
         Camera mainCamera = CameraRig(setup);
         GameObject crashCam = new("CrashCam");
@@ -46,7 +50,7 @@ public static class HighwayScene
         }
 
         RunInterface ui = RunInterface.Build(mirrorTexture);
-        Director(setup, start.transform, ui);
+        Director(director, setup, start.transform, ui);
         DrivingButtons(ui);
         _ = environment;
         _ = mainCamera;
@@ -107,7 +111,36 @@ public static class HighwayScene
                 piece.transform.SetParent(track.transform, worldPositionStays: false);
                 piece.transform.Position = new Vector3(setup.RoadCenterX, setup.DeckHeight, (RoadTemplates - 1 + i) * HighwaySceneSetup.PieceLength);
             }
+            FinishLine(setup, track.transform, (RoadTemplates - 1 + RaceTrackPieces) * HighwaySceneSetup.PieceLength - 40f);
             pool.raceTrack = track;
+        }
+    }
+
+    /// <summary>The finish of the fixed race track: a gantry, the finish trigger with the ranking, and the two win-effect spots.</summary>
+    static void FinishLine(HighwaySceneSetup setup, Transform track, float z)
+    {
+        GameObject finish = GameObject.Create("FinishLine", track);
+        finish.Tag = "FinishLine";
+        finish.transform.Position = new Vector3(setup.RoadCenterX, setup.DeckHeight + 2f, z);
+        BoxCollider trigger = finish.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(HighwaySceneSetup.Lanes * HighwaySceneSetup.LaneWidth + 2f, 4f, 2f);
+        finish.AddComponent<RaceRankingSystem>();
+
+        var chequer = new Material("Finish Banner", new Color(0.95f, 0.95f, 0.95f)) { EmissionColor = new Color(0.25f, 0.25f, 0.25f) };
+        var post = new Material("Finish Posts", new Color(0.12f, 0.12f, 0.14f));
+        float half = HighwaySceneSetup.Lanes * HighwaySceneSetup.LaneWidth * 0.5f + 1.2f;
+        foreach (float side in new[] { -half, half })
+            Primitives.Create(PrimitiveType.Cube, "FinishPost", finish.transform, new Vector3(side, 1.5f, 0f), new Vector3(0.4f, 7f, 0.4f), post);
+        Primitives.Create(PrimitiveType.Cube, "FinishBanner", finish.transform, new Vector3(0f, 4.6f, 0f), new Vector3(half * 2f, 1.2f, 0.3f), chequer);
+        for (int i = 0; i < 8; i++)
+            Primitives.Create(PrimitiveType.Cube, "FinishStripe", finish.transform, new Vector3(-half + (i + 0.5f) * half / 4f, -1.98f, 0f), new Vector3(half / 8f, 0.02f, 1.2f), i % 2 == 0 ? chequer : post);
+
+        foreach (float side in new[] { -half, half })
+        {
+            GameObject spot = GameObject.Create("WinParticleSpawnPoint", finish.transform);
+            spot.Tag = "WinParticleSpawnPoints";
+            spot.transform.LocalPosition = new Vector3(side, 3f, 6f);
         }
     }
 
@@ -156,10 +189,9 @@ public static class HighwayScene
         pool.trafficCars = templates.ToArray();
     }
 
-    static void Director(HighwaySceneSetup setup, Transform start, RunInterface ui)
+    static void Director(VX_GamePlayHandler director, HighwaySceneSetup setup, Transform start, RunInterface ui)
     {
-        GameObject go = new("GamePlayHandler");
-        VX_GamePlayHandler director = go.AddComponent<VX_GamePlayHandler>();
+        GameObject go = director.gameObject;
         director.dayOrNight = setup.DayOrNight;
         director.gameplayCanvas = ui.GameplayCanvas;
         director.spawnLocation = start;
