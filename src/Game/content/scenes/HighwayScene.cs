@@ -213,6 +213,15 @@ public static class HighwayScene
             director.policeSpawnLocations[i] = spot.transform;
             director.policeCarPrefabs[i] = PoliceTemplates.Get(setup.LaneX(i + 1));
         }
+        // The helicopter's spawn pose is read as a world pose from this object's local one. No
+        // helicopter flies in the tunnel.
+        if (setup.Style != SceneStyle.Tunnel)
+        {
+            GameObject heliSpot = new("PoliceHelicopterSpawn");
+            heliSpot.transform.LocalPosition = new Vector3(setup.RoadCenterX + 6f, setup.DeckHeight + 5.5f, 60f);
+            director.policeHelicoptorSpawnLocation = heliSpot.transform;
+            director.policeHelicoptorPrefab = PoliceTemplates.Helicopter;
+        }
         ui.GameplayCanvas.Enabled = false;
 
         ui.Pause.OnClick.AddListener(director.Paused);

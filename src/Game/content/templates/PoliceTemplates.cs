@@ -71,6 +71,32 @@ public static class PoliceTemplates
         return car;
     }
 
+    static GameObject? helicopter;
+
+    /// <summary>The police helicopter: it hovers ahead of the player car with its searchlight on the road.</summary>
+    public static GameObject Helicopter => EngineObject.IsAlive(helicopter) ? helicopter! : helicopter = BuildHelicopter();
+
+    static GameObject BuildHelicopter()
+    {
+        GameObject heli = GameObject.CreateTemplate("PoliceHelicopter");
+        HelicopterModel model = HelicopterModel.Build(heli.transform);
+        HelicopterFollower follower = heli.AddComponent<HelicopterFollower>();
+        follower.rotors = new Transform?[] { model.MainRotor, model.TailRotor };
+        Light beam = model.Searchlight.gameObject.AddComponent<Light>();
+        beam.Type = LightType.Spot;
+        beam.Color = new Color(0.9f, 0.95f, 1f);
+        beam.Intensity = 3f;
+        beam.Range = 80f;
+        beam.SpotAngle = 28f;
+        if (MotorvaneGame.Clips.Get("EngineLoop") is { } rotorHum)
+        {
+            AudioSource hum = AudioSourceFactory.Create(heli, "Rotor", 10f, 150f, 0.35f, rotorHum, true, true, false);
+            hum.SpatialBlend = 1f;
+            hum.Pitch = 0.45f;
+        }
+        return heli;
+    }
+
     static Light Flash(Transform anchor, Color color)
     {
         Light l = anchor.gameObject.AddComponent<Light>();
