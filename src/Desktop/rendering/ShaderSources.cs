@@ -183,13 +183,13 @@ void main()
         float specScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * (shininess + 8.0) / 32.0;
 
         vec3 diffuse = mix(u_ambGround, u_ambSky, n.y * 0.5 + 0.5) + v_vertexLight;
-        vec3 spec = vec3(0.0);
+        vec3 specular = vec3(0.0);
         vec3 lampSpec = vec3(0.0);
 
         vec3 ls = -u_sunDir;
         float sunNdl = max(dot(n, ls), 0.0);
         diffuse += u_sunColor * sunNdl;
-        spec += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
+        specular += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
 
         for (int i = 0; i < u_lightCount; i++)
         {
@@ -215,7 +215,7 @@ void main()
         vec3 specColor = mix(vec3(1.0), albedo, metallic);
         // The lamp highlight's lobe is fixed (t^32), so its strength is normalised for that width.
         float lampScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * 1.25;
-        color = albedo * diffuse * (1.0 - 0.6 * metallic) + (spec * specScale + lampSpec * lampScale) * specColor;
+        color = albedo * diffuse * (1.0 - 0.6 * metallic) + (specular * specScale + lampSpec * lampScale) * specColor;
 
         if (u_surface.z > 0.0)
         {
