@@ -1,0 +1,30 @@
+namespace Motorvane.Game.Settings;
+
+/// <summary>Connects the music and sound sliders of the options panel to the stored volumes.</summary>
+public class AudioMangerData : ScriptBehaviour
+{
+    const float DefaultVolume = 0.5f;
+
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+
+    protected override void Start()
+    {
+        musicSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat("DesiredMusicVol", DefaultVolume));
+        soundSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat("DesiredSoundVol", DefaultVolume));
+    }
+
+    public void ChangeMusicVolume()
+    {
+        if (musicSlider is null) return;
+        MotorvaneGame.Store.SetFloat("DesiredMusicVol", musicSlider.Value);
+        AudioManager.Instance?.AudioVolControl();
+    }
+
+    public void ChangeSoundVolume()
+    {
+        if (soundSlider is null) return;
+        MotorvaneGame.Store.SetFloat("DesiredSoundVol", soundSlider.Value);
+        AudioManager.Instance?.AudioVolControl();
+    }
+}
