@@ -3,9 +3,10 @@ using Motorvane.Game.Content.Templates;
 namespace Motorvane.Game.Garage;
 
 /// <summary>
-/// The main menu's run set-up: pick a car, a mode and a highway, then drive. It stores the choices
-/// under the keys a run reads and loads the highway behind a progress bar. Placeholder for the full
-/// showroom: buying, upgrades and mode locks come with the garage work, so every car can be tried.
+/// The main menu's run set-up: pick a car, a mode and a highway, then drive. Cars not yet owned
+/// can be bought with the coins runs earn. It stores the choices under the keys a run reads and
+/// loads the highway behind a progress bar. Placeholder for the full showroom: upgrades, paint,
+/// rims and mode locks come with the garage work.
 /// </summary>
 public class MenuLauncher : ScriptBehaviour
 {
@@ -31,6 +32,9 @@ public class MenuLauncher : ScriptBehaviour
 
     public Transform? carSpot;
     public Text? carName;
+    public Text? carPrice;
+    public Text? balance;
+    public Button? driveButton;
     public Button[] modeButtons = Array.Empty<Button>();
     public Button[] sceneButtons = Array.Empty<Button>();
     public GameObject? loadingScreen;
@@ -81,9 +85,30 @@ public class MenuLauncher : ScriptBehaviour
         Refresh();
     }
 
+    /// <summary>A car is owned when it was bought, or when the catalogue gives it away (unlocked, or free).</summary>
+    public static bool IsOwned(VX_PlayerCars.Cars entry, string carName)
+        => entry.unlocked || entry.price <= 0 || MotorvaneGame.Store.GetBool(carName + "Owned");
+
+    VX_PlayerCars.Cars? ShownEntry => VX_PlayerCars.Instance?.cars is { Length: > 0 } cars ? cars[carIndex] : null;
+
+    bool ShownCarOwned => ShownEntry is { playerCar: { } t } e && IsOwned(e, t.Name);
+
+    /// <summary>DRIVE for an owned car; for another one BUY, which takes its price from the coins when they suffice.</summary>
+    public void DriveOrBuy()
+    {
+        if (ShownCarOwned) { Play(); return; }
+        if (ShownEntry is not { playerCar: { } template } entry) return;
+        SettingsStore store = MotorvaneGame.Store;
+        int coins = store.GetInt("Currency", 0);
+        if (coins < entry.price) return;
+        store.SetInt("Currency", coins - entry.price);
+        store.SetBool(template.Name + "Owned", true);
+        RefreshCarPanel();
+    }
+
     public void Play()
     {
-        if (loading is not null) return;
+        if (loading is not null || !ShownCarOwned) return;
         SettingsStore store = MotorvaneGame.Store;
         store.SetInt("SelectedPlayerCarIndex", carIndex);
         store.SetInt("SelectedModeIndex", modeIndex);
@@ -112,6 +137,24 @@ public class MenuLauncher : ScriptBehaviour
             controller.LowBeamHeadlightsOn = true;
         }
         if (carName is not null) carName.Value = NiceName(entry.playerCar.Name);
+        // A car the catalogue gives away is recorded as owned the first time it is shown.
+        if ((entry.unlocked || entry.price <= 0) && !MotorvaneGame.Store.GetBool(entry.playerCar.Name + "Owned"))
+            MotorvaneGame.Store.SetBool(entry.playerCar.Name + "Owned", true);
+        RefreshCarPanel();
+    }
+
+    void RefreshCarPanel()
+    {
+        int coins = MotorvaneGame.Store.GetInt("Currency", 0);
+        if (balance is not null) balance.Value = coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + " COINS";
+        VX_PlayerCars.Cars? entry = ShownEntry;
+        bool owned = ShownCarOwned;
+        if (carPrice is not null)
+            carPrice.Value = owned ? "OWNED" : (entry?.price ?? 0).ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + " COINS";
+        if (driveButton is null) return;
+        bool affordable = entry is not null && coins >= entry.price;
+        driveButton.Interactable = owned || affordable;
+        if (UiFactory.LabelOf(driveButton) is { } label) label.Value = owned ? "DRIVE" : "BUY";
     }
 
     static string NiceName(string templateName)

@@ -1,6 +1,8 @@
 using Motorvane.Game.Garage;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.UI;
+using Motorvane.Platform.Storage;
 
 namespace Motorvane.Game.Tests.Garage;
 
@@ -24,13 +26,20 @@ public sealed class MenuLauncherTests : IDisposable
     }
 
     [Fact]
-    public void DriveStoresTheChoicesAndLoadsTheHighwayBehindTheLoadingBar()
+    public void ACarIsBoughtWithCoinsThenDrivenWithTheChoicesStored()
     {
         MenuLauncher menu = OpenMenu();
+        MotorvaneGame.Store.SetInt("Currency", 20000);
         menu.NextCar();
+        Assert.Equal("BUY", UiFactory.LabelOf(menu.driveButton!)!.Value);
+        menu.DriveOrBuy();
+        Assert.Equal(5000, MotorvaneGame.Store.GetInt("Currency"));
+        Assert.True(MotorvaneGame.Store.GetBool("HotHatchOwned"));
+        Assert.Equal("DRIVE", UiFactory.LabelOf(menu.driveButton!)!.Value);
+
         menu.SelectMode(2);
         menu.SelectScene(3);
-        menu.Play();
+        menu.DriveOrBuy();
 
         Assert.True(menu.loadingScreen!.ActiveSelf);
         Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == "HighwayCity", 3.0));
@@ -39,12 +48,25 @@ public sealed class MenuLauncherTests : IDisposable
     }
 
     [Fact]
-    public void TheCarChoiceWrapsAroundTheCatalogue()
+    public void AnUnownedCarTooDearForTheWalletCanBeNeitherBoughtNorDriven()
     {
         MenuLauncher menu = OpenMenu();
-        menu.PreviousCar();
+        MotorvaneGame.Store.SetInt("Currency", 1000);
+        menu.PreviousCar(); // wraps round to the last, dearest car
+        Assert.False(menu.driveButton!.Interactable);
+        menu.DriveOrBuy();
         menu.Play();
-        Assert.Equal(VX_PlayerCars.Instance!.cars.Length - 1, MotorvaneGame.Store.GetInt("SelectedPlayerCarIndex"));
+        host.StepFrames(60);
+        Assert.Equal("MainMenu", host.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1000, MotorvaneGame.Store.GetInt("Currency"));
+        Assert.False(MotorvaneGame.Store.GetBool("PoliceInterceptorOwned"));
+    }
+
+    [Fact]
+    public void TheFreeFirstCarIsRecordedAsOwnedWhenShown()
+    {
+        OpenMenu();
+        Assert.True(MotorvaneGame.Store.GetBool("SportsCoupeOwned"));
     }
 
     [Theory]

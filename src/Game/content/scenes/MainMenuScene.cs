@@ -31,7 +31,7 @@ public static class MainMenuScene
         MeshRenderer table = Primitives.Create(PrimitiveType.Cylinder, "Turntable", null, new Vector3(0f, 0.02f, 0f), new Vector3(7.5f, 0.02f, 7.5f), ring);
 
         var pillar = new Material("Showroom Pillar", new Color(0.2f, 0.21f, 0.25f)) { Smoothness = 0.5f };
-        foreach ((float x, float z) in new[] { (-9f, -7f), (9f, -7f), (-9f, 7f), (9f, 7f) })
+        foreach ((float x, float z) in new[] { (-16f, -14f), (16f, -14f), (-16f, 14f), (16f, 14f) })
             Primitives.Create(PrimitiveType.Cube, "Pillar", null, new Vector3(x, 3f, z), new Vector3(0.8f, 6f, 0.8f), pillar);
 
         GameObject spot = new("CarSpot");
@@ -74,7 +74,10 @@ public static class MainMenuScene
         Image carPanel = UiFactory.Panel(canvas, UiAnchor.Bottom, new Vector2(-160f, 30f), new Vector2(460f, 86f), name: "CarPanel");
         UiFactory.Button(carPanel, "<", UiAnchor.Left, new Vector2(14f, 0f), new Vector2(64f, 60f), launcher.PreviousCar, new Color(0.22f, 0.25f, 0.32f, 1f), "PreviousCar");
         UiFactory.Button(carPanel, ">", UiAnchor.Right, new Vector2(-14f, 0f), new Vector2(64f, 60f), launcher.NextCar, new Color(0.22f, 0.25f, 0.32f, 1f), "NextCar");
-        launcher.carName = UiFactory.Label(carPanel, "", UiAnchor.Center, Vector2.Zero, new Vector2(300f, 50f), 30f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "CarName");
+        launcher.carName = UiFactory.Label(carPanel, "", UiAnchor.Center, new Vector2(0f, 12f), new Vector2(300f, 44f), 30f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "CarName");
+        launcher.carPrice = UiFactory.Label(carPanel, "", UiAnchor.Center, new Vector2(0f, -22f), new Vector2(300f, 26f), 18f, TextAnchor.MiddleCenter, new Color(1f, 0.83f, 0.25f, 1f), bold: true, name: "CarPrice");
+        Image wallet = UiFactory.Panel(canvas, UiAnchor.TopLeft, new Vector2(48f, -150f), new Vector2(260f, 54f), name: "Wallet");
+        launcher.balance = UiFactory.Label(wallet, "0 COINS", UiAnchor.Center, Vector2.Zero, new Vector2(240f, 40f), 24f, TextAnchor.MiddleCenter, new Color(1f, 0.83f, 0.25f, 1f), bold: true, name: "Balance");
 
         Image side = UiFactory.Panel(canvas, UiAnchor.Right, new Vector2(-36f, 10f), new Vector2(380f, 560f), name: "RunPanel");
         UiFactory.Label(side, "MODE", UiAnchor.Top, new Vector2(0f, -18f), new Vector2(340f, 26f), 17f, TextAnchor.MiddleLeft, Muted, bold: true);
@@ -93,7 +96,7 @@ public static class MainMenuScene
             scenes[i] = UiFactory.Button(side, MenuLauncher.Highways[i].Label, UiAnchor.Top, pos, new Vector2(164f, 52f), null, name: "Highway" + i);
             scenes[i].OnClick.AddListener(launcher.SelectScene, i);
         }
-        UiFactory.Button(side, "DRIVE", UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(340f, 72f), launcher.Play, new Color(0.18f, 0.72f, 0.34f, 1f), "PlayButton");
+        launcher.driveButton = UiFactory.Button(side, "DRIVE", UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(340f, 72f), launcher.DriveOrBuy, new Color(0.18f, 0.72f, 0.34f, 1f), "PlayButton");
         UiFactory.Button(canvas, "Quit", UiAnchor.BottomLeft, new Vector2(36f, 30f), new Vector2(140f, 52f), launcher.Quit, new Color(0.3f, 0.18f, 0.2f, 1f), "QuitButton");
         launcher.modeButtons = modes;
         launcher.sceneButtons = scenes;
