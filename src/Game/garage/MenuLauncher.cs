@@ -30,6 +30,9 @@ public class MenuLauncher : ScriptBehaviour
         _ => true,
     };
 
+    /// <summary>Rivals on the grid of a race started from the menu.</summary>
+    public const int RaceRivals = 3;
+
     public Transform? carSpot;
     public Text? carName;
     public Text? carPrice;
@@ -112,6 +115,7 @@ public class MenuLauncher : ScriptBehaviour
         SettingsStore store = MotorvaneGame.Store;
         store.SetInt("SelectedPlayerCarIndex", carIndex);
         store.SetInt("SelectedModeIndex", modeIndex);
+        if (modeIndex == 3) store.SetInt("TotalRacerEnemiesCount", RaceRivals);
         loadingScreen?.SetActive(true);
         loading = Engine.Current.Scenes.LoadSceneAsync(Highways[sceneIndex].Scene);
     }

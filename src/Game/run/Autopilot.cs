@@ -79,7 +79,8 @@ public class Autopilot : ScriptBehaviour
         // Boxed in behind a slow car with the next lanes taken: drop back so a gap opens beside.
         bool boxed = blocked < 22f && targetLane == current && laneHoldTimer <= 0f;
         if (boxed && blocked < 14f) mustBrake = true;
-        bool ease = speed > CruiseSpeed || boxed;
+        // With no traffic on the road (a race) the car goes flat out.
+        bool ease = (speed > CruiseSpeed && traffic is { _trafficCars.Count: > 0 }) || boxed;
         controls!.ThrottleHeld = !mustBrake && !ease;
         controls.BrakeHeld = mustBrake;
         if (controls.NitroButtonInteractable && blocked > LookAhead * 0.9f) controls.NitroPressed();

@@ -111,8 +111,26 @@ public static class HighwayScene
                 piece.transform.SetParent(track.transform, worldPositionStays: false);
                 piece.transform.Position = new Vector3(setup.RoadCenterX, setup.DeckHeight, (RoadTemplates - 1 + i) * HighwaySceneSetup.PieceLength);
             }
-            FinishLine(setup, track.transform, (RoadTemplates - 1 + RaceTrackPieces) * HighwaySceneSetup.PieceLength - 40f);
+            float finishZ = (RoadTemplates - 1 + RaceTrackPieces) * HighwaySceneSetup.PieceLength - 40f;
+            FinishLine(setup, track.transform, finishZ);
+            RacerMarks(setup, track.transform, finishZ);
+            track.AddComponent<RaceTrackNavigation>();
             pool.raceTrack = track;
+        }
+    }
+
+    /// <summary>The rivals' grid beside and behind the player's start, and their destinations past the finish.</summary>
+    static void RacerMarks(HighwaySceneSetup setup, Transform track, float finishZ)
+    {
+        int[] lanes = { 2, 0, 3, 2, 0 };
+        for (int i = 0; i < RacerTemplates.Field.Length; i++)
+        {
+            GameObject spawn = GameObject.Create("EnemyRacerSpawnPoint" + i, track);
+            spawn.Tag = "EnemyRacerSpawnPoint";
+            spawn.transform.Position = new Vector3(setup.LaneX(lanes[i]), setup.DeckHeight + 0.02f, i < 3 ? 2f - 6f * (i / 2) : -12f);
+            GameObject target = GameObject.Create("EnemyDestinationTarget" + i, track);
+            target.Tag = "EnemyDestinationTarget";
+            target.transform.Position = new Vector3(setup.LaneX(lanes[i]), setup.DeckHeight, finishZ + 30f);
         }
     }
 
@@ -204,6 +222,9 @@ public static class HighwayScene
         director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
 
         // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
+        director.enemyRacersPrefabs = new GameObject?[RacerTemplates.Field.Length];
+        for (int i = 0; i < RacerTemplates.Field.Length; i++) director.enemyRacersPrefabs[i] = RacerTemplates.Get(i);
+
         director.policeSpawnLocations = new Transform?[PoliceCars];
         director.policeCarPrefabs = new GameObject?[PoliceCars];
         for (int i = 0; i < PoliceCars; i++)
