@@ -53,7 +53,7 @@ public class Autopilot : ScriptBehaviour
         float closing = MathF.Max(speed - aheadSpeed, 0f);
         // Move over while there is still room to do it: the distance to close the gap at a gentle deceleration, plus a margin.
         float changeAt = closing * closing / (2f * LaneChangeDeceleration) + 25f + speed * 0.4f;
-        if (aheadHere < changeAt && laneHoldTimer <= 0f)
+        if (aheadHere < LookAhead && aheadHere < changeAt && laneHoldTimer <= 0f)
         {
             int best = targetLane;
             float bestFree = aheadHere;
@@ -75,7 +75,8 @@ public class Autopilot : ScriptBehaviour
 
         float blocked = FreeDistance(traffic, lanes[targetLane], p.Z, out float blockerSpeed);
         float closingOnTarget = MathF.Max(speed - blockerSpeed, 0f);
-        bool mustBrake = blocked < closingOnTarget * closingOnTarget / (2f * BrakeDeceleration) + 9f;
+        // Nothing seen within the look-ahead is a free road, however fast the car goes.
+        bool mustBrake = blocked < LookAhead && blocked < closingOnTarget * closingOnTarget / (2f * BrakeDeceleration) + 9f;
         // Boxed in behind a slow car with the next lanes taken: drop back so a gap opens beside.
         bool boxed = blocked < 22f && targetLane == current && laneHoldTimer <= 0f;
         if (boxed && blocked < 14f) mustBrake = true;
