@@ -82,6 +82,7 @@ public static class HighwayScene
         camera.NearClipPlane = 0.2f;
         camera.FarClipPlane = 1200f;
         go.AddComponent<ImageEffects>();
+        go.AddComponent<VX_ImageEffects>();
         go.AddComponent<VX_CarCamera>();
         return camera;
     }

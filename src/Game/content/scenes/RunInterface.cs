@@ -154,11 +154,12 @@ public sealed class RunInterface
         VX_OptionsHandler handler = menuCanvas.gameObject.AddComponent<VX_OptionsHandler>();
 
         Image dim = UiFactory.Image(menuCanvas, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), name: "PausedMenu");
-        Image panel = UiFactory.Panel(dim, UiAnchor.Center, Vector2.Zero, new Vector2(460f, 560f), name: "PausedButtons");
+        Image panel = UiFactory.Panel(dim, UiAnchor.Center, Vector2.Zero, new Vector2(460f, 640f), name: "PausedButtons");
         UiFactory.Label(panel, "PAUSED", UiAnchor.Top, new Vector2(0f, -26f), new Vector2(400f, 56f), 44f, bold: true);
         UiFactory.Button(panel, "Resume", UiAnchor.Top, new Vector2(0f, -108f), new Vector2(340f, 64f), handler.ResumeGame, name: "ResumeButton");
         UiFactory.Button(panel, "Restart", UiAnchor.Top, new Vector2(0f, -186f), new Vector2(340f, 64f), handler.RestartGame, new Color(0.3f, 0.34f, 0.42f, 1f), "RestartButton");
         UiFactory.Button(panel, "Main Menu", UiAnchor.Top, new Vector2(0f, -264f), new Vector2(340f, 64f), handler.MainMenu, new Color(0.3f, 0.34f, 0.42f, 1f), "MainMenuButton");
+        GraphicsRow(panel);
         AudioMangerData volumes = panel.gameObject.AddComponent<AudioMangerData>();
         UiFactory.Label(panel, "MUSIC", UiAnchor.Bottom, new Vector2(-150f, 176f), new Vector2(100f, 26f), 16f, TextAnchor.MiddleLeft, Muted, bold: true);
         volumes.musicSlider = UiFactory.Slider(panel, UiAnchor.Bottom, new Vector2(50f, 176f), new Vector2(250f, 26f), 0.5f, _ => volumes.ChangeMusicVolume(), "MusicSlider");
@@ -172,6 +173,29 @@ public sealed class RunInterface
         handler.pausedButtons = panel.gameObject;
         dim.gameObject.SetActive(false);
         return handler;
+    }
+
+    /// <summary>Low / Medium / High with a tick under the chosen one, and the bloom switch.</summary>
+    static void GraphicsRow(Image panel)
+    {
+        UiFactory.Label(panel, "GRAPHICS", UiAnchor.Bottom, new Vector2(0f, 262f), new Vector2(300f, 24f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
+        RectTransform levels = UiFactory.Rect(panel, "GraphicsLevels", UiAnchor.Bottom, new Vector2(-50f, 216f), new Vector2(300f, 44f));
+        string[] names = { "Low", "Medium", "High" };
+        for (int i = 0; i < 3; i++)
+        {
+            RectTransform entry = UiFactory.Rect(levels, names[i], UiAnchor.Left, new Vector2(i * 102f, 0f), new Vector2(96f, 44f));
+            RectTransform holder = UiFactory.Rect(entry, "TickHolder", UiAnchor.Bottom, new Vector2(0f, -6f), new Vector2(60f, 4f));
+            Image tick = UiFactory.Image(holder, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.667f, 1f, 0f, 1f), name: "Tick");
+            tick.CornerRadius = 2f;
+            tick.gameObject.SetActive(i == QualitySettings.Level);
+            Button b = UiFactory.Button(entry, names[i], UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, null, new Color(0.22f, 0.25f, 0.32f, 1f), names[i] + "Graphics");
+            VX_GraphicsLevel level = b.gameObject.AddComponent<VX_GraphicsLevel>();
+            level._graphicsLevel = (VX_GraphicsLevel.graphicsLevel)i;
+            b.OnClick.AddListener(level.OnClick);
+        }
+        Button bloom = UiFactory.Button(panel, "Bloom", UiAnchor.Bottom, new Vector2(160f, 216f), new Vector2(100f, 44f), null, new Color(0.22f, 0.25f, 0.32f, 1f), "BloomSwitch");
+        VX_ImageEffects_Bloom bloomSwitch = bloom.gameObject.AddComponent<VX_ImageEffects_Bloom>();
+        bloom.OnClick.AddListener(bloomSwitch.OnClick);
     }
 
     static void SteeringButton(Image panel, string label, VX_Controller_Type.controllerType type, Vector2 position)
