@@ -136,7 +136,7 @@ public class ButtonTests
         b.OnClick.AddListener(() => throw new InvalidOperationException("broken handler"));
         b.OnClick.AddListener(x => received.Add(x), b);
 
-        using var log = new Storage.LogCapture();
+        using var log = new LogCapture();
         rig.Click(UiRig.CentreOf(b));
 
         Assert.Equal(new object[] { 3, b }, received);

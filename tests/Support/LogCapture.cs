@@ -1,6 +1,6 @@
 using Motorvane.Platform.Core;
 
-namespace Motorvane.Desktop.Tests.App;
+namespace Motorvane.Tests.Support;
 
 /// <summary>Collects the log lines written while it is alive and keeps them off standard error.</summary>
 sealed class LogCapture : IDisposable

@@ -1,4 +1,4 @@
-namespace Motorvane.Game.Tests.Garage;
+namespace Motorvane.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
 sealed class TempFolder : IDisposable
@@ -12,6 +12,9 @@ sealed class TempFolder : IDisposable
     public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>The settings files moved aside as unreadable.</summary>
+    public string[] AsideFiles() => Directory.GetFiles(Path, "settings.corrupt-*.json");
 
     public void Dispose()
     {
