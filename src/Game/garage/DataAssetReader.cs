@@ -28,51 +28,52 @@ internal sealed class DataAssetReader
     }
 
     /// <exception cref="InvalidDataException">The text is not JSON or not a JSON object.</exception>
-    public VX_PlayerCars ReadPlayerCars(string json, AssetReport report)
+    public VX_PlayerCars ReadPlayerCars(string json, AssetReport report) => new()
     {
-        using JsonDocument document = Parse(json);
-        var root = new AssetFields(document.RootElement, "", report, everyFieldExpected: true);
-        JsonElement[] entries = root.Records("cars");
-        root.ReportUnknownFields();
-
-        var asset = new VX_PlayerCars { cars = new VX_PlayerCars.Cars[entries.Length] };
-        for (int i = 0; i < entries.Length; i++)
+        cars = ReadCatalogue<VX_PlayerCars.Cars>(json, "cars", report, (car, fields, at) =>
         {
-            var car = new VX_PlayerCars.Cars();
-            if (Entry(entries[i], "cars[" + i + "].", report) is { } fields)
-            {
-                car.playerCar = Template(fields.Name("playerCar"), "cars[" + i + "]", report);
-                car.unlocked = fields.Bool("unlocked", car.unlocked);
-                car.price = fields.Int("price", car.price);
-                fields.ReportUnknownFields();
-            }
-            asset.cars[i] = car;
-        }
-        return asset;
-    }
+            car.playerCar = Template(fields.Name("playerCar"), at, report);
+            car.unlocked = fields.Bool("unlocked", car.unlocked);
+            car.price = fields.Int("price", car.price);
+        }),
+    };
 
     /// <exception cref="InvalidDataException">The text is not JSON or not a JSON object.</exception>
-    public VX_Wheels ReadWheels(string json, AssetReport report)
+    public VX_Wheels ReadWheels(string json, AssetReport report) => new()
+    {
+        wheels = ReadCatalogue<VX_Wheels.Wheels>(json, "wheels", report, (wheel, fields, at) =>
+        {
+            wheel.wheel = Template(fields.Name("wheel"), at, report);
+            wheel.unlocked = fields.Bool("unlocked", wheel.unlocked);
+            wheel.price = fields.Int("price", wheel.price);
+        }),
+    };
+
+    /// <summary>
+    /// Reads the one list of a catalogue file: every entry starts from its defaults and <paramref name="fill"/>
+    /// sets the fields it finds; an entry that is not an object keeps the defaults.
+    /// </summary>
+    static T[] ReadCatalogue<T>(string json, string listName, AssetReport report, Action<T, AssetFields, string> fill)
+        where T : new()
     {
         using JsonDocument document = Parse(json);
         var root = new AssetFields(document.RootElement, "", report, everyFieldExpected: true);
-        JsonElement[] entries = root.Records("wheels");
+        JsonElement[] entries = root.Records(listName);
         root.ReportUnknownFields();
 
-        var asset = new VX_Wheels { wheels = new VX_Wheels.Wheels[entries.Length] };
+        var catalogue = new T[entries.Length];
         for (int i = 0; i < entries.Length; i++)
         {
-            var wheel = new VX_Wheels.Wheels();
-            if (Entry(entries[i], "wheels[" + i + "].", report) is { } fields)
+            var entry = new T();
+            string at = listName + "[" + i + "]";
+            if (Entry(entries[i], at + ".", report) is { } fields)
             {
-                wheel.wheel = Template(fields.Name("wheel"), "wheels[" + i + "]", report);
-                wheel.unlocked = fields.Bool("unlocked", wheel.unlocked);
-                wheel.price = fields.Int("price", wheel.price);
+                fill(entry, fields, at);
                 fields.ReportUnknownFields();
             }
-            asset.wheels[i] = wheel;
+            catalogue[i] = entry;
         }
-        return asset;
+        return catalogue;
     }
 
     /// <exception cref="InvalidDataException">The text is not JSON or not a JSON object.</exception>
