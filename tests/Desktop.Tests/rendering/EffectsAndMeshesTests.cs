@@ -12,16 +12,8 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
 {
     public void Dispose() => QualitySettings.SetQualityLevel(2);
 
-    static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.SolidColor)
-    {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
-        go.transform.Position = position;
-        go.transform.LookAt(lookAt);
-        var cam = go.AddComponent<Camera>();
-        cam.ClearFlags = clear;
-        cam.BackgroundColor = PColor.Black;
-        return cam;
-    }
+    static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.SolidColor) =>
+        TestCamera.Make(position, lookAt, clear);
 
     static void Night()
     {

@@ -16,16 +16,8 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
 
     public void Dispose() => QualitySettings.SetQualityLevel(2);
 
-    static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.Skybox)
-    {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
-        go.transform.Position = position;
-        go.transform.LookAt(lookAt);
-        var cam = go.AddComponent<Camera>();
-        cam.ClearFlags = clear;
-        cam.BackgroundColor = PColor.Black;
-        return cam;
-    }
+    static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.Skybox) =>
+        TestCamera.Make(position, lookAt, clear);
 
     static SceneEnvironment Environment(EnvironmentPreset preset, bool fog = true)
     {
