@@ -63,7 +63,7 @@ public sealed class RunInterface
 
         VX_OptionsHandler pauseMenu = BuildPauseMenu(canvas);
         (VX_GameOverPanel results, Button restart, Button menu) = BuildResults();
-        (GameObject loading, Slider loadingBar) = BuildLoadingOverlay();
+        (GameObject loading, Slider loadingBar) = LoadingOverlay.Build();
 
         return new RunInterface
         {
@@ -259,17 +259,6 @@ public sealed class RunInterface
         Text? coins = money ? UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(200f, y), new Vector2(140f, 36f), 24f, TextAnchor.MiddleRight, Gold, bold: true, name: label + " Money") : null;
         y -= 46f;
         return (value, coins);
-    }
-
-    static (GameObject Screen, Slider Bar) BuildLoadingOverlay()
-    {
-        Canvas overlay = UiFactory.Canvas("LoadingCanvas", sortOrder: 100);
-        Image cover = UiFactory.Image(overlay, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.04f, 0.06f, 1f), name: "LoadingScreen");
-        UiFactory.Label(cover, "LOADING", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(600f, 60f), 40f, bold: true);
-        Slider bar = UiFactory.Slider(cover, UiAnchor.Center, new Vector2(0f, -30f), new Vector2(520f, 26f), 0f, name: "LoadingBar");
-        bar.Interactable = false;
-        cover.gameObject.SetActive(false);
-        return (cover.gameObject, bar);
     }
 
     static Button RoundButton(Component parent, string label, UiAnchor anchor, Vector2 position, float size, Color color, string name)
