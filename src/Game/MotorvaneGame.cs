@@ -27,6 +27,7 @@ public static class MotorvaneGame
     static readonly Lazy<ClipLibrary> ClipLibraryOnce = new(() => ClipLibrary.Create(ClipSeed, parallel: true), LazyThreadSafetyMode.ExecutionAndPublication);
 
     static Engine? booted;
+    static DataFolderLock? folderLock;
     static long nextFlushAttemptAt;
 
     /// <summary>The scenes by build index.</summary>
@@ -56,6 +57,7 @@ public static class MotorvaneGame
     /// A second boot shuts the first one down.
     /// </summary>
     /// <exception cref="IOException">The data folder cannot be used.</exception>
+    /// <exception cref="DataFolderInUseException">Another program holds the data folder (and no copy was asked for).</exception>
     public static void Boot(Engine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -63,8 +65,7 @@ public static class MotorvaneGame
         Shutdown();
 
         string folder = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(folder);
-        Store = SettingsStore.Open(folder);
+        OpenStore(folder, options.CopyWhenFolderInUse);
         DataFolderPath = folder;
 
         // The car, wheel and siren templates register with the library from content/templates.
@@ -78,6 +79,23 @@ public static class MotorvaneGame
         engine.FrameEnded += FlushIfChanged;
         nextFlushAttemptAt = 0;
         booted = engine;
+    }
+
+    // Two programs saving their own view of one folder lose each other's coins, so the folder is held
+    // for the life of the program; the log is only opened once the folder is ours.
+    static void OpenStore(string folder, bool copyWhenInUse)
+    {
+        folderLock = DataFolderLock.TryAcquire(folder);
+        if (folderLock is not null)
+        {
+            Log.OpenFile(folder);
+            Store = SettingsStore.Open(folder);
+            return;
+        }
+        if (!copyWhenInUse)
+            throw new DataFolderInUseException(folder);
+        Log.Warn(DataFolderInUseException.MessageFor(folder) + "; this run works on a copy of its settings in memory and saves nothing");
+        Store = SettingsStore.OpenCopy(folder);
     }
 
     /// <summary>The templates the data assets name, and what the vehicle kit needs of the game.</summary>
@@ -106,8 +124,10 @@ public static class MotorvaneGame
         engine.FrameEnded -= FlushIfChanged;
         booted = null;
         UnloadScenes(engine);
-        Store.Flush();
+        Store.FlushBeforeQuit();
         Log.CloseFile();
+        folderLock?.Dispose();
+        folderLock = null;
     }
 
     /// <summary>

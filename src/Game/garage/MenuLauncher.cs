@@ -58,8 +58,8 @@ public class MenuLauncher : ScriptBehaviour
         AudioListener.Pause = false;
         AudioListener.Volume = 1f;
         SettingsStore store = MotorvaneGame.Store;
-        carIndex = VX_PlayerCars.ClampIndex(store.GetInt("SelectedPlayerCarIndex", 0));
-        SelectMode(Math.Clamp(store.GetInt("SelectedModeIndex", 0), 0, ModeNames.Length - 1));
+        carIndex = StoredChoices.CarIndex(store);
+        SelectMode(StoredChoices.ModeIndex(store));
         ShowCar();
     }
 
@@ -102,9 +102,7 @@ public class MenuLauncher : ScriptBehaviour
         if (ShownCarOwned) { Play(); return; }
         if (ShownEntry is not { playerCar: { } template } entry) return;
         SettingsStore store = MotorvaneGame.Store;
-        int coins = store.GetInt("Currency", 0);
-        if (coins < entry.price) return;
-        store.SetInt("Currency", coins - entry.price);
+        if (!Wallet.TrySpend(store, entry.price)) return;
         store.SetBool(template.Name + "Owned", true);
         RefreshCarPanel();
     }
@@ -149,7 +147,7 @@ public class MenuLauncher : ScriptBehaviour
 
     void RefreshCarPanel()
     {
-        int coins = MotorvaneGame.Store.GetInt("Currency", 0);
+        int coins = Wallet.Balance(MotorvaneGame.Store);
         if (balance is not null) balance.Value = coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + " COINS";
         VX_PlayerCars.Cars? entry = ShownEntry;
         bool owned = ShownCarOwned;

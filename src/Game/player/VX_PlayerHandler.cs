@@ -208,8 +208,7 @@ public partial class VX_PlayerHandler : ScriptBehaviour, IRunSummary
     public void OnGameOver()
     {
         EndRun();
-        SettingsStore store = MotorvaneGame.Store;
-        store.SetInt("Currency", store.GetInt("Currency", 0) + collectedCoinsCount);
+        Wallet.Credit(MotorvaneGame.Store, collectedCoinsCount);
         Time.TimeScale = 0f;
     }
 

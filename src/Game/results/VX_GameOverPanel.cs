@@ -83,8 +83,7 @@ public class VX_GameOverPanel : ScriptBehaviour
         Set(bonusCoinCollected, player.collectedCoinsCount.ToString(c));
         Set(totalMoney, reward.Total.ToString(c));
 
-        SettingsStore store = MotorvaneGame.Store;
-        store.SetInt("Currency", store.GetInt("Currency", 0) + reward.Total);
+        Wallet.Credit(MotorvaneGame.Store, reward.Total);
     }
 
     static void Set(Text? label, string value)

@@ -12,8 +12,6 @@ public class AudioManager : ScriptBehaviour
     public float musicVol;
     public float soundVol;
 
-    const float DefaultVolume = 0.5f;
-
     public static AudioManager? Instance
     {
         get
@@ -32,8 +30,8 @@ public class AudioManager : ScriptBehaviour
 
     public void GetSliderValue()
     {
-        musicVol = MotorvaneGame.Store.GetFloat("DesiredMusicVol", DefaultVolume);
-        soundVol = MotorvaneGame.Store.GetFloat("DesiredSoundVol", DefaultVolume);
+        musicVol = StoredChoices.MusicVolume(MotorvaneGame.Store);
+        soundVol = StoredChoices.SoundVolume(MotorvaneGame.Store);
     }
 
     public void AudioVolControl()
