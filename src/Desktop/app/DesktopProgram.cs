@@ -19,6 +19,18 @@ public static class DesktopProgram
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
 
+        ReplaySession? session = null;
+        if (options.ReplayPath is not null || options.RecordPath is not null)
+        {
+            session = ReplaySession.Open(options, out string? problem);
+            if (session is null)
+            {
+                Say(error, CommandLine.ProgramName + ": " + problem);
+                return ExitCodes.Usage;
+            }
+            options = session.Options;
+        }
+
         // Opening a window without a display kills the process outright, so this comes first.
         if (!options.Headless && !DisplayCheck.HasDisplay(out string reason))
         {
@@ -31,36 +43,63 @@ public static class DesktopProgram
         engine.ThrowHookExceptions = false;
         try
         {
-            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, PrepareClipsInBackground = !options.Headless });
+            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, PrepareClipsInBackground = !options.Headless, CopyWhenFolderInUse = options.Headless });
         }
         catch (IOException e)
         {
-            error.WriteLine(CommandLine.ProgramName + ": " + e.Message);
+            Say(error, CommandLine.ProgramName + ": " + e.Message);
             return ExitCodes.Usage;
         }
 
         try
         {
-            if (RunSetup.Refusal(options) is { } refusal)
+            if (session is { IsReplay: true })
             {
-                error.WriteLine(CommandLine.ErrorLine(refusal));
-                return ExitCodes.Usage;
+                session.StartReplay(engine);
             }
-            RunSetup.Apply(engine, options, MotorvaneGame.Store);
+            else
+            {
+                if (RunSetup.Refusal(options) is { } refusal)
+                {
+                    error.WriteLine(CommandLine.ErrorLine(refusal));
+                    return ExitCodes.Usage;
+                }
+                RunSetup.Apply(engine, options, MotorvaneGame.Store);
+                session?.StartRecording(MotorvaneGame.Store);
+            }
             if (options.Autopilot) Motorvane.Game.Run.Autopilot.Attach();
-            return headless is not null
+            if (headless is not null) headless.Tape = session?.Tape;
+            int code = headless is not null
                 ? HeadlessRun.Run(headless, options, output)
-                : DesktopWindow.Run(engine, options, error);
+                : DesktopWindow.Run(engine, options, output, error, session?.Tape);
+            if (session?.Save() is { } notSaved)
+            {
+                Say(error, CommandLine.ProgramName + ": " + notSaved);
+                return ExitCodes.Failure;
+            }
+            return code;
         }
         catch (Exception e)
         {
             Log.Error("the game stopped: " + e);
-            error.WriteLine(CommandLine.ProgramName + ": the game stopped: " + e.Message);
+            Say(error, CommandLine.ProgramName + ": the game stopped: " + e.Message);
             return ExitCodes.Failure;
         }
         finally
         {
             MotorvaneGame.Shutdown();
+        }
+    }
+
+    // The last word of a failing run must not fail in its turn (standard error on a full disk).
+    static void Say(TextWriter error, string line)
+    {
+        try
+        {
+            error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
         }
     }
 }

@@ -28,13 +28,15 @@ public static class HeadlessRun
     {
         Engine engine = host.Engine;
         var wall = Stopwatch.StartNew();
-        if (options.Frames is long frames)
+        if (host.Tape is { IsReplay: true } tape)
+            RunFrames(host, tape.Frames.Count);
+        else if (options.Frames is long frames)
             RunFrames(host, frames);
         else
             RunGameSeconds(host, options.Seconds ?? LaunchOptions.DefaultHeadlessSeconds);
         wall.Stop();
 
-        output.WriteLine(RunSummaryLine.Format(Report(engine, host.Frames, wall.ElapsedMilliseconds)));
+        output.WriteLine(SummaryLine(engine, host.Frames, wall.ElapsedMilliseconds));
         if (engine.HookExceptionCount > 0)
         {
             Log.Error("headless run: " + engine.HookExceptionCount + " errors in game code (see the log)");
@@ -67,6 +69,10 @@ public static class HeadlessRun
 
     static bool IsAlive(IRunSummary? run) => run is Component c ? EngineObject.IsAlive(c) && EngineObject.IsAlive(c.gameObject) : run is not null;
 
+    /// <summary>The summary of the run on <paramref name="engine"/> as one JSON line.</summary>
+    public static string SummaryLine(Engine engine, long frames, long wallMilliseconds) =>
+        RunSummaryLine.Format(Report(engine, frames, wallMilliseconds));
+
     static RunReport Report(Engine engine, long frames, long wallMilliseconds)
     {
         IRunSummary? run = FindSummary(engine);
@@ -85,5 +91,9 @@ public static class HeadlessRun
             WallMilliseconds: wallMilliseconds);
     }
 
-    static IRunSummary? FindSummary(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
+    // The showroom car of the menu carries a player handler too, but no run: the menu reports zeros.
+    static IRunSummary? FindSummary(Engine engine) =>
+        engine.Scenes.ActiveScene.BuildIndex == MotorvaneGame.MainMenuSceneIndex
+            ? null
+            : engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
 }

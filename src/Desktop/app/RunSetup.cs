@@ -21,9 +21,14 @@ public static class RunSetup
     /// </summary>
     public static string? Refusal(LaunchOptions options)
     {
-        if (options.CarIndex is int car && VX_PlayerCars.Instance is { } catalogue && car >= catalogue.cars.Length)
-            return "--car " + car + " is not in the car catalogue; it holds cars 0-" + (catalogue.cars.Length - 1);
-        return null;
+        if (options.CarIndex is not int car || VX_PlayerCars.Instance is not { } catalogue || car < catalogue.cars.Length)
+            return null;
+        return catalogue.cars.Length switch
+        {
+            0 => "--car " + car + " cannot be driven: the car catalogue holds no cars",
+            1 => "--car " + car + " is not in the car catalogue; it holds car 0 only",
+            int count => "--car " + car + " is not in the car catalogue; it holds cars 0-" + (count - 1),
+        };
     }
 
     /// <summary>Writes the chosen run keys and asks the engine for the first scene (it is in place at the end of the frame).</summary>
