@@ -32,8 +32,8 @@ public class AudioManager : ScriptBehaviour
 
     public void GetSliderValue()
     {
-        musicVol = MotorvaneGame.Store.GetFloat("DesiredMusicVol", DefaultVolume);
-        soundVol = MotorvaneGame.Store.GetFloat("DesiredSoundVol", DefaultVolume);
+        musicVol = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredMusicVol, DefaultVolume);
+        soundVol = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredSoundVol, DefaultVolume);
     }
 
     public void AudioVolControl()
