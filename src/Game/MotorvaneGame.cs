@@ -5,6 +5,7 @@ using Motorvane.Game.Garage;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Storage;
+using Motorvane.Platform.UI;
 
 namespace Motorvane.Game;
 
@@ -75,6 +76,7 @@ public static class MotorvaneGame
         RegisterContent();
 
         engine.Scenes.SetBuildSettings(BuildSettings);
+        engine.Audio.EffectsVolume = Store.GetFloat("DesiredSoundVol", Settings.AudioManager.DefaultVolume);
         engine.FrameEnded += FlushIfChanged;
         nextFlushAttemptAt = 0;
         booted = engine;
@@ -87,6 +89,7 @@ public static class MotorvaneGame
         WheelTemplates.Register();
         SirenTemplates.Register();
         VehicleKit.Rules = new Run.RunVehicleRules();
+        UiFactory.ButtonMade = button => button.gameObject.AddComponent<Settings.VX_ButtonSound>();
         VehicleKitSettings.Instance = new VehicleKitSettings
         {
             ControllerType = VehicleControllerType.Mobile,

@@ -265,6 +265,8 @@ public sealed class RunInterface
     {
         Button b = UiFactory.Button(parent, label, anchor, position, new Vector2(size, size), null, color, name);
         if (b.Image is { } image) image.CornerRadius = size * 0.5f;
+        // The driving controls act while held: a click on every release of the throttle would be noise.
+        if (b.GetComponent<VX_ButtonSound>() is { } click) click.Enabled = false;
         return b;
     }
 }
