@@ -76,7 +76,7 @@ public static class MotorvaneGame
         RegisterContent();
 
         engine.Scenes.SetBuildSettings(BuildSettings);
-        engine.Audio.EffectsVolume = Store.GetFloat("DesiredSoundVol", Settings.AudioManager.DefaultVolume);
+        engine.Audio.EffectsVolume = Store.GetFloat(Run.SettingsKeys.DesiredSoundVol, Settings.AudioManager.DefaultVolume);
         engine.FrameEnded += FlushIfChanged;
         nextFlushAttemptAt = 0;
         booted = engine;

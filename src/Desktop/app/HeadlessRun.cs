@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Motorvane.Game;
+using Motorvane.Game.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 
@@ -70,7 +71,9 @@ public static class HeadlessRun
     static RunReport Report(Engine engine, long frames, long wallMilliseconds)
     {
         IRunSummary? run = FindSummary(engine);
-        string mode = MenuModes.NameOf(MotorvaneGame.Store.GetInt(RunSetup.SelectedModeIndexKey));
+        int menuIndex = MotorvaneGame.Store.GetInt(SettingsKeys.SelectedModeIndex);
+        // A stored number the menu never writes is reported as itself.
+        string mode = GameModes.ByMenuIndex(menuIndex)?.Name ?? menuIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return new RunReport(
             Scene: engine.Scenes.ActiveSceneName,
             Mode: mode,

@@ -1,4 +1,5 @@
 using Motorvane.Game;
+using Motorvane.Game.Run;
 using Motorvane.Game.Garage;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Storage;
@@ -11,10 +12,6 @@ namespace Motorvane.Desktop.App;
 /// </summary>
 public static class RunSetup
 {
-    public const string SelectedModeIndexKey = "SelectedModeIndex";
-    public const string SelectedPlayerCarIndexKey = "SelectedPlayerCarIndex";
-    public const string TotalRacerEnemiesCountKey = "TotalRacerEnemiesCount";
-
     /// <summary>
     /// Checks the choices against the game's data; null when they fit, else the reason. A car index is
     /// checked against the car catalogue (when it loads); ownership is not asked, so any car can be driven.
@@ -30,11 +27,11 @@ public static class RunSetup
     public static void Apply(Engine engine, LaunchOptions options, SettingsStore store)
     {
         if (options.ModeIndex is int mode)
-            store.SetInt(SelectedModeIndexKey, mode);
+            store.SetInt(SettingsKeys.SelectedModeIndex, mode);
         if (options.CarIndex is int car)
-            store.SetInt(SelectedPlayerCarIndexKey, car);
+            store.SetInt(SettingsKeys.SelectedPlayerCarIndex, car);
         if (options.Racers is int racers)
-            store.SetInt(TotalRacerEnemiesCountKey, racers);
+            store.SetInt(SettingsKeys.TotalRacerEnemiesCount, racers);
         engine.Scenes.LoadScene(options.SceneIndex ?? MotorvaneGame.MainMenuSceneIndex);
     }
 }

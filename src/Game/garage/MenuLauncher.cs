@@ -10,25 +10,12 @@ namespace Motorvane.Game.Garage;
 /// </summary>
 public class MenuLauncher : ScriptBehaviour
 {
-    public static readonly string[] ModeNames = { "Traffic Rush", "Time Attack", "Police Chase", "Race" };
+    public static readonly string[] ModeNames = GameModes.All.Select(m => m.Label).ToArray();
 
-    public static readonly (string Label, string Scene)[] Highways =
-    {
-        ("Desert", "HighwayDesert"), ("Beach", "HighwayBeach"), ("Countryside", "HighwayGreenish"),
-        ("City Night", "HighwayCity"), ("Bridge", "HighwayBridgeTrack"), ("Tunnel", "HighwayTunnel"),
-    };
-
-    // Police Chase runs on the three highways with a rear-view mirror; a race on the three with a fixed track.
-    static readonly int[] PoliceChaseHighways = { 2, 3, 5 };
-    static readonly int[] RaceHighways = { 2, 3, 4 };
+    public static readonly (string Label, string Scene)[] Highways = Run.Highways.All.Select(h => (h.Label, h.SceneName)).ToArray();
 
     /// <summary>Whether a highway (index into <see cref="Highways"/>) can be driven in a menu mode.</summary>
-    public static bool Offers(int mode, int highway) => mode switch
-    {
-        2 => Array.IndexOf(PoliceChaseHighways, highway) >= 0,
-        3 => Array.IndexOf(RaceHighways, highway) >= 0,
-        _ => true,
-    };
+    public static bool Offers(int mode, int highway) => Run.Highways.All[highway].Offers(mode);
 
     /// <summary>Rivals on the grid of a race started from the menu.</summary>
     public const int RaceRivals = 3;

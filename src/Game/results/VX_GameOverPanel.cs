@@ -84,7 +84,7 @@ public class VX_GameOverPanel : ScriptBehaviour
         Set(totalMoney, reward.Total.ToString(c));
 
         SettingsStore store = MotorvaneGame.Store;
-        store.SetInt("Currency", store.GetInt("Currency", 0) + reward.Total);
+        store.SetInt(SettingsKeys.Currency, store.GetInt(SettingsKeys.Currency, 0) + reward.Total);
     }
 
     static void Set(Text? label, string value)

@@ -71,9 +71,9 @@ public sealed class MenuLauncherTests : IDisposable
 
     [Theory]
     [InlineData(2, 0, "HighwayGreenish")] // Police Chase: the desert is not offered, the first police highway is taken
-    [InlineData(3, 1, "HighwayGreenish")] // Race: the beach has no race track
-    [InlineData(3, 4, "HighwayBridgeTrack")]
-    [InlineData(0, 1, "HighwayBeach")]
+    [InlineData(3, 4, "HighwayBridgeTrack")] // Race: the beach has no race track, the first race highway is taken
+    [InlineData(3, 2, "HighwayGreenish")]
+    [InlineData(0, 4, "HighwayBeach")]
     public void EachModeOffersItsOwnHighways(int mode, int pick, string loads)
     {
         MenuLauncher menu = OpenMenu();

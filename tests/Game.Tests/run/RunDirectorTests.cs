@@ -22,7 +22,7 @@ public sealed class RunDirectorTests : IDisposable
     {
         var scenes = MotorvaneGame.BuildSettings
             .Select(s => s.Name == HighwayDesertScene.Name
-                ? new SceneDefinition(s.Name, scene => HighwayScene.Build(scene, HighwaySceneSetup.Desert with { HasRearView = true }))
+                ? new SceneDefinition(s.Name, scene => HighwayScene.Build(scene, HighwaySceneSetup.Desert with { Highway = Highways.Desert with { HasRearView = true } }))
                 : s);
         world.Engine.Scenes.SetBuildSettings(scenes);
     }
