@@ -13,7 +13,7 @@ internal sealed class HouseAdOverlay
 {
     public const int SortOrder = 30000;
 
-    static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.94f);
+    static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.82f);
     static readonly Color CardColor = new(0.09f, 0.11f, 0.16f, 1f);
     static readonly Color Muted = new(0.7f, 0.76f, 0.86f, 1f);
 

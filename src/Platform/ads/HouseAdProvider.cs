@@ -42,6 +42,9 @@ public sealed class HouseAdProvider : IAdProvider
     /// <summary>The interstitial or rewarded advert on screen, or null.</summary>
     public Advert? Showing { get; private set; }
 
+    /// <summary>Cards put on screen so far.</summary>
+    public int ShownCount { get; private set; }
+
     /// <summary>Real seconds the current card has been on screen.</summary>
     public float ShownFor { get; private set; }
 
@@ -77,6 +80,7 @@ public sealed class HouseAdProvider : IAdProvider
         }
         Showing = advert;
         ShownFor = 0f;
+        ShownCount++;
         CurrentCard = NextCard();
         overlay.OpenCard(CurrentCard);
         overlay.Tick(false, FooterText());
