@@ -248,7 +248,7 @@ public sealed class RunInterface
         UiFactory.Label(totalRow, "COINS EARNED", UiAnchor.Center, new Vector2(-120f, 0f), new Vector2(300f, 40f), 24f, TextAnchor.MiddleLeft, Muted, bold: true);
         panel.totalMoney = UiFactory.Label(totalRow, "0", UiAnchor.Center, new Vector2(170f, 0f), new Vector2(200f, 40f), 34f, TextAnchor.MiddleRight, Gold, bold: true, name: "TotalMoney");
         panel.totalMoney.gameObject.AddComponent<VX_CountAnimation>();
-        SlideIn(totalRow, VX_ButtonSlideAnimation.SlideFrom.Buttom, previous);
+        SlideIn(totalRow, OtherSide(previous), previous);
         Button restart = UiFactory.Button(content, "Restart", UiAnchor.Bottom, new Vector2(-140f, 26f), new Vector2(240f, 60f), null, name: "ResultsRestart");
         Button menu = UiFactory.Button(content, "Main Menu", UiAnchor.Bottom, new Vector2(140f, 26f), new Vector2(240f, 60f), null, new Color(0.3f, 0.34f, 0.42f, 1f), "ResultsMenu");
 
@@ -266,11 +266,14 @@ public sealed class RunInterface
         Text value = UiFactory.Label(row, "0", UiAnchor.Center, new Vector2(30f, 0f), new Vector2(180f, 36f), 24f, TextAnchor.MiddleRight, Color.White, bold: true, name: label + " Value");
         Text? coins = money ? UiFactory.Label(row, "0", UiAnchor.Center, new Vector2(200f, 0f), new Vector2(140f, 36f), 24f, TextAnchor.MiddleRight, Gold, bold: true, name: label + " Money") : null;
         (coins ?? value).gameObject.AddComponent<VX_CountAnimation>();
-        var side = previous.slideFrom == VX_ButtonSlideAnimation.SlideFrom.Left ? VX_ButtonSlideAnimation.SlideFrom.Right : VX_ButtonSlideAnimation.SlideFrom.Left;
-        previous = SlideIn(row, side, previous);
+        previous = SlideIn(row, OtherSide(previous), previous);
         y -= 46f;
         return (value, coins);
     }
+
+    // Rows come from the sides: an element hung in a panel is only off screen a long way sideways.
+    static VX_ButtonSlideAnimation.SlideFrom OtherSide(VX_ButtonSlideAnimation previous) =>
+        previous.slideFrom == VX_ButtonSlideAnimation.SlideFrom.Left ? VX_ButtonSlideAnimation.SlideFrom.Right : VX_ButtonSlideAnimation.SlideFrom.Left;
 
     static VX_ButtonSlideAnimation SlideIn(RectTransform row, VX_ButtonSlideAnimation.SlideFrom from, VX_ButtonSlideAnimation? after)
     {
