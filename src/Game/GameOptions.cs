@@ -11,4 +11,10 @@ public sealed record GameOptions
     /// time the first scene wants them. Without it they are made on first use.
     /// </summary>
     public bool PrepareClipsInBackground { get; init; }
+
+    /// <summary>
+    /// Show the local house adverts (cards drawn over the game); otherwise adverts are silent
+    /// (headless runs, tests, benchmarks).
+    /// </summary>
+    public bool HouseAdverts { get; init; }
 }

@@ -31,7 +31,7 @@ public static class DesktopProgram
         engine.ThrowHookExceptions = false;
         try
         {
-            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, PrepareClipsInBackground = !options.Headless });
+            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, PrepareClipsInBackground = !options.Headless, HouseAdverts = !options.Headless });
         }
         catch (IOException e)
         {
