@@ -45,9 +45,9 @@ public sealed class HeadlessRunTests : IDisposable
     public void ASceneRunStoresTheMenuKeysAndStartsInThatScene()
     {
         JsonElement summary = Summary(ProgramRun.Of(
-            "--headless", "--frames", "2", "--scene", "5", "--mode", "PoliceChase", "--car", "2", "--racers", "3", "--data-dir", data.Path));
+            "--headless", "--frames", "2", "--scene", "3", "--mode", "PoliceChase", "--car", "2", "--racers", "3", "--data-dir", data.Path));
 
-        Assert.Equal("HighwayBeach", summary.GetProperty("scene").GetString());
+        Assert.Equal("HighwayGreenish", summary.GetProperty("scene").GetString());
         Assert.Equal("PoliceChase", summary.GetProperty("mode").GetString());
         SettingsStore stored = SettingsStore.Open(data.Path);
         Assert.Equal((2, 2, 3), (stored.GetInt("SelectedModeIndex"), stored.GetInt("SelectedPlayerCarIndex"), stored.GetInt("TotalRacerEnemiesCount")));
@@ -70,6 +70,38 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("--car 12", Assert.Single(run.Error), StringComparison.Ordinal);
         Assert.Empty(run.Output);
         Assert.False(SettingsStore.Open(data.Path).HasKey("SelectedPlayerCarIndex"));
+    }
+
+    [Theory]
+    [InlineData("HighwayDesert", "Race")]
+    [InlineData("HighwayBeach", "Race")]
+    [InlineData("HighwayTunnel", "Race")]
+    [InlineData("HighwayDesert", "PoliceChase")]
+    [InlineData("2", "PoliceChase")]
+    public void AModeTheHighwayDoesNotOfferIsRefusedInOneLine(string scene, string mode)
+    {
+        ProgramRun run = ProgramRun.Of("--headless", "--frames", "1", "--scene", scene, "--mode", mode, "--data-dir", data.Path);
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("does not offer " + mode, Assert.Single(run.Error), StringComparison.Ordinal);
+        Assert.Empty(run.Output);
+        Assert.False(SettingsStore.Open(data.Path).HasKey("SelectedModeIndex"));
+    }
+
+    [Fact]
+    public void AStoredModeTheHighwayDoesNotOfferIsRefusedToo()
+    {
+        SettingsStore stored = SettingsStore.Open(data.Path);
+        stored.SetInt("SelectedModeIndex", 3);
+        Assert.True(stored.Flush());
+
+        ProgramRun refused = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayDesert", "--data-dir", data.Path);
+        MotorvaneGame.Shutdown();
+        ProgramRun offered = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayBridgeTrack", "--data-dir", data.Path);
+
+        Assert.Equal(ExitCodes.Usage, refused.ExitCode);
+        Assert.Contains("--mode", Assert.Single(refused.Error), StringComparison.Ordinal);
+        Assert.Equal("Race", Summary(offered).GetProperty("mode").GetString());
     }
 
     [Fact]
