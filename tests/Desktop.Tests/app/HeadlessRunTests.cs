@@ -10,7 +10,7 @@ namespace Motorvane.Desktop.Tests.App;
 public sealed class HeadlessRunTests : IDisposable
 {
     static readonly string[] SummaryKeys =
-        ["scene", "mode", "score", "distance", "nearMisses", "highSpeedTotal", "collectedCoinsCount", "remaininghealth", "gameOver", "frames", "wallMilliseconds"];
+        ["scene", "mode", "score", "distance", "nearMisses", "highSpeedTotal", "collectedCoinsCount", "remaininghealth", "gameOver", "reward", "frames", "wallMilliseconds"];
 
     readonly LogCapture log = new();
     readonly TempFolder data = new();
@@ -140,6 +140,34 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AnEndedRunGoesOnUntilTheResultsCreditTheWalletAndReportsTheReward()
+    {
+        var host = new HeadlessHost();
+        new GameObject("Player car").AddComponent<FinishedRun>();
+        new GameObject("Results").AddComponent<ResultsAfterTwoSeconds>();
+        var output = new StringWriter();
+
+        HeadlessRun.Run(host, new LaunchOptions { Headless = true, Seconds = 30 }, output);
+
+        JsonElement summary = JsonDocument.Parse(output.ToString()).RootElement;
+        Assert.InRange(summary.GetProperty("frames").GetInt64(), 120, 122);
+        Assert.Equal(321, summary.GetProperty("reward").GetInt32());
+    }
+
+    [Fact]
+    public void AFinishedRaceReportsTheCoinsItPutInTheWallet()
+    {
+        JsonElement summary = Summary(ProgramRun.Of(
+            "--headless", "--scene", "HighwayBridgeTrack", "--mode", "Race", "--autopilot", "--seconds", "120", "--data-dir", data.Path));
+
+        Assert.True(summary.GetProperty("gameOver").GetBoolean());
+        int reward = summary.GetProperty("reward").GetInt32();
+        Assert.True(reward > 0, "reward " + reward);
+        int coins = summary.GetProperty("collectedCoinsCount").GetInt32();
+        Assert.Equal(reward + coins, SettingsStore.Open(data.Path).GetInt("Currency"));
+    }
+
+    [Fact]
     public void ARunWhoseGameCodeFailedDoesNotReportSuccess()
     {
         var host = new HeadlessHost();
@@ -160,6 +188,14 @@ public sealed class HeadlessRunTests : IDisposable
         public int CollectedCoinsCount => 3;
         public float RemainingHealth => 0.6f;
         public bool GameOver => true;
+    }
+
+    sealed class ResultsAfterTwoSeconds : ScriptBehaviour, IRunReward
+    {
+        float shown;
+        public bool RewardCredited => shown >= 2f;
+        public int CreditedReward => RewardCredited ? 321 : 0;
+        protected override void Update() => shown += Time.UnscaledDeltaTime;
     }
 
     sealed class ThrowsEveryFrame : ScriptBehaviour
