@@ -41,7 +41,7 @@ public static class DesktopProgram
 
         try
         {
-            if (RunSetup.Refusal(options) is { } refusal)
+            if (RunSetup.Refusal(options, MotorvaneGame.Store) is { } refusal)
             {
                 error.WriteLine(CommandLine.ErrorLine(refusal));
                 return ExitCodes.Usage;

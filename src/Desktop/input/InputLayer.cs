@@ -18,6 +18,7 @@ public sealed class InputLayer : IDesktopLayer
 
     public void BeforeUpdate(Engine engine)
     {
+        Backend.BeginFrame();
         if (bound) return;
         engine.Input.Backend = Backend;
         bound = true;
