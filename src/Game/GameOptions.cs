@@ -5,10 +5,4 @@ public sealed record GameOptions
 {
     /// <summary>The data folder given on the command line, or null for the usual one (see DataFolder.Resolve).</summary>
     public string? DataDir { get; init; }
-
-    /// <summary>
-    /// Synthesise the sound clips on background threads right after boot, so they are ready by the
-    /// time the first scene wants them. Without it they are made on first use.
-    /// </summary>
-    public bool PrepareClipsInBackground { get; init; }
 }
