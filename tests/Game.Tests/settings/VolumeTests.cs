@@ -107,4 +107,27 @@ public sealed class VolumeTests : IDisposable
             Assert.Equal(!driving.Contains(b.gameObject.Name), click.Enabled);
         }
     }
+
+    [Fact]
+    public void TheCoinChimeAndEverySoundOfTheCarAndTheTrafficFollowTheSoundVolume()
+    {
+        world.Store.SetFloat("DesiredSoundVol", 0.25f);
+        world.Spawn("HighwayDesert");
+        world.StartRun();
+        world.Host.Step(2);
+
+        GameObject sparkle = EngineObject.Instantiate(Motorvane.Game.Content.Templates.EffectTemplates.CoinPickup, world.Car.transform.Position, System.Numerics.Quaternion.Identity);
+        world.Host.Frame();
+        AudioSource chime = sparkle.GetComponent<AudioSource>()!;
+        Assert.True(chime.IsPlaying);
+        Assert.Equal(0.25f * AudioListener.Volume, chime.EffectiveVolume, 3);
+
+        AudioSource[] effects = world.Car.GetComponentsInChildren<AudioSource>(includeInactive: true)
+            .Concat(world.Engine.Scenes.FindObjectsByType<Motorvane.Game.Highway.VX_TrafficCar>(includeInactive: true).SelectMany(t => t.GetComponentsInChildren<AudioSource>(includeInactive: true)))
+            .ToArray();
+        Assert.Contains(effects, s => s.gameObject.Name == "Crash Sound");
+        Assert.Contains(effects, s => s.gameObject.Name == "Horn Sound");
+        Assert.All(effects, s => Assert.True(s.FollowsEffectsVolume, s.gameObject.Name));
+        Assert.Equal(0.25f, world.Engine.Audio.EffectsVolume);
+    }
 }

@@ -161,11 +161,8 @@ public sealed class RunInterface
         UiFactory.Button(panel, "Restart", UiAnchor.Top, new Vector2(0f, -186f), new Vector2(340f, 64f), handler.RestartGame, new Color(0.3f, 0.34f, 0.42f, 1f), "RestartButton");
         UiFactory.Button(panel, "Main Menu", UiAnchor.Top, new Vector2(0f, -264f), new Vector2(340f, 64f), handler.MainMenu, new Color(0.3f, 0.34f, 0.42f, 1f), "MainMenuButton");
         GraphicsRow(panel);
-        AudioMangerData volumes = panel.gameObject.AddComponent<AudioMangerData>();
-        UiFactory.Label(panel, "MUSIC", UiAnchor.Bottom, new Vector2(-150f, 176f), new Vector2(100f, 26f), 16f, TextAnchor.MiddleLeft, Muted, bold: true);
-        volumes.musicSlider = UiFactory.Slider(panel, UiAnchor.Bottom, new Vector2(50f, 176f), new Vector2(250f, 26f), 0.5f, _ => volumes.ChangeMusicVolume(), "MusicSlider");
-        UiFactory.Label(panel, "SOUND", UiAnchor.Bottom, new Vector2(-150f, 136f), new Vector2(100f, 26f), 16f, TextAnchor.MiddleLeft, Muted, bold: true);
-        volumes.soundSlider = UiFactory.Slider(panel, UiAnchor.Bottom, new Vector2(50f, 136f), new Vector2(250f, 26f), 0.5f, _ => volumes.ChangeSoundVolume(), "SoundSlider");
+        // The sliders' rows sit at 176 and 136 from the panel's bottom.
+        VolumeSliders.Build(panel, UiAnchor.Bottom, new Vector2(0f, 116f));
         UiFactory.Label(panel, "STEERING", UiAnchor.Bottom, new Vector2(0f, 90f), new Vector2(300f, 24f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
         SteeringButton(panel, "Keys", VX_Controller_Type.controllerType.keypad, new Vector2(-88f, 26f));
         SteeringButton(panel, "Tilt", VX_Controller_Type.controllerType.accelerometer, new Vector2(88f, 26f));

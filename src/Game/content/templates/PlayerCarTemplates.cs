@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Models;
 using Motorvane.Game.Garage;
 
@@ -96,6 +97,9 @@ public static class PlayerCarTemplates
         handler.forcePosition = impulse.transform;
         handler.coinCollectionEffectPrefab = EffectTemplates.CoinPickup;
         handler.winParticle = EffectTemplates.Win;
+
+        ImpactSound impact = car.AddComponent<ImpactSound>();
+        impact.crashSource = AudioSourceFactory.Create(car, "Crash Sound", 4f, 120f, 1f, MotorvaneGame.Clips.Get(ClipNames.Crash), false, false, false);
 
         VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
         mods.bodyRenderer = model.BodyRenderer;
