@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Player;
 using Motorvane.Game.Settings;
 
@@ -30,6 +31,7 @@ public sealed class RunInterface
     public required GameObject? RearViewMirror;
     public required VX_GameOverPanel Results;
     public required Button ResultsRestart, ResultsMenu;
+    public required StartCountdown Countdown;
 
     /// <summary>Builds the interface; <paramref name="mirror"/> is the rear-view camera's picture, when the scene has one.</summary>
     public static RunInterface Build(RenderTexture? mirror)
@@ -37,6 +39,7 @@ public sealed class RunInterface
         Canvas canvas = UiFactory.Canvas("GameplayCanvas", sortOrder: 0);
         UIDashboardDisplay dashboard = BuildDashboard(canvas, out Image health);
         VX_DynamicScoreDisplayer popups = BuildScorePopups(canvas);
+        StartCountdown countdown = BuildCountdown(canvas);
 
         Button left = RoundButton(canvas, "<", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
         Button right = RoundButton(canvas, ">", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
@@ -72,7 +75,7 @@ public sealed class RunInterface
             Throttle = throttle, Brake = brake, Left = left, Right = right, Nitro = nitro, Horn = horn,
             Pause = pause, CameraButton = cameraButton, PauseMenu = pauseMenu,
             LoadingScreen = loading, LoadingBar = loadingBar, RearViewMirror = mirrorObject,
-            Results = results, ResultsRestart = restart, ResultsMenu = menu,
+            Results = results, ResultsRestart = restart, ResultsMenu = menu, Countdown = countdown,
         };
     }
 
@@ -147,6 +150,22 @@ public sealed class RunInterface
         prototype.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
         prototype.OutlineWidth = 2f;
         return holder.gameObject.AddComponent<VX_DynamicScoreDisplayer>();
+    }
+
+    static StartCountdown BuildCountdown(Canvas canvas)
+    {
+        Text count = UiFactory.Label(canvas, "", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(420f, 200f), 150f, TextAnchor.MiddleCenter, Gold, bold: true, name: "Countdown");
+        count.OutlineColor = new Color(0f, 0f, 0f, 0.85f);
+        count.OutlineWidth = 4f;
+        count.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
+        count.ShadowOffset = new Vector2(5f, -6f);
+        count.Enabled = false;
+        StartCountdown countdown = count.gameObject.AddComponent<StartCountdown>();
+        countdown.label = count;
+        countdown.sound = count.gameObject.AddComponent<AudioSource>();
+        countdown.beep = MotorvaneGame.Clips.Get(ClipNames.CountdownBeep);
+        countdown.go = MotorvaneGame.Clips.Get(ClipNames.CountdownGo);
+        return countdown;
     }
 
     static VX_OptionsHandler BuildPauseMenu(Canvas canvas)
