@@ -22,15 +22,18 @@ internal sealed class DesktopWindow
     readonly LaunchOptions options;
     readonly List<IDesktopLayer> layers;
     readonly Action drawFrame;
+    readonly bool withSound;
+    bool sceneDrawn;
     double? sceneShownSince;
     bool screenshotDue;
     int frameRate;
 
-    DesktopWindow(Engine engine, LaunchOptions options, List<IDesktopLayer> layers)
+    DesktopWindow(Engine engine, LaunchOptions options, List<IDesktopLayer> layers, bool withSound)
     {
         this.engine = engine;
         this.options = options;
         this.layers = layers;
+        this.withSound = withSound;
         drawFrame = DrawFrame;
     }
 
@@ -48,6 +51,7 @@ internal sealed class DesktopWindow
             error.WriteLine(CommandLine.ProgramName + ": the game window could not be opened");
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("window");
         bool audio = false;
         List<IDesktopLayer> layers = [];
         try
@@ -60,7 +64,8 @@ internal sealed class DesktopWindow
             layers = DesktopLayers.CreateAll();
             foreach (IDesktopLayer layer in layers)
                 layer.Load();
-            return new DesktopWindow(engine, options, layers).Loop(error);
+            StartupTimeline.Mark("shaders, fonts and sound device");
+            return new DesktopWindow(engine, options, layers, audio).Loop(error);
         }
         finally
         {
@@ -120,8 +125,19 @@ internal sealed class DesktopWindow
         for (int i = 0; i < layers.Count; i++)
             layers[i].Draw(engine);
         Raylib.EndDrawing();
+        if (!sceneDrawn && engine.Scenes.ActiveScene.BuildIndex >= 0)
+            OnFirstSceneFrameDrawn();
         if (options.ScreenshotPath is not null)
             CheckScreenshotDue();
+    }
+
+    // The sounds are made only now, in the background: the first picture waits for none of them.
+    void OnFirstSceneFrameDrawn()
+    {
+        sceneDrawn = true;
+        StartupTimeline.FirstFrameDrawn();
+        if (withSound)
+            Motorvane.Game.MotorvaneGame.PrepareClipsInBackground();
     }
 
     // The first scene is put in place at the end of the first frame; the screenshot waits until it

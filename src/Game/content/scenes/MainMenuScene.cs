@@ -11,6 +11,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        GoogleAllAds.CreateGlueObject();
         GameObject envObject = new("Environment");
         SceneEnvironment env = envObject.AddComponent<SceneEnvironment>();
         env.ApplyPreset(EnvironmentPreset.Dusk);
