@@ -2,6 +2,7 @@ using System.Numerics;
 using Motorvane.Game.Sandbox;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Input;
+using Motorvane.Platform.Rendering;
 
 namespace Motorvane.Game.Tests.Sandbox;
 
@@ -177,6 +178,8 @@ public sealed class SandboxCarTests
         rig.HoldMiddleButton();
         rig.Host.Step(2.0);
         Assert.True(rig.Skidmarks.MarkCount > 10, "marks " + rig.Skidmarks.MarkCount);
+        Mesh mesh = rig.Skidmarks.GetComponent<MeshRenderer>()!.Mesh;
+        Assert.True(mesh.IndexCount >= 6 * 10 && mesh.Colors[0].A > 0f, "the trail is drawn as quads");
     }
 
     [Theory]
