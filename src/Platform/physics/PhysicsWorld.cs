@@ -412,7 +412,9 @@ public sealed partial class PhysicsWorld
     {
         JRigidBody? b = rb.Body;
         if (b is null) return;
-        JSymmetricMatrix inertia = JSymmetricMatrix.Multiply(rb.InertiaPerMass, rb.Mass);
+        JSymmetricMatrix inertia = rb.ExplicitInertia is { } diagonal
+            ? new JSymmetricMatrix(diagonal.X, 0f, 0f, diagonal.Y, 0f, diagonal.Z)
+            : JSymmetricMatrix.Multiply(rb.InertiaPerMass, rb.Mass);
         b.SetMassInertia(inertia, rb.Mass, setAsInverse: false);
     }
 
