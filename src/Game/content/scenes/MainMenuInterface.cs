@@ -32,9 +32,11 @@ public static class MainMenuInterface
     }
 
     /// <summary>A full-screen group holding one sub-panel's parts, hidden until opened.</summary>
-    public static GameObject SubPanel(Canvas canvas, string name, string title, VX_MainMenuHandler menu)
+    public static GameObject SubPanel(Canvas canvas, string name, string title, VX_MainMenuHandler menu, bool dimShowroom = true)
     {
         RectTransform group = UiFactory.Rect(canvas, name, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        // Over the showroom the panel's pictures and cards read better on a darker room.
+        if (dimShowroom) UiFactory.Image(group, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.015f, 0.03f, 0.55f), name: "Dim").RaycastTarget = false;
         UiFactory.Label(group, title, UiAnchor.Top, new Vector2(0f, -92f), new Vector2(700f, 48f), 34f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Title");
         UiFactory.Button(group, "< BACK", UiAnchor.TopLeft, new Vector2(40f, -116f), new Vector2(150f, 46f), menu.QuitGame, Quiet, "BackButton");
         group.gameObject.SetActive(false);
@@ -77,7 +79,7 @@ public static class MainMenuInterface
 
     static GameObject CarPanel(Canvas canvas, VX_MainMenuHandler menu)
     {
-        GameObject group = SubPanel(canvas, "CarSelectionMenu", "CHOOSE YOUR CAR", menu);
+        GameObject group = SubPanel(canvas, "CarSelectionMenu", "CHOOSE YOUR CAR", menu, dimShowroom: false);
         Image panel = UiFactory.Panel(group.transform, UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(720f, 150f), name: "CarPanel");
         UiFactory.Button(panel, "<", UiAnchor.Left, new Vector2(16f, 0f), new Vector2(70f, 110f), menu.NegativeCarIndex, Quiet, "PreviousCar");
         UiFactory.Button(panel, ">", UiAnchor.Right, new Vector2(-16f, 0f), new Vector2(70f, 110f), menu.PositiveCarIndex, Quiet, "NextCar");

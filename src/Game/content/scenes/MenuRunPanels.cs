@@ -61,11 +61,12 @@ public static class MenuRunPanels
     /// <summary>The padlock over a locked mode's card, with its price; hidden until the lock manager shows it.</summary>
     static GameObject LockPicture(Component card, int price)
     {
-        Image cover = UiFactory.Image(card, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.05f, 0.72f), name: "LockImage");
+        // The mode's name and line stay readable above the lock.
+        Image cover = UiFactory.Image(card, UiAnchor.StretchBottom, Vector2.Zero, new Vector2(0f, 220f), new Color(0.03f, 0.04f, 0.07f, 1f), name: "LockImage");
         cover.CornerRadius = UiFactory.Theme.ButtonRadius;
         cover.RaycastTarget = false;
-        Padlock(cover, new Vector2(0f, 30f), 1f);
-        UiFactory.Label(cover, "LOCKED\n" + price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " COINS", UiAnchor.Center, new Vector2(0f, -58f), new Vector2(240f, 60f), 22f, TextAnchor.MiddleCenter, Gold, bold: true);
+        Padlock(cover, new Vector2(0f, 28f), 1f);
+        UiFactory.Label(cover, "LOCKED\n" + price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " COINS", UiAnchor.Center, new Vector2(0f, -56f), new Vector2(240f, 60f), 22f, TextAnchor.MiddleCenter, Gold, bold: true);
         cover.gameObject.SetActive(false);
         return cover.gameObject;
     }
