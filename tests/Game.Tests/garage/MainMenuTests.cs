@@ -186,7 +186,8 @@ public sealed class MainMenuTests : IDisposable
     public void TheBackActionQuitsOnTheTopPanelAndReturnsToItFromASubPanelBothAskingForAnAdvert()
     {
         VX_MainMenuHandler menu = OpenMenu();
-        GoogleAllAds ads = new GameObject("Ads").AddComponent<GoogleAllAds>();
+        GoogleAllAds ads = Assert.IsType<GoogleAllAds>(GoogleAllAds.Instance);
+        int before = ads.InterstitialRequests;
         menu.mainMenuPanel!.SetActive(false);
         menu.EnableMenu(menu.sceneSelectionMenu);
 
@@ -197,7 +198,7 @@ public sealed class MainMenuTests : IDisposable
 
         menu.QuitGame();
         Assert.True(host.Engine.Application.QuitRequested);
-        Assert.Equal(2, ads.InterstitialRequests);
+        Assert.Equal(before + 2, ads.InterstitialRequests);
     }
 
     [Theory]

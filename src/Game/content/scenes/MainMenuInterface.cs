@@ -16,11 +16,12 @@ public static class MainMenuInterface
     public static void Build(VX_MainMenuHandler menu)
     {
         Canvas canvas = UiFactory.Canvas("MenuCanvas");
-        Header(canvas, menu);
         menu.mainMenuPanel = TopPanel(canvas, menu);
         menu.carSelectionMenu = CarPanel(canvas, menu);
         menu.coinsMenu = CoinShop(canvas, menu);
         MenuRunPanels.Build(canvas, menu);
+        // Last, so the wallet stays bright over the dimmed showroom of an open panel.
+        Header(canvas, menu);
         (menu.loadingScreen, menu.loadingBar) = LoadingOverlay.Build();
     }
 
@@ -31,8 +32,9 @@ public static class MainMenuInterface
         menu.EnableMenu(panel);
     }
 
-    /// <summary>A full-screen group holding one sub-panel's parts, hidden until opened.</summary>
-    public static GameObject SubPanel(Canvas canvas, string name, string title, VX_MainMenuHandler menu, bool dimShowroom = true)
+    /// <summary>A full-screen group holding one sub-panel's parts, hidden until opened, when it slides in.</summary>
+    public static GameObject SubPanel(Canvas canvas, string name, string title, VX_MainMenuHandler menu, bool dimShowroom = true,
+        VX_ButtonSlideAnimation.SlideFrom slideFrom = VX_ButtonSlideAnimation.SlideFrom.Right)
     {
         RectTransform group = UiFactory.Rect(canvas, name, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         // Over the showroom the panel's pictures and cards read better on a darker room.
@@ -40,6 +42,9 @@ public static class MainMenuInterface
         UiFactory.Label(group, title, UiAnchor.Top, new Vector2(0f, -92f), new Vector2(700f, 48f), 34f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Title");
         UiFactory.Button(group, "< BACK", UiAnchor.TopLeft, new Vector2(40f, -116f), new Vector2(150f, 46f), menu.QuitGame, Quiet, "BackButton");
         group.gameObject.SetActive(false);
+        VX_ButtonSlideAnimation slide = group.gameObject.AddComponent<VX_ButtonSlideAnimation>();
+        slide.slideFrom = slideFrom;
+        slide.actWhenEnabled = true;
         return group.gameObject;
     }
 
@@ -79,7 +84,7 @@ public static class MainMenuInterface
 
     static GameObject CarPanel(Canvas canvas, VX_MainMenuHandler menu)
     {
-        GameObject group = SubPanel(canvas, "CarSelectionMenu", "CHOOSE YOUR CAR", menu, dimShowroom: false);
+        GameObject group = SubPanel(canvas, "CarSelectionMenu", "CHOOSE YOUR CAR", menu, dimShowroom: false, VX_ButtonSlideAnimation.SlideFrom.Buttom);
         Image panel = UiFactory.Panel(group.transform, UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(720f, 150f), name: "CarPanel");
         UiFactory.Button(panel, "<", UiAnchor.Left, new Vector2(16f, 0f), new Vector2(70f, 110f), menu.NegativeCarIndex, Quiet, "PreviousCar");
         UiFactory.Button(panel, ">", UiAnchor.Right, new Vector2(-16f, 0f), new Vector2(70f, 110f), menu.PositiveCarIndex, Quiet, "NextCar");

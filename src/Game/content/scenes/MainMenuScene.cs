@@ -10,6 +10,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        GoogleAllAds.CreateGlueObject();
         ShowroomRoom.Parts room = ShowroomRoom.Build();
         room.Camera.gameObject.AddComponent<ShowroomCamera>();
 

@@ -132,6 +132,7 @@ public static class MenuRunPanels
         picture.ShadowSoftness = 14f;
         button = picture.gameObject.AddComponent<Button>();
         button.TargetGraphic = picture;
+        UiFactory.ButtonMade?.Invoke(button);
         Image band = UiFactory.Image(picture, UiAnchor.StretchBottom, Vector2.Zero, new Vector2(0f, 48f), new Color(0f, 0f, 0f, 0.55f), name: "LabelBand");
         band.RaycastTarget = false;
         return picture;

@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Models;
 using Motorvane.Game.Garage;
 
@@ -55,6 +56,8 @@ public static class PlayerCarTemplates
         box.Center = model.BodyColliderCenter;
         box.Size = model.BodyColliderSize;
 
+        FitWing(car, kind);
+
         GameObject com = GameObject.Create("COM", car.transform);
         com.transform.Position = model.CenterOfMass.Position;
         model.ChassisRoot.gameObject.Name = "Chassis";
@@ -95,10 +98,35 @@ public static class PlayerCarTemplates
         handler.coinCollectionEffectPrefab = EffectTemplates.CoinPickup;
         handler.winParticle = EffectTemplates.Win;
 
+        ImpactSound impact = car.AddComponent<ImpactSound>();
+        impact.crashSource = AudioSourceFactory.Create(car, "Crash Sound", 4f, 120f, 1f, MotorvaneGame.Clips.Get(ClipNames.Crash), false, false, false);
+
         VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
         mods.bodyRenderer = model.BodyRenderer;
         mods.materialIndex = CarModel.PaintMaterialIndex;
         return car;
+    }
+
+    /// <summary>Downforce of the cars that wear a rear wing: the coefficient times the squared speed presses the tail down.</summary>
+    static float WingLift(CarModelKind kind) => kind switch
+    {
+        CarModelKind.RallyCar => -0.3f,
+        CarModelKind.GrandTourer => -0.25f,
+        CarModelKind.Supercar => -0.35f,
+        CarModelKind.Hypercar => -0.45f,
+        _ => 0f,
+    };
+
+    static void FitWing(GameObject car, CarModelKind kind)
+    {
+        float lift = WingLift(kind);
+        if (lift == 0f) return;
+        foreach (Transform part in car.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            if (part.gameObject.Name != "Wing") continue;
+            part.gameObject.AddComponent<Wing>().liftCoefficient = lift;
+            return;
+        }
     }
 
     internal static void Wheel(GameObject car, string name, Transform wheelModel, float radius)
