@@ -11,9 +11,12 @@ public class ShowroomDisplay : ScriptBehaviour
 
     public static readonly Color Affordable = Color.White;
     public static readonly Color TooDear = new(1f, 0.32f, 0.3f, 1f);
+    public static readonly Color BuyButton = new(0.85f, 0.55f, 0.08f, 1f);
+    public static readonly Color ShortButton = new(0.14f, 0.15f, 0.19f, 1f);
 
     public Text? carName;
     public Text? buyLabel;
+    public Image? buyBackground;
 
     int namedCar = -1;
 
@@ -32,7 +35,10 @@ public class ShowroomDisplay : ScriptBehaviour
         if (Menu is not { } menu) return;
         Turn(menu);
         if (menu.carIndex != namedCar) NameShownCar(menu);
-        if (buyLabel is not null) buyLabel.Color = CanAfford(menu) ? Affordable : TooDear;
+        bool affordable = CanAfford(menu);
+        if (buyLabel is not null) buyLabel.Color = affordable ? Affordable : TooDear;
+        // Red on a dark button reads at a glance; on the orange one it would not.
+        if (buyBackground is not null) buyBackground.Color = affordable ? BuyButton : ShortButton;
     }
 
     static void Turn(VX_MainMenuHandler menu)

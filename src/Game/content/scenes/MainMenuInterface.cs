@@ -90,7 +90,7 @@ public static class MainMenuInterface
         UiFactory.Button(panel, ">", UiAnchor.Right, new Vector2(-16f, 0f), new Vector2(70f, 110f), menu.PositiveCarIndex, Quiet, "NextCar");
         Text carName = UiFactory.Label(panel, "", UiAnchor.Top, new Vector2(0f, -14f), new Vector2(500f, 40f), 30f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "CarName");
 
-        Button buy = UiFactory.Button(panel, VX_MainMenuHandler.BuyPrefix, UiAnchor.Bottom, new Vector2(0f, 16f), new Vector2(280f, 70f), menu.BuyCar, new Color(0.85f, 0.55f, 0.08f, 1f), "BuyCarButton");
+        Button buy = UiFactory.Button(panel, VX_MainMenuHandler.BuyPrefix, UiAnchor.Bottom, new Vector2(0f, 16f), new Vector2(280f, 70f), menu.BuyCar, ShowroomDisplay.BuyButton, "BuyCarButton");
         Text buyLabel = UiFactory.LabelOf(buy)!;
         buyLabel.FontSize = 22f;
         menu.buyCarButton = buy.gameObject;
@@ -106,6 +106,7 @@ public static class MainMenuInterface
         ShowroomDisplay display = menu.gameObject.AddComponent<ShowroomDisplay>();
         display.carName = carName;
         display.buyLabel = buyLabel;
+        display.buyBackground = buy.Image;
         return group;
     }
 

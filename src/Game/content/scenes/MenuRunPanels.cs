@@ -111,14 +111,14 @@ public static class MenuRunPanels
     static GameObject RacePanel(Canvas canvas, VX_MainMenuHandler menu)
     {
         GameObject group = SubPanel(canvas, "RaceMenu", "RACE: CHOOSE A TRACK", menu);
-        Image rivals = UiFactory.Panel(group.transform, UiAnchor.Center, new Vector2(0f, 206f), new Vector2(360f, 64f), name: "RacerCount");
+        Image rivals = UiFactory.Panel(group.transform, UiAnchor.Center, new Vector2(0f, 168f), new Vector2(360f, 64f), name: "RacerCount");
         RacerCountControl count = rivals.gameObject.AddComponent<RacerCountControl>();
         UiFactory.Label(rivals, "RIVALS", UiAnchor.Left, new Vector2(20f, 0f), new Vector2(120f, 40f), 22f, TextAnchor.MiddleLeft, Muted, bold: true);
         UiFactory.Button(rivals, "-", UiAnchor.Left, new Vector2(150f, 0f), new Vector2(48f, 48f), count.Fewer, Quiet, "FewerRivals");
         count.countLabel = UiFactory.Label(rivals, "3", UiAnchor.Left, new Vector2(206f, 0f), new Vector2(60f, 44f), 30f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "RivalCount");
         UiFactory.Button(rivals, "+", UiAnchor.Left, new Vector2(274f, 0f), new Vector2(48f, 48f), count.More, Quiet, "MoreRivals");
         for (int i = 0; i < Highways.All.Count; i++)
-            Slot(group.transform, new Vector2(-330f + i % 3 * 330f, 70f - i / 3 * 196f), new Vector2(300f, 170f), Highways.All[i], null);
+            Slot(group.transform, new Vector2(-330f + i % 3 * 330f, 44f - i / 3 * 192f), new Vector2(300f, 170f), Highways.All[i], null);
         return group;
     }
 
