@@ -74,7 +74,7 @@ public sealed class Engine
 
     public void MakeCurrent() => current = this;
 
-    /// <summary>Steps 1 to 7 of a frame: input, clocks, loading, physics, per-frame hooks, timed calls, after-frame hooks.</summary>
+    /// <summary>Steps 1 to 7 of a frame: input, clocks, loading, physics, per-frame hooks, timed calls, animators, after-frame hooks.</summary>
     public void Update(double realSeconds)
     {
         current = this;
@@ -87,6 +87,7 @@ public sealed class Engine
         Behaviours.Run(BehaviourRegistry.UpdateList, this, static b => b.Update());
         Scheduler.RunDueCalls();
         Scheduler.ResumeFrameWaiters();
+        Animation.Animator.RunAll(this);
         Behaviours.Run(BehaviourRegistry.LateList, this, static b => b.LateUpdate());
         Audio.Update(this);
         Ads.Update(Clock.UnscaledDeltaTime);
