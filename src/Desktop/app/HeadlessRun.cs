@@ -82,7 +82,8 @@ public static class HeadlessRun
             RemainingHealth: run?.RemainingHealth ?? 0,
             GameOver: run?.GameOver ?? false,
             Frames: frames,
-            WallMilliseconds: wallMilliseconds);
+            WallMilliseconds: wallMilliseconds,
+            Sandbox: engine.Scenes.FindFirstObjectByType<ISandboxSummary>(includeInactive: true));
     }
 
     static IRunSummary? FindSummary(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
