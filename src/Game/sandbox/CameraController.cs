@@ -53,6 +53,12 @@ public class CameraController : ScriptBehaviour
         if (currentOrbitCenter is not null) UseOrbitCenter(currentOrbitCenter);
     }
 
+    // A centre given after creation (a camera added to a running scene) is taken up on the first run.
+    protected override void Start()
+    {
+        if (currentOrbitCenter is not null && orbitCenter?.Parent != currentOrbitCenter.transform) UseOrbitCenter(currentOrbitCenter);
+    }
+
     /// <summary>Puts the orbit centre on a point at once and faces the point's forward (the scene does this at start).</summary>
     public void UseOrbitCenter(CameraOrbitCenterInfo info)
     {

@@ -188,6 +188,17 @@ public class Character : ScriptBehaviour
         if (EngineObject.IsAlive(solid)) solid!.IsTrigger = !active;
     }
 
+    /// <summary>Puts the body somewhere at once (through the physics when it has a body, so the smoothed pose does not pull it back).</summary>
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        if (EngineObject.IsAlive(body))
+        {
+            body!.Position = position;
+            body.Rotation = rotation;
+        }
+        else transform.SetPositionAndRotation(position, rotation);
+    }
+
     // ---- interfaces ----
 
     public void StartGoToInteraction(InteractiveObject target)

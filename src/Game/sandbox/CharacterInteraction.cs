@@ -64,28 +64,27 @@ public class CharacterInteraction : ScriptBehaviour
 
     // ---- reach ----
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (currentInteractiveObject is not null && other == currentInteractiveObject.interactionStartCollider)
-        {
-            isSmallTriggerReached = true;
-            if (state == State.WalkToInteraction)
-            {
-                state = State.ReachInteraction;
-                ReachInteraction();
-            }
-        }
-    }
+    protected override void OnTriggerEnter(Collider other) => StartVolumeTouched(other);
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (currentInteractiveObject is not null && other == currentInteractiveObject.interactionStartCollider)
-            isSmallTriggerReached = true;
+        StartVolumeTouched(other);
         if (state != State.Move || other.gameObject.GetComponent<InteractiveObject>() is not { } o) return;
         if (Physics.Linecast(transform.Position, o.transform.Position, blockerDetectionLayerMask))
             availableInteractiveObjects.Remove(o);
         else if (!availableInteractiveObjects.Contains(o))
             availableInteractiveObjects.Add(o);
+    }
+
+    // A walk that starts while the character already touches the start volume sees no new entry,
+    // so touching it at all counts as reaching it; otherwise the walk would never end.
+    void StartVolumeTouched(Collider other)
+    {
+        if (currentInteractiveObject is null || other != currentInteractiveObject.interactionStartCollider) return;
+        isSmallTriggerReached = true;
+        if (state != State.WalkToInteraction) return;
+        state = State.ReachInteraction;
+        ReachInteraction();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -143,7 +142,7 @@ public class CharacterInteraction : ScriptBehaviour
             character.followPhysics = false;
             character.SetPhysicsActive(false);
             Transform? spot = target.interactionStartCollider?.transform;
-            if (spot is not null) character.transform.SetPositionAndRotation(spot.Position, FlatRotation(spot.Rotation));
+            if (spot is not null) character.PlaceAt(spot.Position, FlatRotation(spot.Rotation));
             startLerpCharacterLocationTrigger = true;
             character.animator?.SetTrigger(target.animatorTriggerStart);
             target.ReachInteraction(character);
@@ -234,7 +233,7 @@ public class CharacterInteraction : ScriptBehaviour
         {
             Vector3 forward = model.Forward;
             forward.Y = 0f;
-            c.transform.SetPositionAndRotation(model.Position, forward.LengthSquared() > 1e-6f ? QuaternionMath.LookRotation(forward) : c.transform.Rotation);
+            c.PlaceAt(model.Position, forward.LengthSquared() > 1e-6f ? QuaternionMath.LookRotation(forward) : c.transform.Rotation);
         }
         lerpFraction = 1f;
     }

@@ -14,7 +14,7 @@ namespace Motorvane.Game.Sandbox;
 public class SandboxWalker : ScriptBehaviour
 {
     public const float TurnSpeed = 300f;
-    public const float RunBeyond = 4f;
+    public const float RunBeyond = 3f;
     public const float StepTimeout = 20f;
 
     Character? character;
@@ -43,6 +43,8 @@ public class SandboxWalker : ScriptBehaviour
         InputManager? input = character!.input;
         CameraController? camera = character.cameraController;
         if (input is null || camera is null) return;
+        // The walker holds the camera: the mouse would turn it under the walker's steering.
+        camera.isControllable = false;
         if (walkTarget is not { } target || !character.canControl)
         {
             input.vertical = input.horizontal = 0f;
@@ -80,7 +82,7 @@ public class SandboxWalker : ScriptBehaviour
         yield return Eat();
         yield return OpenDoor(V(-2.5f, 11f), V(0.1f, 17.9f));
         yield return Take("Bottle", V(1.4f, 23f), V(0.1f, 18.5f), V(0.1f, 21.3f), V(1.2f, 21.7f));
-        yield return WalkRoute(V(0.1f, 21f), V(0.1f, 17f), V(0.5f, 9f));
+        yield return WalkRoute(V(0.1f, 21f), V(0.2f, 18.4f), V(3f, 9.5f));
         yield return Break(V(11.5f, 6f), V(9.9f, 6.2f));
         yield return Take("Twig", V(11.5f, 6.6f), V(10.2f, 7f));
         yield return Take("Flint", V(11.9f, 5.5f), V(10.4f, 5.2f));
