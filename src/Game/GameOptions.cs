@@ -7,10 +7,10 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
 
     /// <summary>
-    /// Synthesise the sound clips on background threads right after boot, so they are ready by the
-    /// time the first scene wants them. Without it they are made on first use.
+    /// Show the local house adverts (cards drawn over the game); otherwise adverts are silent
+    /// (headless runs, tests, benchmarks).
     /// </summary>
-    public bool PrepareClipsInBackground { get; init; }
+    public bool HouseAdverts { get; init; }
 
     /// <summary>
     /// When another program holds the data folder, run on a copy of its settings in memory that is

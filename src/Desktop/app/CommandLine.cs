@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Motorvane.Game;
+using Motorvane.Game.Run;
 
 namespace Motorvane.Desktop.App;
 
@@ -12,7 +13,7 @@ namespace Motorvane.Desktop.App;
 public static class CommandLine
 {
     /// <summary>The most rival racers a race is set up with.</summary>
-    public const int MaxRacers = 5;
+    public const int MaxRacers = Motorvane.Game.Garage.StoredChoices.MaxEnemyRacers;
 
     public const string ProgramName = "motorvane";
 
@@ -106,10 +107,8 @@ public static class CommandLine
 
     static int ModeIndex(string text)
     {
-        int index = MenuModes.IndexOf(text);
-        if (index < 0)
-            throw new BadArgumentException("--mode '" + text + "' is not a mode; use " + string.Join(", ", MenuModes.Names));
-        return index;
+        return GameModes.ByName(text)?.MenuIndex
+            ?? throw new BadArgumentException("--mode '" + text + "' is not a mode; use " + string.Join(", ", GameModes.All.Select(m => m.Name)));
     }
 
     static int? Int(string? text, string option, int min, int max)

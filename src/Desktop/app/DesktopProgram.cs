@@ -18,6 +18,7 @@ public static class DesktopProgram
             error.WriteLine(CommandLine.ErrorLine(parsed.Error));
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
+        StartupTimeline.Mark("command line");
 
         ReplaySession? session = null;
         if (options.ReplayPath is not null || options.RecordPath is not null)
@@ -43,7 +44,7 @@ public static class DesktopProgram
         engine.ThrowHookExceptions = false;
         try
         {
-            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, PrepareClipsInBackground = !options.Headless, CopyWhenFolderInUse = options.Headless });
+            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless, CopyWhenFolderInUse = options.Headless });
         }
         catch (IOException e)
         {
@@ -59,7 +60,7 @@ public static class DesktopProgram
             }
             else
             {
-                if (RunSetup.Refusal(options) is { } refusal)
+                if (RunSetup.Refusal(options, MotorvaneGame.Store) is { } refusal)
                 {
                     error.WriteLine(CommandLine.ErrorLine(refusal));
                     return ExitCodes.Usage;
@@ -69,6 +70,7 @@ public static class DesktopProgram
             }
             if (options.Autopilot) Motorvane.Game.Run.Autopilot.Attach();
             if (headless is not null) headless.Tape = session?.Tape;
+            StartupTimeline.Mark("boot");
             int code = headless is not null
                 ? HeadlessRun.Run(headless, options, output)
                 : DesktopWindow.Run(engine, options, output, error, session?.Tape);

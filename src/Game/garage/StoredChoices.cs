@@ -1,3 +1,5 @@
+using Motorvane.Game.Run;
+using Motorvane.Game.Settings;
 using Motorvane.Platform.Storage;
 
 namespace Motorvane.Game.Garage;
@@ -9,33 +11,21 @@ namespace Motorvane.Game.Garage;
 /// </summary>
 public static class StoredChoices
 {
-    public const string SelectedPlayerCarIndexKey = "SelectedPlayerCarIndex";
-    public const string SelectedModeIndexKey = "SelectedModeIndex";
-    public const string TotalRacerEnemiesCountKey = "TotalRacerEnemiesCount";
-    public const string TotalPlayedCountKey = "TotalPlayedCount";
-    public const string DesiredMusicVolKey = "DesiredMusicVol";
-    public const string DesiredSoundVolKey = "DesiredSoundVol";
-
     /// <summary>The most rival racers a race has: one per racer spawn point of the race highways.</summary>
     public const int MaxEnemyRacers = 5;
 
-    /// <summary>Stored menu mode numbers run 0 TrafficRush, 1 TimeAttack, 2 PoliceChase, 3 Race.</summary>
-    public const int MenuModeCount = 4;
-
-    public const float DefaultVolume = 0.5f;
-
     /// <summary>The selected car's catalogue index; 0 (the car always owned) when it is outside the catalogue.</summary>
     public static int CarIndex(SettingsStore store) =>
-        store.GetIndexInRange(SelectedPlayerCarIndexKey, VX_PlayerCars.Instance?.cars.Length ?? 0);
+        store.GetIndexInRange(SettingsKeys.SelectedPlayerCarIndex, VX_PlayerCars.Instance?.cars.Length ?? 0);
 
     /// <summary>The menu mode number; 0 (TrafficRush) when it names no mode.</summary>
-    public static int ModeIndex(SettingsStore store) => store.GetIndexInRange(SelectedModeIndexKey, MenuModeCount);
+    public static int ModeIndex(SettingsStore store) => store.GetIndexInRange(SettingsKeys.SelectedModeIndex, GameModes.All.Count);
 
-    public static int RacerCount(SettingsStore store) => store.GetIntInRange(TotalRacerEnemiesCountKey, 0, 0, MaxEnemyRacers);
+    public static int RacerCount(SettingsStore store) => store.GetIntInRange(SettingsKeys.TotalRacerEnemiesCount, 0, 0, MaxEnemyRacers);
 
-    public static int PlayedCount(SettingsStore store) => store.GetIntInRange(TotalPlayedCountKey, 0, 0, int.MaxValue);
+    public static int PlayedCount(SettingsStore store) => store.GetIntInRange(SettingsKeys.TotalPlayedCount, 0, 0, int.MaxValue);
 
-    public static float MusicVolume(SettingsStore store) => store.GetFloatInRange(DesiredMusicVolKey, DefaultVolume, 0f, 1f);
+    public static float MusicVolume(SettingsStore store) => store.GetFloatInRange(SettingsKeys.DesiredMusicVol, AudioManager.DefaultVolume, 0f, 1f);
 
-    public static float SoundVolume(SettingsStore store) => store.GetFloatInRange(DesiredSoundVolKey, DefaultVolume, 0f, 1f);
+    public static float SoundVolume(SettingsStore store) => store.GetFloatInRange(SettingsKeys.DesiredSoundVol, AudioManager.DefaultVolume, 0f, 1f);
 }

@@ -1,3 +1,4 @@
+using Motorvane.Game.Run;
 using Motorvane.Platform.Storage;
 
 namespace Motorvane.Game.Garage;
@@ -8,10 +9,8 @@ namespace Motorvane.Game.Garage;
 /// </summary>
 public static class Wallet
 {
-    public const string CurrencyKey = "Currency";
-
     /// <summary>The balance; a stored negative balance reads as 0.</summary>
-    public static int Balance(SettingsStore store) => store.GetIntInRange(CurrencyKey, 0, 0, int.MaxValue);
+    public static int Balance(SettingsStore store) => store.GetIntInRange(SettingsKeys.Currency, 0, 0, int.MaxValue);
 
     /// <summary><paramref name="balance"/> plus <paramref name="amount"/>, held to 0..<see cref="int.MaxValue"/>.</summary>
     public static int Sum(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, int.MaxValue);
@@ -20,7 +19,7 @@ public static class Wallet
     public static int Credit(SettingsStore store, int amount)
     {
         int balance = Sum(Balance(store), amount);
-        store.SetInt(CurrencyKey, balance);
+        store.SetInt(SettingsKeys.Currency, balance);
         return balance;
     }
 

@@ -22,9 +22,6 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     /// <summary>Raised when the run is resumed.</summary>
     public static event onResumed? OnResumed;
 
-    // Scene names that carry a rear-view camera (the scenes that offer PoliceChase).
-    static readonly string[] RearViewScenes = { "HighwayGreenish", "HighwayCity", "HighwayTunnel" };
-
     const float AudioFadeInDelay = 0.5f;
     const float CoinsFirstDelay = 2f;
     const float CoinsRepeatRate = 4.2f;
@@ -107,7 +104,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
         totalEnemyRacerCount = StoredChoices.RacerCount(store);
         mode = ModeFromIndex(selectedModeIndex);
 
-        if (Array.IndexOf(RearViewScenes, sceneName) >= 0)
+        if (Highways.ByScene(sceneName) is { HasRearView: true })
         {
             rearViewCam = GameObject.FindWithTag("BackViewCam")?.transform;
             rearViewMirror?.SetActive(mode == Mode.PoliceChase);
@@ -125,13 +122,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     }
 
     /// <summary>The stored menu mode number: 0 TrafficRush, 1 TimeAttack, 2 PoliceChase, 3 Race; anything else TrafficRush.</summary>
-    public static Mode ModeFromIndex(int index) => index switch
-    {
-        1 => Mode.TimeAttack,
-        2 => Mode.PoliceChase,
-        3 => Mode.Race,
-        _ => Mode.TrafficRush,
-    };
+    public static Mode ModeFromIndex(int index) => GameModes.ByMenuIndex(index)?.Mode ?? Mode.TrafficRush;
 
     void CreateSoundtrack()
     {

@@ -15,14 +15,15 @@ public class AudioMangerData : ScriptBehaviour
     public void ChangeMusicVolume()
     {
         if (musicSlider is null) return;
-        MotorvaneGame.Store.SetFloat("DesiredMusicVol", musicSlider.Value);
+        MotorvaneGame.Store.SetFloat(SettingsKeys.DesiredMusicVol, musicSlider.Value);
         AudioManager.Instance?.AudioVolControl();
     }
 
     public void ChangeSoundVolume()
     {
         if (soundSlider is null) return;
-        MotorvaneGame.Store.SetFloat("DesiredSoundVol", soundSlider.Value);
+        MotorvaneGame.Store.SetFloat(SettingsKeys.DesiredSoundVol, soundSlider.Value);
+        AudioManager.ApplySoundVolumeToEffects();
         AudioManager.Instance?.AudioVolControl();
     }
 }

@@ -1,4 +1,6 @@
 using Motorvane.Game.Garage;
+using Motorvane.Game.Run;
+using Motorvane.Game.Settings;
 using Motorvane.Game.Tests.Run;
 using Motorvane.Platform.Storage;
 
@@ -14,21 +16,21 @@ public sealed class StoredChoicesTests : IDisposable
 
     public static TheoryData<string, int, int> IntCases => new()
     {
-        { StoredChoices.TotalRacerEnemiesCountKey, 100_000_000, StoredChoices.MaxEnemyRacers },
-        { StoredChoices.TotalRacerEnemiesCountKey, int.MaxValue, StoredChoices.MaxEnemyRacers },
-        { StoredChoices.TotalRacerEnemiesCountKey, -3, 0 },
-        { StoredChoices.SelectedModeIndexKey, 9, 0 },
-        { StoredChoices.SelectedModeIndexKey, int.MinValue, 0 },
-        { StoredChoices.SelectedPlayerCarIndexKey, 400, 0 },
-        { StoredChoices.SelectedPlayerCarIndexKey, -1, 0 },
-        { StoredChoices.TotalPlayedCountKey, -5, 0 },
+        { SettingsKeys.TotalRacerEnemiesCount, 100_000_000, StoredChoices.MaxEnemyRacers },
+        { SettingsKeys.TotalRacerEnemiesCount, int.MaxValue, StoredChoices.MaxEnemyRacers },
+        { SettingsKeys.TotalRacerEnemiesCount, -3, 0 },
+        { SettingsKeys.SelectedModeIndex, 9, 0 },
+        { SettingsKeys.SelectedModeIndex, int.MinValue, 0 },
+        { SettingsKeys.SelectedPlayerCarIndex, 400, 0 },
+        { SettingsKeys.SelectedPlayerCarIndex, -1, 0 },
+        { SettingsKeys.TotalPlayedCount, -5, 0 },
     };
 
     static int Read(string key, SettingsStore store) => key switch
     {
-        StoredChoices.TotalRacerEnemiesCountKey => StoredChoices.RacerCount(store),
-        StoredChoices.SelectedModeIndexKey => StoredChoices.ModeIndex(store),
-        StoredChoices.SelectedPlayerCarIndexKey => StoredChoices.CarIndex(store),
+        SettingsKeys.TotalRacerEnemiesCount => StoredChoices.RacerCount(store),
+        SettingsKeys.SelectedModeIndex => StoredChoices.ModeIndex(store),
+        SettingsKeys.SelectedPlayerCarIndex => StoredChoices.CarIndex(store),
         _ => StoredChoices.PlayedCount(store),
     };
 
@@ -48,12 +50,12 @@ public sealed class StoredChoicesTests : IDisposable
     [Theory]
     [InlineData(40f, 1f)]
     [InlineData(-1f, 0f)]
-    [InlineData(float.NaN, StoredChoices.DefaultVolume)]
+    [InlineData(float.NaN, AudioManager.DefaultVolume)]
     [InlineData(float.NegativeInfinity, 0f)]
     public void AVolumeOutOfRangeIsClamped(float stored, float expected)
     {
-        store.SetFloat(StoredChoices.DesiredMusicVolKey, stored);
-        store.SetFloat(StoredChoices.DesiredSoundVolKey, stored);
+        store.SetFloat(SettingsKeys.DesiredMusicVol, stored);
+        store.SetFloat(SettingsKeys.DesiredSoundVol, stored);
 
         Assert.Equal(expected, StoredChoices.MusicVolume(store));
         Assert.Equal(expected, StoredChoices.SoundVolume(store));
@@ -64,12 +66,12 @@ public sealed class StoredChoicesTests : IDisposable
     [Fact]
     public void ValuesInRangeAreReadAsStoredWithoutALine()
     {
-        store.SetInt(StoredChoices.TotalRacerEnemiesCountKey, 3);
-        store.SetFloat(StoredChoices.DesiredMusicVolKey, 0.25f);
+        store.SetInt(SettingsKeys.TotalRacerEnemiesCount, 3);
+        store.SetFloat(SettingsKeys.DesiredMusicVol, 0.25f);
 
         Assert.Equal(3, StoredChoices.RacerCount(store));
         Assert.Equal(0.25f, StoredChoices.MusicVolume(store));
-        Assert.Equal(StoredChoices.DefaultVolume, StoredChoices.SoundVolume(store));
+        Assert.Equal(AudioManager.DefaultVolume, StoredChoices.SoundVolume(store));
         Assert.Empty(log.Lines);
     }
 
@@ -77,7 +79,7 @@ public sealed class StoredChoicesTests : IDisposable
     public void AHugeStoredRacerCountGivesARaceOfFiveRivals()
     {
         using var world = new RunWorld();
-        world.Store.SetInt(StoredChoices.TotalRacerEnemiesCountKey, int.MaxValue);
+        world.Store.SetInt(SettingsKeys.TotalRacerEnemiesCount, int.MaxValue);
 
         world.Spawn("HighwayCity", modeIndex: 3);
 

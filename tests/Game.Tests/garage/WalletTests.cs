@@ -1,4 +1,5 @@
 using Motorvane.Game.Garage;
+using Motorvane.Game.Run;
 using Motorvane.Platform.Storage;
 
 namespace Motorvane.Game.Tests.Garage;
@@ -19,21 +20,21 @@ public sealed class WalletTests : IDisposable
     [InlineData(250, 50, 300)]
     public void CreditsSaturateAtTheLargestStoredIntegerAndNeverGoBelowZero(int balance, int amount, int expected)
     {
-        store.SetInt(Wallet.CurrencyKey, balance);
+        store.SetInt(SettingsKeys.Currency, balance);
 
         Assert.Equal(expected, Wallet.Credit(store, amount));
-        Assert.Equal(expected, store.GetInt(Wallet.CurrencyKey));
+        Assert.Equal(expected, store.GetInt(SettingsKeys.Currency));
     }
 
     [Fact]
     public void APurchaseNeedsTheWholePriceAndANegativeStoredBalanceCountsAsZero()
     {
-        store.SetInt(Wallet.CurrencyKey, 99);
+        store.SetInt(SettingsKeys.Currency, 99);
         Assert.False(Wallet.TrySpend(store, 100));
         Assert.True(Wallet.TrySpend(store, 99));
-        Assert.Equal(0, store.GetInt(Wallet.CurrencyKey));
+        Assert.Equal(0, store.GetInt(SettingsKeys.Currency));
 
-        store.SetInt(Wallet.CurrencyKey, -40);
+        store.SetInt(SettingsKeys.Currency, -40);
         Assert.Equal(0, Wallet.Balance(store));
         Assert.False(Wallet.TrySpend(store, 1));
         Assert.Equal(10, Wallet.Credit(store, 10));
