@@ -23,15 +23,9 @@ public static class SoakBench
         string scene = args.Length > 0 ? args[0] : "HighwayDesert";
         double minutes = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0 ? m : 60;
 
-        string data = Path.Combine(Path.GetTempPath(), "motorvane-soak-" + Environment.ProcessId);
-        var host = new HeadlessHost(seed: 1);
-        Engine engine = host.Engine;
-        engine.ThrowHookExceptions = false;
-        Log.EchoToStandardError = false;
-        MotorvaneGame.Boot(engine, new GameOptions { DataDir = data });
-        MotorvaneGame.Store.SetInt("SelectedModeIndex", 0);
-        engine.Scenes.LoadScene(scene);
-        Autopilot.Attach();
+        using BenchGame game = BenchGame.StartAutopilotRun(scene, "motorvane-soak-");
+        HeadlessHost host = game.Host;
+        Engine engine = game.Engine;
 
         var wall = Stopwatch.StartNew();
         int runs = 1;
@@ -57,8 +51,6 @@ public static class SoakBench
             }
         }
         Report("end", wall, host, runs, engine);
-        MotorvaneGame.Shutdown();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return engine.HookExceptionCount == 0 ? 0 : 1;
     }
 
