@@ -30,7 +30,7 @@ public static class CommandLine
         if (RepeatedOption(parsed) is { } repeated)
             return CommandLineResult.Refuse(repeated + " is given more than once; give it once");
         if (parsed.Action is not null)
-            return CommandLineResult.Finished(parsed.Invoke(new InvocationConfiguration { Output = output, Error = output }));
+            return PrintHelpOrVersion(parsed, output);
         try
         {
             return CommandLineResult.Start(Check(Convert(parsed, o)));
@@ -38,6 +38,19 @@ public static class CommandLine
         catch (BadArgumentException e)
         {
             return CommandLineResult.Refuse(e.Message);
+        }
+    }
+
+    // Help or the version written to an output that cannot take it (a full disk) is a failed run, not a crash.
+    static CommandLineResult PrintHelpOrVersion(ParseResult parsed, TextWriter output)
+    {
+        try
+        {
+            return CommandLineResult.Finished(parsed.Invoke(new InvocationConfiguration { Output = output, Error = output, EnableDefaultExceptionHandler = false }));
+        }
+        catch (IOException)
+        {
+            return CommandLineResult.Finished(ExitCodes.Failure);
         }
     }
 

@@ -15,7 +15,7 @@ public static class DesktopProgram
     {
         CommandLineResult parsed = CommandLine.Parse(args, output);
         if (parsed.Error is not null)
-            error.WriteLine(CommandLine.ErrorLine(parsed.Error));
+            Say(error, CommandLine.ErrorLine(parsed.Error));
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
         StartupTimeline.Mark("command line");
@@ -35,7 +35,7 @@ public static class DesktopProgram
         // Opening a window without a display kills the process outright, so this comes first.
         if (!options.Headless && !DisplayCheck.HasDisplay(out string reason))
         {
-            error.WriteLine(CommandLine.ProgramName + ": cannot open the game window: " + reason);
+            Say(error, CommandLine.ProgramName + ": cannot open the game window: " + reason);
             return ExitCodes.Usage;
         }
 
@@ -62,7 +62,7 @@ public static class DesktopProgram
             {
                 if (RunSetup.Refusal(options, MotorvaneGame.Store) is { } refusal)
                 {
-                    error.WriteLine(CommandLine.ErrorLine(refusal));
+                    Say(error, CommandLine.ErrorLine(refusal));
                     return ExitCodes.Usage;
                 }
                 RunSetup.Apply(engine, options, MotorvaneGame.Store);
