@@ -90,10 +90,22 @@ public static class MotorvaneGame
     // for the life of the program; the log is only opened once the folder is ours.
     static void OpenStore(string folder, bool copyWhenInUse)
     {
-        folderLock = DataFolderLock.TryAcquire(folder);
-        if (folderLock is not null)
+        string? unlockable = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(folder);
+        }
+        catch (IOException e)
+        {
+            // A folder where not even the lock file can be made (read-only, full) takes no save from
+            // anyone either, so the game runs; the warning says why the folder is not held.
+            unlockable = e.Message;
+        }
+        if (folderLock is not null || unlockable is not null)
         {
             Log.OpenFile(folder);
+            if (unlockable is not null)
+                Log.Warn("data folder: " + unlockable + "; another copy of the game could use the folder at the same time");
             Store = SettingsStore.Open(folder);
             return;
         }

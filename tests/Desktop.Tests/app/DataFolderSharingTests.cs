@@ -39,6 +39,18 @@ public sealed class DataFolderSharingTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWhoseLockFileCannotBeMadeStillRunsWithAWarning()
+    {
+        Directory.CreateDirectory(data.File(DataFolderLock.FileName));
+
+        ProgramRun run = ProgramProcessTests.Start(_ => { }, "--headless", "--frames", "5", "--data-dir", data.Path);
+
+        Assert.Equal(ExitCodes.Success, run.ExitCode);
+        Assert.Contains(run.Error, line => line.Contains("another copy of the game could use the folder"));
+        Assert.Single(run.Output);
+    }
+
+    [Fact]
     public void AProgramKilledOutrightLeavesNoLockBehind()
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
