@@ -115,6 +115,7 @@ public sealed class RaylibInput : IInputBackend
         map[(int)Key.Down] = KeyboardKey.Down;
         map[(int)Key.Left] = KeyboardKey.Left;
         map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.BackQuote] = KeyboardKey.Grave;
         return map;
     }
 

@@ -17,6 +17,7 @@ public class RaylibInputTests
         Assert.Equal(KeyboardKey.Q, RaylibInput.KeyOf(Key.Q));
         Assert.Equal(KeyboardKey.Seven, RaylibInput.KeyOf(Key.Alpha7));
         Assert.Equal(KeyboardKey.F11, RaylibInput.KeyOf(Key.F11));
+        Assert.Equal(KeyboardKey.Grave, RaylibInput.KeyOf(Key.BackQuote));
         Assert.Equal(KeyboardKey.Null, RaylibInput.KeyOf(Key.None));
     }
 
