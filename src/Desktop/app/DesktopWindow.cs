@@ -22,15 +22,18 @@ internal sealed class DesktopWindow
     readonly LaunchOptions options;
     readonly List<IDesktopLayer> layers;
     readonly Action drawFrame;
+    readonly bool withSound;
+    bool sceneDrawn;
     double? sceneShownSince;
     bool screenshotDue;
     int frameRate;
 
-    DesktopWindow(Engine engine, LaunchOptions options, List<IDesktopLayer> layers)
+    DesktopWindow(Engine engine, LaunchOptions options, List<IDesktopLayer> layers, bool withSound)
     {
         this.engine = engine;
         this.options = options;
         this.layers = layers;
+        this.withSound = withSound;
         drawFrame = DrawFrame;
     }
 
@@ -40,14 +43,12 @@ internal sealed class DesktopWindow
     /// </summary>
     public static int Run(Engine engine, LaunchOptions options, TextWriter error)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowSetup.Open(Width, Height, Title, resizable: true))
         {
             error.WriteLine(CommandLine.ProgramName + ": the game window could not be opened");
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("window");
         bool audio = false;
         List<IDesktopLayer> layers = [];
         try
@@ -60,7 +61,8 @@ internal sealed class DesktopWindow
             layers = DesktopLayers.CreateAll();
             foreach (IDesktopLayer layer in layers)
                 layer.Load();
-            return new DesktopWindow(engine, options, layers).Loop(error);
+            StartupTimeline.Mark("shaders, fonts and sound device");
+            return new DesktopWindow(engine, options, layers, audio).Loop(error);
         }
         finally
         {
@@ -113,15 +115,20 @@ internal sealed class DesktopWindow
     // Runs between the engine's update and its end of frame.
     void DrawFrame()
     {
-        for (int i = 0; i < layers.Count; i++)
-            layers[i].RenderOffscreen(engine);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < layers.Count; i++)
-            layers[i].Draw(engine);
-        Raylib.EndDrawing();
+        DesktopFrame.Draw(engine, layers);
+        if (!sceneDrawn && engine.Scenes.ActiveScene.BuildIndex >= 0)
+            OnFirstSceneFrameDrawn();
         if (options.ScreenshotPath is not null)
             CheckScreenshotDue();
+    }
+
+    // The sounds are made only now, in the background: the first picture waits for none of them.
+    void OnFirstSceneFrameDrawn()
+    {
+        sceneDrawn = true;
+        StartupTimeline.FirstFrameDrawn();
+        if (withSound)
+            Motorvane.Game.MotorvaneGame.PrepareClipsInBackground();
     }
 
     // The first scene is put in place at the end of the first frame; the screenshot waits until it

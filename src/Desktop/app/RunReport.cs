@@ -11,5 +11,6 @@ public sealed record RunReport(
     int CollectedCoinsCount,
     float RemainingHealth,
     bool GameOver,
+    int Reward,
     long Frames,
     long WallMilliseconds);

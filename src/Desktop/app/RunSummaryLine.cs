@@ -21,6 +21,7 @@ public static class RunSummaryLine
             json.WriteNumber("collectedCoinsCount", r.CollectedCoinsCount);
             json.WriteNumber("remaininghealth", Finite(r.RemainingHealth));
             json.WriteBoolean("gameOver", r.GameOver);
+            json.WriteNumber("reward", r.Reward);
             json.WriteNumber("frames", r.Frames);
             json.WriteNumber("wallMilliseconds", r.WallMilliseconds);
             json.WriteEndObject();

@@ -44,11 +44,22 @@ public class VX_MainMenuHandler : ScriptBehaviour
     public MeshRenderer? garageGround;
     public int selectedLevelIndex;
 
+    /// <summary>Best score of the last Police Chase run, shown on that mode's button.</summary>
+    public Text? bestScorePoliceChase;
+
+    /// <summary>A short note under the header: a store link that has no address yet.</summary>
+    public Text? storeLinkNote;
+
+    /// <summary>Opens the garage screen for the shown car; set by the scene that builds the garage.</summary>
+    public Action? garageOpener;
+
     public const int WheelCount = 4;
     public const int PoliceChaseMenuIndex = 2;
     public const int RaceMenuIndex = 3;
     public const string BuyPrefix = "BUY FOR\n";
     public const string BestScorePrefix = "BEST SCORE\n";
+    public const int SandboxBuildIndex = 7;
+    public const float NoteSeconds = 2.5f;
 
     // Cars 8 and up are authored at a quarter of the showroom's scale.
     const int FirstLargeScaleCar = 8;
@@ -69,7 +80,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
         }
     }
 
-    readonly CachedNumberText currencyText = new("F0");
+    int shownCurrency = int.MinValue;
 
     static SettingsStore Store => MotorvaneGame.Store;
 
@@ -252,6 +263,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
         ShowBestScore(bestScoreTwoWay, SettingsKeys.BestScoreTwoWay);
         ShowBestScore(bestScoreTimeLeft, SettingsKeys.BestScoreTimeAttack);
         ShowBestScore(bestScoreBomb, SettingsKeys.BestScoreBomb);
+        ShowBestScore(bestScorePoliceChase, SettingsKeys.BestScorePoliceChase);
     }
 
     static void ShowBestScore(Text? label, string key)
@@ -292,9 +304,18 @@ public class VX_MainMenuHandler : ScriptBehaviour
 
     protected override void Update()
     {
-        if (currency is not null) currency.Value = currencyText.Format(Store.GetInt(SettingsKeys.Currency, 0));
+        ShowCurrency();
         if (async is { IsDone: false } op && loadingBar is not null) loadingBar.Value = op.Progress;
         KeepOldWheelsAtMarkerHeight();
+        HideNoteWhenDue();
+    }
+
+    void ShowCurrency()
+    {
+        int coins = Store.GetInt(SettingsKeys.Currency, 0);
+        if (currency is null || coins == shownCurrency) return;
+        shownCurrency = coins;
+        currency.Value = coins.ToString(CultureInfo.InvariantCulture);
     }
 
     void KeepOldWheelsAtMarkerHeight()
@@ -349,14 +370,53 @@ public class VX_MainMenuHandler : ScriptBehaviour
 
     public void MoreApps() => OpenStoreLink(SettingsKeys.MoreAppsUrl);
 
+    /// <summary>Opens a configured address; an empty one gets a short note, never an error.</summary>
     void OpenStoreLink(string key)
     {
         string url = Store.GetString(key, "");
         if (string.IsNullOrWhiteSpace(url))
         {
-            Log.Info("menu: no address is configured under " + key);
+            ShowNote("This link is not configured.");
             return;
         }
-        Engine.Current.Application.OpenUrl(url);
+        if (!Engine.Current.Application.OpenUrl(url.Trim())) ShowNote("This link is not a web address.");
+    }
+
+    /// <summary>The garage entry of an owned car.</summary>
+    public void OpenGarage()
+    {
+        if (garageOpener is null)
+        {
+            ShowNote("The garage is not ready yet.");
+            return;
+        }
+        garageOpener();
+    }
+
+    public void OpenSandbox()
+    {
+        if (async is { IsDone: false }) return;
+        EnableMenu(loadingScreen);
+        async = Engine.Current.Scenes.LoadSceneAsync(SandboxBuildIndex);
+    }
+
+    float noteHideAt = -1f;
+
+    void ShowNote(string text)
+    {
+        Log.Info("menu: " + text);
+        if (storeLinkNote is null) return;
+        storeLinkNote.Value = text;
+        NotePlate?.SetActive(true);
+        noteHideAt = Time.RealTime + NoteSeconds;
+    }
+
+    GameObject? NotePlate => storeLinkNote?.transform.Parent?.gameObject;
+
+    void HideNoteWhenDue()
+    {
+        if (noteHideAt < 0f || Time.RealTime < noteHideAt) return;
+        noteHideAt = -1f;
+        NotePlate?.SetActive(false);
     }
 }

@@ -190,6 +190,7 @@ public sealed class GarageTests : IDisposable
     {
         VX_ModHandler handler = world.Handler;
         Color normal = handler.orgButtonColor;
+        Assert.NotEqual(VX_ModHandler.ActiveTabColor, normal);
 
         handler.rimButton!.OnClick.Invoke();
 

@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Models;
 using Motorvane.Game.Garage;
 
@@ -11,6 +12,9 @@ namespace Motorvane.Game.Content.Templates;
 public static class PlayerCarTemplates
 {
     public const float SuspensionTravel = 0.2f;
+
+    /// <summary>Top speed the five speed levels add to a car's own, in km/h.</summary>
+    public const float TopSpeedUpgrade = 40f;
 
     /// <summary>Catalogue name, body kind and tuning, in catalogue order.</summary>
     public static readonly (string Name, CarModelKind Kind, CarTuning Tuning, Color Paint)[] Catalogue =
@@ -65,6 +69,8 @@ public static class PlayerCarTemplates
         box.Center = model.BodyColliderCenter / rootScale;
         box.Size = model.BodyColliderSize / rootScale;
 
+        FitWing(car, kind);
+
         GameObject com = GameObject.Create("COM", car.transform);
         com.transform.Position = model.CenterOfMass.Position;
         model.ChassisRoot.gameObject.Name = "Chassis";
@@ -106,10 +112,36 @@ public static class PlayerCarTemplates
         handler.coinCollectionEffectPrefab = EffectTemplates.CoinPickup;
         handler.winParticle = EffectTemplates.Win;
 
+        ImpactSound impact = car.AddComponent<ImpactSound>();
+        impact.crashSource = AudioSourceFactory.Create(car, "Crash Sound", 4f, 120f, 1f, MotorvaneGame.Clips.Get(ClipNames.Crash), false, false, false);
+
         VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
         mods.bodyRenderer = model.BodyRenderer;
         mods.materialIndex = CarModel.PaintMaterialIndex;
+        mods.maxUpgradeSpeed = tuning.MaxSpeed + TopSpeedUpgrade;
         return car;
+    }
+
+    /// <summary>Downforce of the cars that wear a rear wing: the coefficient times the squared speed presses the tail down.</summary>
+    static float WingLift(CarModelKind kind) => kind switch
+    {
+        CarModelKind.RallyCar => -0.3f,
+        CarModelKind.GrandTourer => -0.25f,
+        CarModelKind.Supercar => -0.35f,
+        CarModelKind.Hypercar => -0.45f,
+        _ => 0f,
+    };
+
+    static void FitWing(GameObject car, CarModelKind kind)
+    {
+        float lift = WingLift(kind);
+        if (lift == 0f) return;
+        foreach (Transform part in car.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            if (part.gameObject.Name != "Wing") continue;
+            part.gameObject.AddComponent<Wing>().liftCoefficient = lift;
+            return;
+        }
     }
 
     /// <param name="radius">The wheel's radius in metres; the collider keeps it whatever the car's scale.</param>
