@@ -228,4 +228,19 @@ public sealed class GarageTests : IDisposable
         Assert.False(world.Garage.Root.ActiveSelf);
         Assert.True(carPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void TheGarageClosesWhenTheMenuGoesBackToItsTopPanelAnotherWay()
+    {
+        GameObject top = new("MainMenuPanel");
+        top.SetActive(false);
+        world.Menu.mainMenuPanel = top;
+        world.Host.Frame();
+        Assert.True(world.Garage.Root.ActiveSelf);
+
+        top.SetActive(true);
+        world.Host.Frame();
+
+        Assert.False(world.Garage.Root.ActiveSelf);
+    }
 }
