@@ -54,14 +54,15 @@ public static class GarageScreen
         var parts = new Parts(root.gameObject, handler);
 
         UiFactory.Label(root, "GARAGE", UiAnchor.Top, new Vector2(0f, -92f), new Vector2(700f, 48f), 34f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Title");
-        UiFactory.Button(root, "< BACK", UiAnchor.TopLeft, new Vector2(40f, -98f), new Vector2(150f, 48f), () => Close(menu, parts), TabColor, "GarageBack");
+        UiFactory.Button(root, "< BACK", UiAnchor.TopLeft, new Vector2(40f, -116f), new Vector2(150f, 46f), () => Close(menu, parts), TabColor, "GarageBack");
 
         Image shop = UiFactory.Panel(root, UiAnchor.Left, new Vector2(40f, -40f), new Vector2(372f, 470f), name: "GarageShop");
         handler.colorClass = PaintPage(shop);
         handler.wheelClass = RimsPage(shop);
         handler.upgradesClass = UpgradesPage(shop);
         Tabs(shop, handler);
-        Stats(root, handler);
+        SlideInOnOpen(shop, VX_ButtonSlideAnimation.SlideFrom.Left);
+        SlideInOnOpen(Stats(root, handler), VX_ButtonSlideAnimation.SlideFrom.Right);
 
         root.gameObject.AddComponent<GarageLeavesWithMenu>();
         root.gameObject.SetActive(false);
@@ -189,7 +190,14 @@ public static class GarageScreen
         name.RaycastTarget = false;
     }
 
-    static void Stats(RectTransform root, VX_ModHandler handler)
+    static void SlideInOnOpen(Image panel, VX_ButtonSlideAnimation.SlideFrom from)
+    {
+        VX_ButtonSlideAnimation slide = panel.gameObject.AddComponent<VX_ButtonSlideAnimation>();
+        slide.slideFrom = from;
+        slide.actWhenEnabled = true;
+    }
+
+    static Image Stats(RectTransform root, VX_ModHandler handler)
     {
         Image panel = UiFactory.Panel(root, UiAnchor.Right, new Vector2(-40f, -40f), new Vector2(310f, 470f), name: "GarageStats");
         UiFactory.Label(panel, "PERFORMANCE", UiAnchor.Top, new Vector2(0f, -18f), new Vector2(290f, 28f), 18f, TextAnchor.MiddleLeft, Muted, bold: true);
@@ -200,6 +208,7 @@ public static class GarageScreen
         handler.sirenUpgradeLevel = SwitchRow(panel, "SIREN", -326f);
         handler.nosUpgradeLevel = SwitchRow(panel, "NITRO", -366f);
         handler.turboUpgradeLevel = SwitchRow(panel, "TURBO", -406f);
+        return panel;
     }
 
     // The bar of the best this car can be upgraded to, with the current value drawn over it.
