@@ -190,6 +190,7 @@ public sealed class GarageTests : IDisposable
     {
         VX_ModHandler handler = world.Handler;
         Color normal = handler.orgButtonColor;
+        Assert.NotEqual(VX_ModHandler.ActiveTabColor, normal);
 
         handler.rimButton!.OnClick.Invoke();
 
@@ -226,5 +227,20 @@ public sealed class GarageTests : IDisposable
 
         Assert.False(world.Garage.Root.ActiveSelf);
         Assert.True(carPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGarageClosesWhenTheMenuGoesBackToItsTopPanelAnotherWay()
+    {
+        GameObject top = new("MainMenuPanel");
+        top.SetActive(false);
+        world.Menu.mainMenuPanel = top;
+        world.Host.Frame();
+        Assert.True(world.Garage.Root.ActiveSelf);
+
+        top.SetActive(true);
+        world.Host.Frame();
+
+        Assert.False(world.Garage.Root.ActiveSelf);
     }
 }
