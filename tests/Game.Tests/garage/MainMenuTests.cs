@@ -3,6 +3,7 @@ using Motorvane.Game.Run;
 using Motorvane.Game.Settings;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Rendering;
 using Motorvane.Platform.Storage;
 using Motorvane.Platform.UI;
 
@@ -215,5 +216,18 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(opened is null ? [] : [opened], urls);
         Assert.Equal(note is not null, menu.storeLinkNote!.transform.Parent!.gameObject.ActiveSelf);
         if (note is not null) Assert.Equal(note, menu.storeLinkNote.Value);
+    }
+
+    [Fact]
+    public void EachHighwayPictureIsDrawnOnceAfterTheFirstFramesAndItsViewIsRemoved()
+    {
+        VX_MainMenuHandler menu = OpenMenu();
+        HighwayPictures pictures = All<HighwayPictures>().Single();
+        Assert.True(host.StepUntil(() => pictures.AllDrawn, 2.0));
+        host.StepFrames(1);
+        Assert.DoesNotContain(All<Camera>(), c => c.TargetTexture is not null && c.IsActiveAndEnabled);
+        Assert.DoesNotContain(host.Engine.Scenes.ActiveScene.RootObjects, o => o.transform.FindDeep("Piece0") is not null);
+        Assert.All(menu.mapUISprite, s => Assert.Equal((HighwayPictures.PictureWidth, HighwayPictures.PictureHeight), (s!.RenderTexture!.Width, s.RenderTexture.Height)));
+        Assert.Equal(6, menu.mapUISprite.Distinct().Count());
     }
 }
