@@ -100,8 +100,10 @@ internal sealed class DesktopWindow
 
     void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || Screen.FullScreenRequest is bool wanted && wanted != borderless)
             Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreenRequest = null;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -103,7 +103,8 @@ public static class HeadlessRun
             GameOver: run?.GameOver ?? false,
             Reward: results is { RewardCredited: true } ? results.CreditedReward : 0,
             Frames: frames,
-            WallMilliseconds: wallMilliseconds);
+            WallMilliseconds: wallMilliseconds,
+            Sandbox: engine.Scenes.FindFirstObjectByType<ISandboxSummary>(includeInactive: true));
     }
 
     static IRunSummary? FindSummary(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);

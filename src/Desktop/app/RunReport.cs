@@ -1,6 +1,8 @@
+using Motorvane.Game;
+
 namespace Motorvane.Desktop.App;
 
-/// <summary>What a headless run prints at its end.</summary>
+/// <summary>What a headless run prints at its end; a sandbox run adds what the character did.</summary>
 public sealed record RunReport(
     string Scene,
     string Mode,
@@ -13,4 +15,5 @@ public sealed record RunReport(
     bool GameOver,
     int Reward,
     long Frames,
-    long WallMilliseconds);
+    long WallMilliseconds,
+    ISandboxSummary? Sandbox = null);

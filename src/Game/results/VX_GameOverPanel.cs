@@ -85,6 +85,9 @@ public class VX_GameOverPanel : ScriptBehaviour, IRunReward
         Set(totalOppositeDirectionMoney, reward.OppositeLane.ToString(c));
         Set(bonusCoinCollected, player.collectedCoinsCount.ToString(c));
         Set(totalMoney, reward.Total.ToString(c));
+        // The counted figures start at 0 while their rows slide in.
+        foreach (VX_CountAnimation count in content?.GetComponentsInChildren<VX_CountAnimation>(includeInactive: true) ?? [])
+            count.GetNumber();
 
         SettingsStore store = MotorvaneGame.Store;
         store.SetInt(SettingsKeys.Currency, store.GetInt(SettingsKeys.Currency, 0) + reward.Total);

@@ -20,6 +20,7 @@ public class VX_CountAnimation : ScriptBehaviour
     public AudioSource? countingAudioSource;
 
     float lastShown = float.NaN;
+    bool numberTaken;
 
     protected override void Awake()
     {
@@ -32,16 +33,16 @@ public class VX_CountAnimation : ScriptBehaviour
     {
         originalText = text?.Value ?? "";
         originalValue = ParseNumber(originalText);
+        numberTaken = true;
         targetValue = 0f;
         lastShown = 0f;
         if (text is not null) text.Value = "0";
     }
 
-    /// <summary>Starts counting up to the number the label shows now.</summary>
+    /// <summary>Starts counting up to the number taken by <see cref="GetNumber"/>, or else to the one the label shows now.</summary>
     public void Count()
     {
-        // The label holds its final figure by the time its row has slid in.
-        GetNumber();
+        if (!numberTaken) GetNumber();
         countingAudioSource = InterfaceAudio.FindOrCreate(VX_MotorvaneProperties.Instance?.countingPointsAudioClip, loop: true, playNow: true);
         actNow = true;
     }

@@ -27,6 +27,9 @@ public sealed class AnimationClip
     /// <summary>Metres per second the root moves, in the figure's own frame (Z forward).</summary>
     public Vector3 RootVelocity { get; set; }
 
+    /// <summary>How far (metres) the hips sink below their rest height over the clip (a crouch); none when null.</summary>
+    public AnimationCurve? HipsDrop { get; set; }
+
     /// <summary>Degrees per second the root turns about the up axis.</summary>
     public float RootTurnSpeed { get; set; }
 

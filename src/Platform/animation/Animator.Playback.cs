@@ -14,6 +14,7 @@ public sealed partial class Animator
     readonly float[] poseWeight = new float[Skeleton.BoneCount];
     readonly float[] motionWeights = new float[MaxMotions];
     readonly List<string> passedEvents = new();
+    float hipsDrop;
 
     /// <summary>The state playing (the one being faded to during a cross-fade).</summary>
     public string CurrentStateName => controller is not null && current >= 0 ? controller.States[current].Name : "";
@@ -175,6 +176,7 @@ public sealed partial class Animator
     {
         Array.Clear(poseWeight);
         Array.Clear(curveValues);
+        hipsDrop = 0f;
         Vector3 velocity = Vector3.Zero;
         float turn = 0f;
         float fade = previous >= 0 && fadeDuration > 0f ? Mathf.Clamp01(fadeElapsed / fadeDuration) : 1f;
@@ -200,6 +202,7 @@ public sealed partial class Animator
             foreach (BoneTrack track in clip.Tracks) AddBone(track.Bone, track.Sample(t), weight);
             foreach (KeyValuePair<string, AnimationCurve> curve in clip.Curves)
                 curveValues[curveIndex[curve.Key]] += curve.Value.Evaluate(t) * weight;
+            if (clip.HipsDrop is { } drop) hipsDrop += drop.Evaluate(t) * weight;
             velocity += clip.RootVelocity * weight;
             turn += clip.RootTurnSpeed * weight;
         }
@@ -234,6 +237,8 @@ public sealed partial class Animator
             }
             bone.LocalRotation = rest * turn;
         }
+        if (skeleton.Get(HumanBone.Hips) is { } hips)
+            hips.LocalPosition = skeleton.HipsRestPosition - new Vector3(0f, hipsDrop, 0f);
     }
 
     // ---- root motion and events ----

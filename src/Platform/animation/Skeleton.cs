@@ -13,12 +13,17 @@ public sealed class Skeleton : Component
 
     Transform?[] bones = new Transform?[BoneCount];
     Quaternion[] rest = new Quaternion[BoneCount];
+    Vector3 hipsRestPosition;
 
     public void Set(HumanBone bone, Transform t)
     {
         bones[(int)bone] = t;
         rest[(int)bone] = t.LocalRotation;
+        if (bone == HumanBone.Hips) hipsRestPosition = t.LocalPosition;
     }
+
+    /// <summary>Where the hips sit in the figure at rest; clips lower them from here to crouch.</summary>
+    public Vector3 HipsRestPosition => hipsRestPosition;
 
     public Transform? Get(HumanBone bone) => bones[(int)bone];
 

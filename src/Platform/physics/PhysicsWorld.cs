@@ -338,6 +338,7 @@ public sealed partial class PhysicsWorld
         b.Damping = (0f, 0f);
         b.DeactivationThreshold = (SleepAngularSpeed, SleepLinearSpeed);
         b.AffectedByGravity = rb.UseGravity;
+        b.Friction = rb.Friction;
         rb.Body = b;
         rb.AppliedCenterOfMass = rb.ResolvedCenterOfMass;
         Transform t = rb.transform;

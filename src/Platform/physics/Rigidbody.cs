@@ -32,6 +32,10 @@ public sealed class Rigidbody : Component
     float maxAngularVelocity = 7f;
     RigidbodyConstraints constraints;
     bool interpolate;
+    float friction = DefaultFriction;
+
+    /// <summary>The friction a body starts with.</summary>
+    public const float DefaultFriction = 0.2f;
     Vector3? explicitCenterOfMass;
 
     public float Mass
@@ -116,6 +120,18 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>When set, the transform shows a pose between the last two physics steps; the body keeps the real one.</summary>
+    /// <summary>How much the body grips what it touches (the solver's friction coefficient, 0 = ice).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            friction = MathF.Max(0f, value);
+            if (Body is not null) Body.Friction = friction;
+        }
+    }
+
     public bool Interpolate
     {
         get => interpolate;

@@ -91,6 +91,7 @@ public sealed class GameOverPanelTests : IDisposable
         var rows = panel.content!.GetComponentsInChildren<Motorvane.Game.Settings.VX_ButtonSlideAnimation>();
         Assert.Equal(7, rows.Length);
         Assert.All(rows.Skip(1), r => Assert.False(r.endedAnimation));
+        Assert.Equal("0", panel.totalMoney!.Value);
         Assert.Equal((-1000f, 1000f), (rows[1].getRect!.AnchoredPosition.X, rows[2].getRect!.AnchoredPosition.X));
 
         int expected = panel.RewardOf(world.Player).Total;

@@ -22,6 +22,14 @@ public sealed class AdvertTests : IDisposable
 
     GoogleAllAds Glue => GoogleAllAds.Instance!;
 
+    void PauseARunAndSitOutItsCard()
+    {
+        world.Spawn("HighwayDesert");
+        world.StartRun();
+        world.Director.Paused();
+        world.Host.Step(HouseAdProvider.InterstitialTimeout + 0.1);
+    }
+
     void WaitForLoads() => world.Host.Step(HouseAdProvider.LoadDelay + 0.1);
 
     [Fact]
@@ -62,10 +70,7 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void NoPartOfARunShowsABannerOnlyAControlBoundToTheGlueDoes()
     {
-        world.Spawn("HighwayDesert");
-        world.StartRun();
-        world.Director.Paused();
-        world.Host.Step(HouseAdProvider.InterstitialTimeout + 0.1);
+        PauseARunAndSitOutItsCard();
         world.Director.Paused();
         world.Host.Step(1);
         Assert.Null(Glue.bannerView);
@@ -86,10 +91,7 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void TheThreeRequestsOfAResumeShowAtMostOneCard()
     {
-        world.Spawn("HighwayDesert");
-        world.StartRun();
-        world.Director.Paused();
-        world.Host.Step(HouseAdProvider.InterstitialTimeout + 0.1);
+        PauseARunAndSitOutItsCard();
         Glue.RequestInterstitial();
         WaitForLoads();
         int shown = house.ShownCount;
