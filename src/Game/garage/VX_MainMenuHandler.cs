@@ -123,14 +123,22 @@ public class VX_MainMenuHandler : ScriptBehaviour
         createdCars = new GameObject?[cars.Length];
         currentCarControllers = new VehicleController?[cars.Length];
         currentModAppliers = new VX_ModApplier?[cars.Length];
+        // Each copy is made under a hidden holder and so stays asleep until it is first shown: its
+        // components wake, its modifications are applied and its body joins the physics then, so
+        // a dozen cars cost the menu's opening no more than the one it shows.
+        GameObject sleeping = GameObject.Create("ShowroomCopies", transform);
+        sleeping.SetActive(false);
         for (int i = 0; i < cars.Length; i++)
         {
             if (cars[i].playerCar is not { } template) continue;
-            GameObject copy = EngineObject.Instantiate(template);
+            GameObject copy = EngineObject.Instantiate(template, sleeping.transform);
+            copy.SetActive(false);
+            copy.transform.SetParent(null);
             copy.Name = template.Name;
             if (copy.GetComponent<VehicleController>() is { } controller)
             {
                 controller.CanControl = false;
+                controller.RunEngineAtAwake = false;
                 controller.KillEngine();
                 controller.LowBeamHeadlightsOn = true;
                 currentCarControllers[i] = controller;
@@ -142,6 +150,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
             if (copy.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             createdCars[i] = copy;
         }
+        EngineObject.Destroy(sleeping);
     }
 
     /// <summary>The settings key under which the car at <paramref name="index"/> is recorded as owned.</summary>

@@ -36,6 +36,9 @@ public sealed class MainMenuTests : IDisposable
         menu.PositiveCarIndex();
         Assert.Single(menu.createdCars, c => c!.ActiveSelf);
         Assert.Same(menu.currentCarControllers[menu.carIndex], menu.currentCar);
+        host.StepFrames(2);
+        Assert.False(menu.currentCar!.EngineRunning);
+        Assert.True(menu.currentCar.LowBeamHeadlightsOn);
         Assert.Equal(count, menu.createdCars.Length);
     }
 
