@@ -3,6 +3,7 @@ using Motorvane.Game.Run;
 using Motorvane.Game.Settings;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Input;
 using Motorvane.Platform.Rendering;
 using Motorvane.Platform.Storage;
 using Motorvane.Platform.UI;
@@ -232,5 +233,34 @@ public sealed class MainMenuTests : IDisposable
         Assert.DoesNotContain(host.Engine.Scenes.ActiveScene.RootObjects, o => o.transform.FindDeep("Piece0") is not null);
         Assert.All(menu.mapUISprite, s => Assert.Equal((HighwayPictures.PictureWidth, HighwayPictures.PictureHeight), (s!.RenderTexture!.Width, s.RenderTexture.Height)));
         Assert.Equal(6, menu.mapUISprite.Distinct().Count());
+    }
+
+    [Fact]
+    public void EscapeGoesBackFromTheGarageAndFromASubPanelButNeverQuits()
+    {
+        VX_MainMenuHandler menu = OpenMenu();
+        var keys = (ScriptedInput)host.Engine.Input.Backend;
+        void TapEscape()
+        {
+            keys.SetKey(Key.Escape, true);
+            host.StepFrames(1);
+            keys.SetKey(Key.Escape, false);
+            host.StepFrames(1);
+        }
+
+        menu.mainMenuPanel!.SetActive(false);
+        menu.EnableMenu(menu.carSelectionMenu);
+        menu.OpenGarage();
+        Assert.True(menu.GarageOpen);
+        TapEscape();
+        Assert.False(menu.GarageOpen);
+        Assert.True(menu.carSelectionMenu!.ActiveSelf);
+
+        TapEscape();
+        Assert.True(menu.mainMenuPanel.ActiveSelf);
+        Assert.False(menu.carSelectionMenu.ActiveSelf);
+
+        TapEscape();
+        Assert.False(host.Engine.Application.QuitRequested);
     }
 }
