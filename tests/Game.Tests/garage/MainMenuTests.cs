@@ -34,6 +34,8 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(count, menu.createdCars.Length);
         Assert.All(menu.currentCarControllers, c => Assert.False(c!.CanControl));
         Assert.All(menu.currentModAppliers, Assert.NotNull);
+        Assert.True(menu.mainMenuSoundtrack is { Loop: true, IgnoreListenerPause: true, IgnoreListenerVolume: true, IsPlaying: true });
+        Assert.Equal(AudioManager.AudioType.Music, menu.mainMenuSoundtrack!.GetComponent<AudioManager>()!.audioType);
         menu.PositiveCarIndex();
         Assert.Single(menu.createdCars, c => c!.ActiveSelf);
         Assert.Same(menu.currentCarControllers[menu.carIndex], menu.currentCar);
