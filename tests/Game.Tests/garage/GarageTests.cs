@@ -210,7 +210,8 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(world.Applier.maxUpgradeBrake / 10f, handler.maxBrakeBar!.Value, 2);
         Assert.Same(world.Applier, handler.currentApplier);
 
-        world.Menu.currentModAppliers[9]!.handlingLevel = 4;
+        // A showroom copy reads its stored state when it is first shown.
+        MotorvaneGame.Store.SetInt(world.Menu.createdCars[9]!.Name + ModKeys.HandlingLevel, 4);
         world.Show(9);
         Assert.Same(world.Menu.currentModAppliers[9], handler.currentApplier);
         Assert.Equal("4", handler.handlingUpgradeLevel!.Value);

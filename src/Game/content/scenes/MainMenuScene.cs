@@ -29,6 +29,9 @@ public static class MainMenuScene
         ];
 
         MainMenuInterface.Build(menu);
-        GarageScreen.Build(menu);
+        GarageScreen.Parts garage = GarageScreen.Build(menu);
+        menu.garageScreen = garage.Root;
+        menu.garageOpener = () => GarageScreen.Open(menu, garage);
+        menu.garageCloser = () => GarageScreen.Close(menu, garage);
     }
 }
