@@ -39,6 +39,9 @@ public static class PlayerCarTemplates
         }
     }
 
+    // The share of the sky a car's paint mirrors head-on is small; towards grazing angles it grows to all of it.
+    const float PaintReflection = 0.3f;
+
     public static GameObject Build(string name, CarModelKind kind, CarTuning tuning, Color paintColor)
     {
         GameObject car = GameObject.CreateTemplate(name);
@@ -98,6 +101,11 @@ public static class PlayerCarTemplates
         VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
         mods.bodyRenderer = model.BodyRenderer;
         mods.materialIndex = CarModel.PaintMaterialIndex;
+
+        // Paint and glass mirror the sky of the highway the car drives on.
+        VX_ReflectiveShaderSwitcher reflections = car.AddComponent<VX_ReflectiveShaderSwitcher>();
+        reflections.reflectiveMaterials = [paint, VehiclePalette.Glass];
+        reflections.reflectionIntensity = PaintReflection;
         return car;
     }
 
