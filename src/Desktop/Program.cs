@@ -4,5 +4,9 @@ namespace Motorvane.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => DesktopProgram.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartupTimeline.Begin();
+        return DesktopProgram.Run(args, Console.Out, Console.Error);
+    }
 }

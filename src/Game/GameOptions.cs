@@ -7,8 +7,8 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
 
     /// <summary>
-    /// Synthesise the sound clips on background threads right after boot, so they are ready by the
-    /// time the first scene wants them. Without it they are made on first use.
+    /// Show the local house adverts (cards drawn over the game); otherwise adverts are silent
+    /// (headless runs, tests, benchmarks).
     /// </summary>
-    public bool PrepareClipsInBackground { get; init; }
+    public bool HouseAdverts { get; init; }
 }

@@ -2,9 +2,11 @@ using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Scenes;
 using Motorvane.Game.Content.Templates;
 using Motorvane.Game.Garage;
+using Motorvane.Platform.Ads;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Storage;
+using Motorvane.Platform.UI;
 
 namespace Motorvane.Game;
 
@@ -24,7 +26,7 @@ public static class MotorvaneGame
     // does not pay for a failing write every time.
     const long FlushRetryMilliseconds = 5000;
 
-    static readonly Lazy<ClipLibrary> ClipLibraryOnce = new(() => ClipLibrary.Create(ClipSeed, parallel: true), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<ClipLibrary> ClipLibraryOnce = new(() => ClipLibrary.Create(ClipSeed), LazyThreadSafetyMode.ExecutionAndPublication);
 
     static Engine? booted;
     static long nextFlushAttemptAt;
@@ -48,7 +50,7 @@ public static class MotorvaneGame
     /// <summary>The data folder in use, or null before <see cref="Boot"/>.</summary>
     public static string? DataFolderPath { get; private set; }
 
-    /// <summary>Every synthesised clip; made on first use (or in the background after boot when asked).</summary>
+    /// <summary>Every synthesised clip; each is made on first use or by <see cref="PrepareClipsInBackground"/>.</summary>
     public static ClipLibrary Clips => ClipLibraryOnce.Value;
 
     /// <summary>
@@ -69,15 +71,18 @@ public static class MotorvaneGame
 
         // The car, wheel and siren templates register with the library from content/templates.
         TemplateLibrary.ForgetBuilt();
-        if (options.PrepareClipsInBackground)
-            _ = Task.Run(() => ClipLibraryOnce.Value);
         DataAssets.Register(FindTemplate, FindClip);
         RegisterContent();
 
         engine.Scenes.SetBuildSettings(BuildSettings);
+        engine.Ads.Provider = options.HouseAdverts ? new HouseAdProvider(Settings.HouseAdverts.Cards) : new SilentAdProvider();
+        engine.Audio.EffectsVolume = Store.GetFloat(Run.SettingsKeys.DesiredSoundVol, Settings.AudioManager.DefaultVolume);
         engine.FrameEnded += FlushIfChanged;
         nextFlushAttemptAt = 0;
         booted = engine;
+        // The advert glue exists, and has run once, before anything can ask it for an advert.
+        engine.MakeCurrent();
+        Settings.GoogleAllAds.CreateGlueObject();
     }
 
     /// <summary>The templates the data assets name, and what the vehicle kit needs of the game.</summary>
@@ -87,6 +92,7 @@ public static class MotorvaneGame
         WheelTemplates.Register();
         SirenTemplates.Register();
         VehicleKit.Rules = new Run.RunVehicleRules();
+        UiFactory.ButtonMade = button => button.gameObject.AddComponent<Settings.VX_ButtonSound>();
         VehicleKitSettings.Instance = new VehicleKitSettings
         {
             ControllerType = VehicleControllerType.Mobile,
@@ -130,6 +136,12 @@ public static class MotorvaneGame
     static GameObject? FindTemplate(string name) => TemplateLibrary.TryGet(name, out GameObject? template) ? template : null;
 
     static AudioClip? FindClip(string name) => Clips.Get(name);
+
+    /// <summary>
+    /// Synthesises every clip not made yet on background threads, so the sounds are ready soon
+    /// without delaying anything; a program with a sound device calls it once its first frame is shown.
+    /// </summary>
+    public static void PrepareClipsInBackground() => _ = Task.Run(Clips.PrepareAll);
 
     static void FlushIfChanged()
     {

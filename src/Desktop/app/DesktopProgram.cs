@@ -18,6 +18,7 @@ public static class DesktopProgram
             error.WriteLine(CommandLine.ErrorLine(parsed.Error));
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
+        StartupTimeline.Mark("command line");
 
         // Opening a window without a display kills the process outright, so this comes first.
         if (!options.Headless && !DisplayCheck.HasDisplay(out string reason))
@@ -31,7 +32,7 @@ public static class DesktopProgram
         engine.ThrowHookExceptions = false;
         try
         {
-            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, PrepareClipsInBackground = !options.Headless });
+            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless });
         }
         catch (IOException e)
         {
@@ -41,13 +42,14 @@ public static class DesktopProgram
 
         try
         {
-            if (RunSetup.Refusal(options) is { } refusal)
+            if (RunSetup.Refusal(options, MotorvaneGame.Store) is { } refusal)
             {
                 error.WriteLine(CommandLine.ErrorLine(refusal));
                 return ExitCodes.Usage;
             }
             RunSetup.Apply(engine, options, MotorvaneGame.Store);
             if (options.Autopilot) Motorvane.Game.Run.Autopilot.Attach();
+            StartupTimeline.Mark("boot");
             return headless is not null
                 ? HeadlessRun.Run(headless, options, output)
                 : DesktopWindow.Run(engine, options, error);

@@ -22,15 +22,18 @@ internal sealed class DesktopWindow
     readonly LaunchOptions options;
     readonly List<IDesktopLayer> layers;
     readonly Action drawFrame;
+    readonly bool withSound;
+    bool sceneDrawn;
     double? sceneShownSince;
     bool screenshotDue;
     int frameRate;
 
-    DesktopWindow(Engine engine, LaunchOptions options, List<IDesktopLayer> layers)
+    DesktopWindow(Engine engine, LaunchOptions options, List<IDesktopLayer> layers, bool withSound)
     {
         this.engine = engine;
         this.options = options;
         this.layers = layers;
+        this.withSound = withSound;
         drawFrame = DrawFrame;
     }
 
@@ -45,6 +48,7 @@ internal sealed class DesktopWindow
             error.WriteLine(CommandLine.ProgramName + ": the game window could not be opened");
             return ExitCodes.Failure;
         }
+        StartupTimeline.Mark("window");
         bool audio = false;
         List<IDesktopLayer> layers = [];
         try
@@ -57,7 +61,8 @@ internal sealed class DesktopWindow
             layers = DesktopLayers.CreateAll();
             foreach (IDesktopLayer layer in layers)
                 layer.Load();
-            return new DesktopWindow(engine, options, layers).Loop(error);
+            StartupTimeline.Mark("shaders, fonts and sound device");
+            return new DesktopWindow(engine, options, layers, audio).Loop(error);
         }
         finally
         {
@@ -95,8 +100,10 @@ internal sealed class DesktopWindow
 
     void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || Screen.FullScreenRequest is bool wanted && wanted != borderless)
             Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreenRequest = null;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -111,8 +118,19 @@ internal sealed class DesktopWindow
     void DrawFrame()
     {
         DesktopFrame.Draw(engine, layers);
+        if (!sceneDrawn && engine.Scenes.ActiveScene.BuildIndex >= 0)
+            OnFirstSceneFrameDrawn();
         if (options.ScreenshotPath is not null)
             CheckScreenshotDue();
+    }
+
+    // The sounds are made only now, in the background: the first picture waits for none of them.
+    void OnFirstSceneFrameDrawn()
+    {
+        sceneDrawn = true;
+        StartupTimeline.FirstFrameDrawn();
+        if (withSound)
+            Motorvane.Game.MotorvaneGame.PrepareClipsInBackground();
     }
 
     // The first scene is put in place at the end of the first frame; the screenshot waits until it

@@ -22,6 +22,10 @@ public static class HeadlessRun
     // How often a run still without a player car looks for one; the search walks the scene.
     const long SummarySearchFrames = 30;
 
+    // After the run is over the results take a few real seconds to credit the wallet; a run waits
+    // this long for them at most.
+    const double ResultsWaitSeconds = 10;
+
     public static HeadlessHost CreateHost(LaunchOptions options) => new(options.Seed ?? DefaultSeed);
 
     /// <summary>Runs the frames the options ask for and writes the summary line; the game is booted and set up.</summary>
@@ -62,15 +66,28 @@ public static class HeadlessRun
             if (!IsAlive(run) && i % SummarySearchFrames == 0)
                 run = FindSummary(engine);
             if (IsAlive(run) && run!.GameOver)
+            {
+                WaitForReward(host);
                 break;
+            }
         }
     }
 
-    static bool IsAlive(IRunSummary? run) => run is Component c ? EngineObject.IsAlive(c) && EngineObject.IsAlive(c.gameObject) : run is not null;
+    /// <summary>Runs on after the end of a run until its results have credited the wallet (when the scene shows results).</summary>
+    static void WaitForReward(HeadlessHost host)
+    {
+        IRunReward? results = FindReward(host.Engine);
+        if (results is null)
+            return;
+        host.StepUntil(() => results.RewardCredited || !IsAlive(results) || host.Engine.Application.QuitRequested, ResultsWaitSeconds);
+    }
+
+    static bool IsAlive(object? run) => run is Component c ? EngineObject.IsAlive(c) && EngineObject.IsAlive(c.gameObject) : run is not null;
 
     static RunReport Report(Engine engine, long frames, long wallMilliseconds)
     {
         IRunSummary? run = FindSummary(engine);
+        IRunReward? results = FindReward(engine);
         int menuIndex = MotorvaneGame.Store.GetInt(SettingsKeys.SelectedModeIndex);
         // A stored number the menu never writes is reported as itself.
         string mode = GameModes.ByMenuIndex(menuIndex)?.Name ?? menuIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -84,9 +101,13 @@ public static class HeadlessRun
             CollectedCoinsCount: run?.CollectedCoinsCount ?? 0,
             RemainingHealth: run?.RemainingHealth ?? 0,
             GameOver: run?.GameOver ?? false,
+            Reward: results is { RewardCredited: true } ? results.CreditedReward : 0,
             Frames: frames,
-            WallMilliseconds: wallMilliseconds);
+            WallMilliseconds: wallMilliseconds,
+            Sandbox: engine.Scenes.FindFirstObjectByType<ISandboxSummary>(includeInactive: true));
     }
 
     static IRunSummary? FindSummary(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
+
+    static IRunReward? FindReward(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunReward>(includeInactive: true);
 }

@@ -15,12 +15,26 @@ public static class RunSetup
     /// <summary>
     /// Checks the choices against the game's data; null when they fit, else the reason. A car index is
     /// checked against the car catalogue (when it loads); ownership is not asked, so any car can be driven.
+    /// A highway is refused a mode it does not offer, as the menu refuses it: without --mode the mode
+    /// last stored is the one the run would play.
     /// </summary>
-    public static string? Refusal(LaunchOptions options)
+    public static string? Refusal(LaunchOptions options, SettingsStore store)
     {
         if (options.CarIndex is int car && VX_PlayerCars.Instance is { } catalogue && car >= catalogue.cars.Length)
             return "--car " + car + " is not in the car catalogue; it holds cars 0-" + (catalogue.cars.Length - 1);
-        return null;
+        return ModeRefusal(options, store);
+    }
+
+    static string? ModeRefusal(LaunchOptions options, SettingsStore store)
+    {
+        if (options.SceneIndex is not int scene || Highways.ByBuildIndex(scene) is not { } highway)
+            return null;
+        int menuIndex = options.ModeIndex ?? store.GetInt(SettingsKeys.SelectedModeIndex, 0);
+        if (GameModes.ByMenuIndex(menuIndex) is not { } mode || highway.Offers(mode.Mode))
+            return null;
+        string offered = string.Join(", ", GameModes.All.Where(m => highway.Offers(m.Mode)).Select(m => m.Name));
+        string which = options.ModeIndex is null ? " (the mode last chosen; give --mode)" : "";
+        return highway.SceneName + " does not offer " + mode.Name + which + "; it offers " + offered;
     }
 
     /// <summary>Writes the chosen run keys and asks the engine for the first scene (it is in place at the end of the frame).</summary>

@@ -184,11 +184,11 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.Cameras++;
         var view = new CameraView(camera, width, height);
         IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
-        SceneEnvironment envSource = envs.Count > 0 ? envs[0] : fallbackEnvironment;
+        SceneEnvironment envSource = camera.Environment ?? (envs.Count > 0 ? envs[0] : fallbackEnvironment);
         QualityLevel quality = QualitySettings.Current;
         IReadOnlyList<Light> allLights = engine.Registry<Light>().Items;
         Light? sun = FrameLights.FindSun(allLights);
-        var env = FrameEnvironment.From(envSource, sun, view.Position, quality.Stars);
+        var env = FrameEnvironment.From(envSource, camera.Environment is null ? sun : null, view.Position, quality.Stars);
 
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);

@@ -19,6 +19,10 @@ public static class SettingsKeys
     public const string HQLights = "HQLights";
     public const string Ads = "ADS";
 
+    /// <summary>Addresses the menu's store links open; empty until configured.</summary>
+    public const string RateUsUrl = "RateUsUrl";
+    public const string MoreAppsUrl = "MoreAppsUrl";
+
     public const string BestScoreOneWay = "bestScoreOneWay";
     public const string BestScoreTwoWay = "bestScoreTwoWay";
     public const string BestScoreTimeAttack = "bestScoreTimeAttack";

@@ -25,6 +25,7 @@ public class AudioMangerData : ScriptBehaviour
     {
         if (soundSlider is null) return;
         MotorvaneGame.Store.SetFloat(SettingsKeys.DesiredSoundVol, soundSlider.Value);
+        AudioManager.ApplySoundVolumeToEffects();
         AudioManager.Instance?.AudioVolControl();
     }
 }

@@ -237,6 +237,8 @@ public sealed class AudioMixer : IAudioBackend
     static int Mix(ref Voice v, Span<float> output, int frames, float stepLeft, float stepRight, bool fading)
     {
         AudioClip clip = v.Clip;
+        // A deferred clip still being made stays silent and waits: making it here would stall the device.
+        if (!clip.IsReady) return frames;
         float[] s = clip.Samples;
         int count = clip.FrameCount;
         if (count == 0) return 0;

@@ -1,3 +1,4 @@
+using Motorvane.Desktop.App;
 using Motorvane.Desktop.UI;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
@@ -23,7 +24,14 @@ sealed class UiWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
+        // A window that did not open would leave every later draw waiting for ever (raylib's frame
+        // wait never returns without one), and opening one with no display can end the process:
+        // fail the test with the reason instead.
+        if (!DisplayCheck.HasDisplay(out string reason))
+            throw new InvalidOperationException("the UI test window cannot open: " + reason);
         Raylib.InitWindow(width, height, "Motorvane UI test");
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the UI test window did not open");
         Screen.Width = width;
         Screen.Height = height;
         Host = new HeadlessHost();

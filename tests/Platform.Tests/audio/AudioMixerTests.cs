@@ -55,6 +55,20 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_voice_of_a_clip_not_made_yet_is_silent_and_starts_once_it_is_made()
+    {
+        var m = new AudioMixer(Rate);
+        AudioClip later = AudioClip.Deferred("later", Rate, 1, 5000, () => Constant(0.5f, 5000, "later"));
+        Frame(m, Voice(1, later));
+
+        Assert.All(Render(m, 100), s => Assert.Equal(0f, s));
+        Assert.False(later.IsReady);
+        later.Prepare();
+        Render(m, 100);
+        Assert.Equal(0.5f * Master, Render(m, 100)[0], 5);
+    }
+
+    [Fact]
     public void A_looping_voice_runs_seamlessly_past_the_end_of_its_clip()
     {
         var m = new AudioMixer(Rate);

@@ -5,14 +5,16 @@ using Motorvane.Platform.Audio;
 namespace Motorvane.Game.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised at start-up instead of loaded from files.
-/// A build is deterministic: each clip draws its randomness from its own generator
+/// Every sound of the game, synthesised instead of loaded from files. Making the library is cheap:
+/// each clip is made on first use, or all of them by <see cref="PrepareAll"/> (in the background
+/// while the game already runs), and the music knows its length before it is made, so a run with
+/// no sound device needs none of it. A build is deterministic: each clip draws its randomness from its own generator
 /// seeded by the library seed and the clip's name, so the same seed always gives the
 /// same samples, whatever order or thread the clips are built in.
 /// </summary>
 /// <remarks>
 /// The sample loops of the synthesis are marked for aggressive optimisation: they run
-/// once, at start-up, when tiered compilation would otherwise run them as unoptimised
+/// once, early, when tiered compilation would otherwise run them as unoptimised
 /// first-tier code, several times slower.
 /// </remarks>
 public sealed class ClipLibrary
@@ -84,56 +86,68 @@ public sealed class ClipLibrary
     public AudioClip? Get(string name) => name is not null && byName.TryGetValue(name, out var clip) ? clip : null;
 
     /// <summary>
-    /// Synthesises the whole library. With <paramref name="parallel"/> the clips are
-    /// built on several threads; the samples are the same either way.
+    /// The library with every clip deferred. With <paramref name="parallel"/> the clips are made at
+    /// once on several threads; otherwise each on first use. The samples are the same either way.
     /// </summary>
     public static ClipLibrary Create(int seed = 1, bool parallel = false)
     {
         var recipes = Recipes();
         var clips = new AudioClip[recipes.Count];
-        void Build(int i) => clips[i] = recipes[i].Make(XorShiftRandom.ForClip(seed, recipes[i].Name));
-        if (parallel)
-            Parallel.For(0, recipes.Count, Build);
-        else
-            for (int i = 0; i < recipes.Count; i++) Build(i);
-        return new ClipLibrary(clips);
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var (name, shape, make) = recipes[i];
+            AudioClip Render() => make(XorShiftRandom.ForClip(seed, name));
+            clips[i] = shape is { } s ? AudioClip.Deferred(name, s.Rate, s.Channels, s.Frames, Render) : AudioClip.Deferred(name, Render);
+        }
+        var library = new ClipLibrary(clips);
+        if (parallel) library.PrepareAll();
+        return library;
     }
 
+    /// <summary>Makes every clip not made yet, on several threads; returns when all exist.</summary>
+    public void PrepareAll() => Parallel.ForEach(All, clip => clip.Prepare());
+
+    /// <summary>Whether every clip has been made.</summary>
+    public bool AllReady => All.All(clip => clip.IsReady);
+
     /// <summary>How to make each clip, in the order of <see cref="All"/>; music last because it takes longest.</summary>
-    static List<(string Name, Func<XorShiftRandom, AudioClip> Make)> Recipes()
+    static List<(string Name, ClipShape? Shape, Func<XorShiftRandom, AudioClip> Make)> Recipes()
     {
-        var recipes = new List<(string, Func<XorShiftRandom, AudioClip>)>
+        var recipes = new List<(string, ClipShape?, Func<XorShiftRandom, AudioClip>)>
         {
-            (ClipNames.EngineLoop, EngineSounds.EngineLoop),
-            (ClipNames.TrafficEngine, EngineSounds.TrafficEngine),
-            (ClipNames.EngineStart, EngineSounds.EngineStart),
-            (ClipNames.Siren, VehicleSounds.Siren),
-            (ClipNames.Horn, VehicleSounds.Horn),
-            (ClipNames.NearMiss, VehicleSounds.NearMiss),
-            (ClipNames.Coin, InterfaceSounds.Coin),
-            (ClipNames.ButtonClick, InterfaceSounds.ButtonClick),
-            (ClipNames.CountdownBeep, InterfaceSounds.CountdownBeep),
-            (ClipNames.CountdownGo, InterfaceSounds.CountdownGo),
-            (ClipNames.Crash, VehicleSounds.Crash),
-            (ClipNames.NitroBurn, NitroSounds.NitroBurn),
-            (ClipNames.BlowOff1, NitroSounds.BlowOff1),
-            (ClipNames.BlowOff2, NitroSounds.BlowOff2),
-            (ClipNames.BlowOff3, NitroSounds.BlowOff3),
-            (ClipNames.LabelSlide, InterfaceSounds.LabelSlide),
-            (ClipNames.CountingPoints, InterfaceSounds.CountingPoints),
-            (ClipNames.BombTick, InterfaceSounds.BombTick),
-            (ClipNames.DoorOpen, SandboxSounds.DoorOpen),
-            (ClipNames.DoorClose, SandboxSounds.DoorClose),
-            (ClipNames.Footstep1, SandboxSounds.Footstep1),
-            (ClipNames.Footstep2, SandboxSounds.Footstep2),
-            (ClipNames.Footstep3, SandboxSounds.Footstep3),
-            (ClipNames.Footstep4, SandboxSounds.Footstep4),
-            (ClipNames.Skid, VehicleSounds.Skid),
-            (ClipNames.Fail, InterfaceSounds.Fail),
-            (ClipNames.Build, InterfaceSounds.Build),
+            (ClipNames.EngineLoop, null, EngineSounds.EngineLoop),
+            (ClipNames.TrafficEngine, null, EngineSounds.TrafficEngine),
+            (ClipNames.EngineStart, null, EngineSounds.EngineStart),
+            (ClipNames.Siren, null, VehicleSounds.Siren),
+            (ClipNames.Horn, null, VehicleSounds.Horn),
+            (ClipNames.NearMiss, null, VehicleSounds.NearMiss),
+            (ClipNames.Coin, null, InterfaceSounds.Coin),
+            (ClipNames.ButtonClick, null, InterfaceSounds.ButtonClick),
+            (ClipNames.CountdownBeep, null, InterfaceSounds.CountdownBeep),
+            (ClipNames.CountdownGo, null, InterfaceSounds.CountdownGo),
+            (ClipNames.Crash, null, VehicleSounds.Crash),
+            (ClipNames.NitroBurn, null, NitroSounds.NitroBurn),
+            (ClipNames.BlowOff1, null, NitroSounds.BlowOff1),
+            (ClipNames.BlowOff2, null, NitroSounds.BlowOff2),
+            (ClipNames.BlowOff3, null, NitroSounds.BlowOff3),
+            (ClipNames.LabelSlide, null, InterfaceSounds.LabelSlide),
+            (ClipNames.CountingPoints, null, InterfaceSounds.CountingPoints),
+            (ClipNames.BombTick, null, InterfaceSounds.BombTick),
+            (ClipNames.DoorOpen, null, SandboxSounds.DoorOpen),
+            (ClipNames.DoorClose, null, SandboxSounds.DoorClose),
+            (ClipNames.Footstep1, null, SandboxSounds.Footstep1),
+            (ClipNames.Footstep2, null, SandboxSounds.Footstep2),
+            (ClipNames.Footstep3, null, SandboxSounds.Footstep3),
+            (ClipNames.Footstep4, null, SandboxSounds.Footstep4),
+            (ClipNames.Skid, null, VehicleSounds.Skid),
+            (ClipNames.Fail, null, InterfaceSounds.Fail),
+            (ClipNames.Build, null, InterfaceSounds.Build),
         };
         foreach (var track in MusicTracks.All())
-            recipes.Add((track.Name, random => MusicRenderer.Render(track, MusicSampleRate, random)));
+            recipes.Add((track.Name, new ClipShape(MusicSampleRate, 2, MusicRenderer.FrameCount(track, MusicSampleRate)), random => MusicRenderer.Render(track, MusicSampleRate, random)));
         return recipes;
     }
+
+    /// <summary>What is known of a clip before it is made: its rate, channels and length in frames.</summary>
+    readonly record struct ClipShape(int Rate, int Channels, int Frames);
 }

@@ -1,15 +1,15 @@
 namespace Motorvane.Game.Content.Templates;
 
-/// <summary>The one-shot effects the run places: the coin pick-up sparkle, the crash burst and the win fireworks.</summary>
+/// <summary>The one-shot effects the run places: the coin pick-up sparkle (with its chime), the crash burst and the win fireworks.</summary>
 public static class EffectTemplates
 {
     static GameObject? coinPickup, crash, win;
 
-    public static GameObject CoinPickup => Alive(ref coinPickup, "CoinPickupEffect", ParticleEffectPreset.CoinPickup);
+    public static GameObject CoinPickup => Alive(ref coinPickup, "CoinPickupEffect", ParticleEffectPreset.CoinPickup, Audio.ClipNames.Coin);
     public static GameObject Crash => Alive(ref crash, "CrashEffect", ParticleEffectPreset.Crash);
     public static GameObject Win => Alive(ref win, "WinEffect", ParticleEffectPreset.Win);
 
-    static GameObject Alive(ref GameObject? cache, string name, ParticleEffectPreset preset)
+    static GameObject Alive(ref GameObject? cache, string name, ParticleEffectPreset preset, string? sound = null)
     {
         if (EngineObject.IsAlive(cache)) return cache!;
         GameObject template = GameObject.CreateTemplate(name);
@@ -17,6 +17,12 @@ public static class EffectTemplates
         effect.ApplyPreset(preset);
         effect.PlayOnAwake = true;
         effect.DestroyWhenFinished = true;
+        if (sound is not null && MotorvaneGame.Clips.Get(sound) is { } clip)
+        {
+            AudioSource chime = template.AddComponent<AudioSource>();
+            chime.Clip = clip;
+            chime.PlayOnAwake = true;
+        }
         return cache = template;
     }
 }

@@ -21,6 +21,9 @@ internal static class MusicRenderer
     const int MaxChordNotes = 8;
     const float BassGate = 0.9f, PadGate = 0.97f, ArpGate = 0.6f, LeadGate = 0.92f;
 
+    /// <summary>The length in frames of the loop <see cref="Render"/> makes, known without rendering it.</summary>
+    public static int FrameCount(MusicTrack track, int sampleRate) => new StepGrid(track, sampleRate).Length;
+
     public static AudioClip Render(MusicTrack track, int sampleRate, XorShiftRandom random)
     {
         track.Validate();
