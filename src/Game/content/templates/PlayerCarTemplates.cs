@@ -44,6 +44,9 @@ public static class PlayerCarTemplates
         }
     }
 
+    // The share of the sky a car's paint mirrors head-on is small; towards grazing angles it grows to all of it.
+    const float PaintReflection = 0.3f;
+
     /// <summary>
     /// Builds the car for catalogue place <paramref name="catalogueIndex"/>. Cars from place 8 on are
     /// authored at a quarter of the real size under a root scaled by four, as the showroom expects;
@@ -119,6 +122,11 @@ public static class PlayerCarTemplates
         mods.bodyRenderer = model.BodyRenderer;
         mods.materialIndex = CarModel.PaintMaterialIndex;
         mods.maxUpgradeSpeed = tuning.MaxSpeed + TopSpeedUpgrade;
+
+        // Paint and glass mirror the sky of the highway the car drives on.
+        VX_ReflectiveShaderSwitcher reflections = car.AddComponent<VX_ReflectiveShaderSwitcher>();
+        reflections.reflectiveMaterials = [paint, VehiclePalette.Glass];
+        reflections.reflectionIntensity = PaintReflection;
         return car;
     }
 
