@@ -34,6 +34,9 @@ public sealed class PhysicsWorld
     readonly Dictionary<ulong, ColliderShape> shapesById = new();
     readonly List<ColliderShape> bodyShapes = new();
     readonly List<ColliderShape> staticShapes = new();
+    // A Jitter body cannot return to the world once removed, and making one allocates: a body or a
+    // static collider that leaves the world hands its Jitter body here, emptied, for the next one.
+    readonly Stack<JRigidBody> spareBodies = new();
     readonly SweepList bodySweep = new();
     readonly SweepList staticSweep = new();
     int bodyShapesVersion, staticShapesVersion;
@@ -331,8 +334,7 @@ public sealed class PhysicsWorld
     internal void AddBody(Rigidbody rb)
     {
         if (rb.Body is not null) return;
-        World w = EnsureWorld();
-        JRigidBody b = w.CreateRigidBody();
+        JRigidBody b = TakeJitterBody();
         b.Tag = rb;
         b.Damping = (0f, 0f);
         b.DeactivationThreshold = (SleepAngularSpeed, SleepLinearSpeed);
@@ -365,7 +367,6 @@ public sealed class PhysicsWorld
             rb.StoredAngularVelocity = b.AngularVelocity;
         }
         b.BeginCollide -= contacts.OnBegin;
-        jitter!.Remove(b);
         rb.Body = null;
         rb.Pending = default;
         foreach (Collider c in rb.Colliders)
@@ -375,6 +376,7 @@ public sealed class PhysicsWorld
             if (c.Live) QueueHome(c);
         }
         rb.Colliders.Clear();
+        Retire(b);
 
         int i = rb.ListIndex;
         int last = bodies.Count - 1;
@@ -556,7 +558,7 @@ public sealed class PhysicsWorld
         if (c.StaticBody is { } sb)
         {
             ForgetShape(c);
-            jitter!.Remove(sb);
+            Retire(sb);
             c.StaticBody = null;
             staticColliders.Remove(c);
             dirtyStatics.Remove(c);
@@ -644,16 +646,44 @@ public sealed class PhysicsWorld
         rb.HeldPosition = b.Position;
     }
 
+    /// <summary>The collider's last shape when it is free and already this box, else a new one.</summary>
     static ColliderShape MakeShape(Collider c, BoxPlacement p, Vector3 origin, bool onBody)
+    {
+        if (c.LastShape is { } last && last.OnBody == onBody && last.RigidBody is null && last.Matches(p, origin))
+            return last;
+        return c.LastShape = NewShape(c, p, origin, onBody);
+    }
+
+    static ColliderShape NewShape(Collider c, BoxPlacement p, Vector3 origin, bool onBody)
     {
         JMatrix orientation = JMatrix.CreateFromQuaternion(p.Rotation);
         JVector offset = p.Center - origin;
         return new ColliderShape(c, p.HalfExtents, offset, orientation, p.Rotation, onBody);
     }
 
+    JRigidBody TakeJitterBody() => spareBodies.TryPop(out JRigidBody? spare) ? spare : EnsureWorld().CreateRigidBody();
+
+    /// <summary>Empties a Jitter body that has left the engine's world and keeps it, still, for reuse.</summary>
+    void Retire(JRigidBody b)
+    {
+        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        b.Tag = null;
+        if (b.MotionType != MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            b.MotionType = MotionType.Static;
+        }
+        b.AllowedMotion = MotionAxes.All;
+        b.AffectedByGravity = true;
+        b.Position = JVector.Zero;
+        b.Orientation = JQuaternion.Identity;
+        spareBodies.Push(b);
+    }
+
     void AddStatic(Collider c)
     {
-        JRigidBody sb = jitter!.CreateRigidBody();
+        JRigidBody sb = TakeJitterBody();
         sb.MotionType = MotionType.Static;
         sb.Tag = c;
         c.StaticBody = sb;
