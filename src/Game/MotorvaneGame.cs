@@ -2,9 +2,11 @@ using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Scenes;
 using Motorvane.Game.Content.Templates;
 using Motorvane.Game.Garage;
+using Motorvane.Platform.Ads;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Storage;
+using Motorvane.Platform.UI;
 
 namespace Motorvane.Game;
 
@@ -73,9 +75,14 @@ public static class MotorvaneGame
         RegisterContent();
 
         engine.Scenes.SetBuildSettings(BuildSettings);
+        engine.Ads.Provider = options.HouseAdverts ? new HouseAdProvider(Settings.HouseAdverts.Cards) : new SilentAdProvider();
+        engine.Audio.EffectsVolume = Store.GetFloat(Run.SettingsKeys.DesiredSoundVol, Settings.AudioManager.DefaultVolume);
         engine.FrameEnded += FlushIfChanged;
         nextFlushAttemptAt = 0;
         booted = engine;
+        // The advert glue exists, and has run once, before anything can ask it for an advert.
+        engine.MakeCurrent();
+        Settings.GoogleAllAds.CreateGlueObject();
     }
 
     /// <summary>The templates the data assets name, and what the vehicle kit needs of the game.</summary>
@@ -85,6 +92,7 @@ public static class MotorvaneGame
         WheelTemplates.Register();
         SirenTemplates.Register();
         VehicleKit.Rules = new Run.RunVehicleRules();
+        UiFactory.ButtonMade = button => button.gameObject.AddComponent<Settings.VX_ButtonSound>();
         VehicleKitSettings.Instance = new VehicleKitSettings
         {
             ControllerType = VehicleControllerType.Mobile,

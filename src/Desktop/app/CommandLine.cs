@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Motorvane.Game;
+using Motorvane.Game.Run;
 
 namespace Motorvane.Desktop.App;
 
@@ -84,10 +85,8 @@ public static class CommandLine
 
     static int ModeIndex(string text)
     {
-        int index = MenuModes.IndexOf(text);
-        if (index < 0)
-            throw new BadArgumentException("--mode '" + text + "' is not a mode; use " + string.Join(", ", MenuModes.Names));
-        return index;
+        return GameModes.ByName(text)?.MenuIndex
+            ?? throw new BadArgumentException("--mode '" + text + "' is not a mode; use " + string.Join(", ", GameModes.All.Select(m => m.Name)));
     }
 
     static int? Int(string? text, string option, int min, int max)

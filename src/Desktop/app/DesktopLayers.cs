@@ -13,7 +13,7 @@ public static class DesktopLayers
     {
         var interfaceLayer = new UiLayer
         {
-            ResolveRenderTexture = texture => DesktopTextures.TryGet(texture, out Raylib_cs.Texture2D gpu) ? gpu : null,
+            ResolveRenderTexture = DesktopTextures.Show,
         };
         return [new InputLayer(), new WorldRenderer(), interfaceLayer, new AudioLayer()];
     }

@@ -32,7 +32,7 @@ public static class DesktopProgram
         engine.ThrowHookExceptions = false;
         try
         {
-            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir });
+            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless });
         }
         catch (IOException e)
         {
@@ -42,7 +42,7 @@ public static class DesktopProgram
 
         try
         {
-            if (RunSetup.Refusal(options) is { } refusal)
+            if (RunSetup.Refusal(options, MotorvaneGame.Store) is { } refusal)
             {
                 error.WriteLine(CommandLine.ErrorLine(refusal));
                 return ExitCodes.Usage;

@@ -43,10 +43,7 @@ internal sealed class DesktopWindow
     /// </summary>
     public static int Run(Engine engine, LaunchOptions options, TextWriter error)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowSetup.Open(Width, Height, Title, resizable: true))
         {
             error.WriteLine(CommandLine.ProgramName + ": the game window could not be opened");
             return ExitCodes.Failure;
@@ -103,8 +100,10 @@ internal sealed class DesktopWindow
 
     void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || Screen.FullScreenRequest is bool wanted && wanted != borderless)
             Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreenRequest = null;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -118,13 +117,7 @@ internal sealed class DesktopWindow
     // Runs between the engine's update and its end of frame.
     void DrawFrame()
     {
-        for (int i = 0; i < layers.Count; i++)
-            layers[i].RenderOffscreen(engine);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < layers.Count; i++)
-            layers[i].Draw(engine);
-        Raylib.EndDrawing();
+        DesktopFrame.Draw(engine, layers);
         if (!sceneDrawn && engine.Scenes.ActiveScene.BuildIndex >= 0)
             OnFirstSceneFrameDrawn();
         if (options.ScreenshotPath is not null)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Motorvane.Game;
+using Motorvane.Game.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 
@@ -20,6 +21,10 @@ public static class HeadlessRun
 
     // How often a run still without a player car looks for one; the search walks the scene.
     const long SummarySearchFrames = 30;
+
+    // After the run is over the results take a few real seconds to credit the wallet; a run waits
+    // this long for them at most.
+    const double ResultsWaitSeconds = 10;
 
     public static HeadlessHost CreateHost(LaunchOptions options) => new(options.Seed ?? DefaultSeed);
 
@@ -61,16 +66,31 @@ public static class HeadlessRun
             if (!IsAlive(run) && i % SummarySearchFrames == 0)
                 run = FindSummary(engine);
             if (IsAlive(run) && run!.GameOver)
+            {
+                WaitForReward(host);
                 break;
+            }
         }
     }
 
-    static bool IsAlive(IRunSummary? run) => run is Component c ? EngineObject.IsAlive(c) && EngineObject.IsAlive(c.gameObject) : run is not null;
+    /// <summary>Runs on after the end of a run until its results have credited the wallet (when the scene shows results).</summary>
+    static void WaitForReward(HeadlessHost host)
+    {
+        IRunReward? results = FindReward(host.Engine);
+        if (results is null)
+            return;
+        host.StepUntil(() => results.RewardCredited || !IsAlive(results) || host.Engine.Application.QuitRequested, ResultsWaitSeconds);
+    }
+
+    static bool IsAlive(object? run) => run is Component c ? EngineObject.IsAlive(c) && EngineObject.IsAlive(c.gameObject) : run is not null;
 
     static RunReport Report(Engine engine, long frames, long wallMilliseconds)
     {
         IRunSummary? run = FindSummary(engine);
-        string mode = MenuModes.NameOf(MotorvaneGame.Store.GetInt(RunSetup.SelectedModeIndexKey));
+        IRunReward? results = FindReward(engine);
+        int menuIndex = MotorvaneGame.Store.GetInt(SettingsKeys.SelectedModeIndex);
+        // A stored number the menu never writes is reported as itself.
+        string mode = GameModes.ByMenuIndex(menuIndex)?.Name ?? menuIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return new RunReport(
             Scene: engine.Scenes.ActiveSceneName,
             Mode: mode,
@@ -81,9 +101,13 @@ public static class HeadlessRun
             CollectedCoinsCount: run?.CollectedCoinsCount ?? 0,
             RemainingHealth: run?.RemainingHealth ?? 0,
             GameOver: run?.GameOver ?? false,
+            Reward: results is { RewardCredited: true } ? results.CreditedReward : 0,
             Frames: frames,
-            WallMilliseconds: wallMilliseconds);
+            WallMilliseconds: wallMilliseconds,
+            Sandbox: engine.Scenes.FindFirstObjectByType<ISandboxSummary>(includeInactive: true));
     }
 
     static IRunSummary? FindSummary(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
+
+    static IRunReward? FindReward(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunReward>(includeInactive: true);
 }

@@ -1,6 +1,8 @@
+using Motorvane.Game;
+
 namespace Motorvane.Desktop.App;
 
-/// <summary>What a headless run prints at its end.</summary>
+/// <summary>What a headless run prints at its end; a sandbox run adds what the character did.</summary>
 public sealed record RunReport(
     string Scene,
     string Mode,
@@ -11,5 +13,7 @@ public sealed record RunReport(
     int CollectedCoinsCount,
     float RemainingHealth,
     bool GameOver,
+    int Reward,
     long Frames,
-    long WallMilliseconds);
+    long WallMilliseconds,
+    ISandboxSummary? Sandbox = null);

@@ -11,8 +11,8 @@ namespace Motorvane.Desktop.Input;
 
 /// <summary>
 /// The window's keyboard, mouse (as the pointer, in the engine's screen pixels) and first gamepad.
-/// A key or button pressed and released between two frames still reads as down for one frame, so
-/// quick clicks are never lost.
+/// A key pressed and released between two frames still reads as down for one frame, so quick taps
+/// are never lost; a mouse button does the same when raylib saw its press.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
@@ -20,12 +20,29 @@ public sealed class RaylibInput : IInputBackend
 
     static readonly KeyboardKey[] Keys = BuildKeys();
     static readonly RayButton[] Buttons = BuildButtons();
+    static readonly Key[] EngineKeys = BuildEngineKeys();
+
+    readonly KeyTaps taps = new();
+
+    /// <summary>
+    /// Collects the key presses of the window's last event poll; call once a frame before the engine
+    /// samples its input. Raylib queues every press, even of a key released again in the same poll.
+    /// </summary>
+    public void BeginFrame()
+    {
+        taps.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            taps.Press(EngineKeyOf(code));
+    }
 
     public bool IsKeyDown(Key key)
     {
         KeyboardKey k = KeyOf(key);
-        return k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k));
+        return k != KeyboardKey.Null && taps.IsDown(key, Raylib.IsKeyDown(k));
     }
+
+    /// <summary>The engine key of a raylib key code (None for a key the engine does not know).</summary>
+    public static Key EngineKeyOf(int code) => code > 0 && code < EngineKeys.Length ? EngineKeys[code] : Key.None;
 
     /// <summary>The mouse in the engine's screen pixels (the window may report it in its own, smaller units).</summary>
     public Vector2 PointerPosition
@@ -98,6 +115,15 @@ public sealed class RaylibInput : IInputBackend
         map[(int)Key.Down] = KeyboardKey.Down;
         map[(int)Key.Left] = KeyboardKey.Left;
         map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.BackQuote] = KeyboardKey.Grave;
+        return map;
+    }
+
+    static Key[] BuildEngineKeys()
+    {
+        var map = new Key[Keys.Max(k => (int)k) + 1];
+        for (int i = 1; i < Keys.Length; i++)
+            if (Keys[i] != KeyboardKey.Null) map[(int)Keys[i]] = (Key)i;
         return map;
     }
 

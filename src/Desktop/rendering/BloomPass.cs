@@ -4,35 +4,47 @@ using Raylib_cs;
 namespace Motorvane.Desktop.Rendering;
 
 /// <summary>
-/// Bloom as a post-pass: the world is drawn into a half-float target; its bright part is kept at
-/// a quarter of the size, blurred, and shrunk and blurred again at an eighth and a sixteenth; the
-/// levels are folded into one glow, which the composite adds back onto the picture before rolling
-/// off the highlights. Every pass runs at a quarter of the size or less, except the composite.
+/// Bloom as a post-pass over the world's high-range picture: its bright part is kept at a quarter
+/// of the size and blurred; up to two smaller levels (an eighth, a sixteenth) are blurred from the
+/// level above; the composite adds the weighted levels back onto the picture and rolls off the
+/// highlights. Each pass pays for a render-target switch, so there are few: the bright pass, two
+/// blurs a level (the first of which also shrinks from the level above) and the composite.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
-    const int Levels = 3;
+    public const int MaxLevels = 3;
 
-    readonly Shader bright, blur, copy, combine, composite;
-    readonly int brightThreshold, brightTexel, blurStep, combineSmaller, combineWeights, compIntensity, compGlow;
-    GpuRenderTarget? scene;
-    readonly GpuRenderTarget?[] levelA = new GpuRenderTarget?[Levels];
-    readonly GpuRenderTarget?[] levelB = new GpuRenderTarget?[Levels];
+    // How much each blurred level adds, by the number of levels drawn: fewer levels give a tighter
+    // glow of about the same strength.
+    static readonly Vector3[] GlowWeights = [new(2.5f, 0f, 0f), new(0.6f, 1.9f, 0f), new(0.6f, 0.8f, 1.1f)];
+
+    readonly Shader bright, blur;
+    readonly Shader[] composite = new Shader[MaxLevels];
+    readonly int brightThreshold, brightTexel, blurStep;
+    readonly int[] compIntensity = new int[MaxLevels], compWeights = new int[MaxLevels];
+    readonly int[][] compGlow = new int[MaxLevels][];
+    readonly GpuRenderTarget?[] levelA = new GpuRenderTarget?[MaxLevels];
+    readonly GpuRenderTarget?[] levelB = new GpuRenderTarget?[MaxLevels];
+    int sourceWidth, sourceHeight, levels;
+
+    /// <summary>Render-target passes of the last frame's bloom.</summary>
+    public int PassCount { get; private set; }
 
     public BloomPass()
     {
         bright = Load(ShaderSources.BrightFragment);
         blur = Load(ShaderSources.BlurFragment);
-        copy = Load(ShaderSources.CopyFragment);
-        combine = Load(ShaderSources.CombineFragment);
-        composite = Load(ShaderSources.CompositeFragment);
         brightThreshold = Raylib.GetShaderLocation(bright, "u_threshold");
         brightTexel = Raylib.GetShaderLocation(bright, "u_texel");
         blurStep = Raylib.GetShaderLocation(blur, "u_step");
-        combineSmaller = Raylib.GetShaderLocation(combine, "u_smaller");
-        combineWeights = Raylib.GetShaderLocation(combine, "u_weights");
-        compIntensity = Raylib.GetShaderLocation(composite, "u_intensity");
-        compGlow = Raylib.GetShaderLocation(composite, "u_glow");
+        for (int n = 0; n < MaxLevels; n++)
+        {
+            Shader s = composite[n] = Load(ShaderSources.CompositeFragment(n + 1));
+            compIntensity[n] = Raylib.GetShaderLocation(s, "u_intensity");
+            compWeights[n] = Raylib.GetShaderLocation(s, "u_weights");
+            compGlow[n] = new int[n + 1];
+            for (int k = 0; k <= n; k++) compGlow[n][k] = Raylib.GetShaderLocation(s, "u_glow" + k);
+        }
     }
 
     static Shader Load(string fragment)
@@ -42,29 +54,10 @@ internal sealed class BloomPass : IDisposable
         return s;
     }
 
-    /// <summary>The target the world is drawn into when bloom is on (sized to the screen).</summary>
-    public GpuRenderTarget SceneTarget(int width, int height)
+    /// <summary>Bright pass and blurs over the finished world picture, with 1 to 3 levels.</summary>
+    public void Process(GpuRenderTarget source, float threshold, float radius, int levelCount)
     {
-        if (scene is null || scene.Width != width || scene.Height != height)
-        {
-            DisposeTargets();
-            scene = GpuRenderTarget.CreateHdr(width, height, depth: true);
-            int w = width / 2, h = height / 2;
-            for (int i = 0; i < Levels; i++)
-            {
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
-                levelA[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
-                levelB[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
-            }
-        }
-        return scene;
-    }
-
-    /// <summary>Bright pass and blurs, after the world has been drawn into <see cref="SceneTarget"/>.</summary>
-    public void Process(float threshold, float radius)
-    {
-        if (scene is null) return;
+        EnsureLevels(source.Width, source.Height, Math.Clamp(levelCount, 1, MaxLevels));
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
@@ -73,41 +66,21 @@ internal sealed class BloomPass : IDisposable
         Raylib.BeginTextureMode(first.Target);
         Raylib.BeginShaderMode(bright);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / scene.Width, 1f / scene.Height), ShaderUniformDataType.Vec2);
-        ScreenQuad.Draw(scene.Texture.Id, first.Width, first.Height);
+        Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
+        ScreenQuad.Draw(source.Texture.Id, first.Width, first.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
+        PassCount = 1;
 
-        for (int i = 0; i < Levels; i++)
+        for (int i = 0; i < levels; i++)
         {
             GpuRenderTarget a = levelA[i]!, b = levelB[i]!;
-            if (i > 0)
-            {
-                GpuRenderTarget src = levelA[i - 1]!;
-                Raylib.BeginTextureMode(a.Target);
-                Raylib.BeginShaderMode(copy);
-                ScreenQuad.Draw(src.Texture.Id, a.Width, a.Height);
-                Raylib.EndShaderMode();
-                Raylib.EndTextureMode();
-            }
-            BlurInto(a, b, new Vector2(radius / a.Width, 0f));
+            // A smaller level's first blur reads the level above: the bilinear fetches shrink it on the way.
+            GpuRenderTarget from = i == 0 ? a : levelA[i - 1]!;
+            BlurInto(from, b, new Vector2(radius / a.Width, 0f));
             BlurInto(b, a, new Vector2(0f, radius / a.Height));
         }
-        // Fold the levels together from the smallest up, so the composite reads one glow texture.
-        Combine(levelA[1]!, levelA[2]!, levelB[1]!, new Vector2(0.8f, 1.1f));
-        Combine(levelA[0]!, levelB[1]!, levelB[0]!, new Vector2(0.6f, 1f));
         Rlgl.EnableColorBlend();
-    }
-
-    void Combine(GpuRenderTarget level, GpuRenderTarget smaller, GpuRenderTarget target, Vector2 weights)
-    {
-        Raylib.BeginTextureMode(target.Target);
-        Raylib.BeginShaderMode(combine);
-        Raylib.SetShaderValue(combine, combineWeights, weights, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueTexture(combine, combineSmaller, smaller.Texture);
-        ScreenQuad.Draw(level.Texture.Id, target.Width, target.Height);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
     }
 
     void BlurInto(GpuRenderTarget source, GpuRenderTarget target, Vector2 step)
@@ -118,42 +91,62 @@ internal sealed class BloomPass : IDisposable
         ScreenQuad.Draw(source.Texture.Id, target.Width, target.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
+        PassCount++;
     }
 
-    /// <summary>Draws the picture with its glow over the current target (the screen).</summary>
-    public void Composite(int width, int height, float intensity)
+    /// <summary>Draws the picture with its glow over the current target (the screen), scaled to it.</summary>
+    public void Composite(GpuRenderTarget source, int width, int height, float intensity)
     {
-        if (scene is null) return;
+        if (levels == 0) return;
+        int n = levels - 1;
+        Shader s = composite[n];
         ScreenQuad.BeginOrtho(width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(composite);
-        Raylib.SetShaderValue(composite, compIntensity, intensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(composite, compGlow, levelB[0]!.Texture);
-        ScreenQuad.Draw(scene.Texture.Id, width, height);
+        Raylib.BeginShaderMode(s);
+        Raylib.SetShaderValue(s, compIntensity[n], intensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, compWeights[n], GlowWeights[n], ShaderUniformDataType.Vec3);
+        for (int k = 0; k < levels; k++) Raylib.SetShaderValueTexture(s, compGlow[n][k], levelA[k]!.Texture);
+        ScreenQuad.Draw(source.Texture.Id, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+        PassCount++;
     }
 
-    void DisposeTargets()
+    void EnsureLevels(int width, int height, int levelCount)
     {
-        scene?.Dispose();
-        scene = null;
-        for (int i = 0; i < Levels; i++)
+        if (width == sourceWidth && height == sourceHeight && levelCount == levels) return;
+        DisposeLevels();
+        sourceWidth = width;
+        sourceHeight = height;
+        levels = levelCount;
+        int w = width / 2, h = height / 2;
+        for (int i = 0; i < levels; i++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            levelA[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
+            levelB[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
+        }
+    }
+
+    void DisposeLevels()
+    {
+        for (int i = 0; i < MaxLevels; i++)
         {
             levelA[i]?.Dispose();
             levelB[i]?.Dispose();
             levelA[i] = levelB[i] = null;
         }
+        levels = 0;
+        sourceWidth = sourceHeight = 0;
     }
 
     public void Dispose()
     {
-        DisposeTargets();
+        DisposeLevels();
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
-        Raylib.UnloadShader(copy);
-        Raylib.UnloadShader(combine);
-        Raylib.UnloadShader(composite);
+        foreach (Shader s in composite) Raylib.UnloadShader(s);
     }
 }

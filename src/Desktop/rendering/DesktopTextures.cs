@@ -24,4 +24,11 @@ public static class DesktopTextures
         gpuTexture = default;
         return false;
     }
+
+    /// <summary>For the interface: the GPU texture to draw a render texture with, marking it shown so its camera keeps drawing.</summary>
+    public static Texture2D? Show(RenderTexture texture)
+    {
+        texture.MarkShown();
+        return TryGet(texture, out Texture2D gpu) ? gpu : null;
+    }
 }

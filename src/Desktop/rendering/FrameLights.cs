@@ -32,6 +32,9 @@ internal sealed class FrameLights
     public int PixelCount { get; private set; }
     public int VertexCount { get; private set; }
 
+    /// <summary>Lights that could reach the view this frame, shaded or not.</summary>
+    public int CandidateCount { get; private set; }
+
     /// <summary>Lights shaded this frame, most important first (pixel lights, then vertex lights).</summary>
     public int ConsideredCount { get; private set; }
 
@@ -85,6 +88,7 @@ internal sealed class FrameLights
             n++;
         }
         Array.Sort(scores, candidates, 0, n);
+        CandidateCount = n;
 
         PixelCount = VertexCount = 0;
         int budget = Math.Clamp(pixelLightBudget, 0, ShaderSources.MaxPixelLights);
@@ -148,5 +152,20 @@ internal sealed class FrameLights
         mask[slot] = l.CullingMask;
         sphere[slot] = new Vector4(p, l.Type == LightType.Directional ? float.PositiveInfinity : MathF.Max(l.Range, 0.01f));
         cone[slot] = l.Type == LightType.Spot ? new Vector4(f, Mathf.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : Vector4.Zero;
+    }
+
+    /// <summary>For the render floor: <paramref name="count"/> point lights in front of the screen that reach all of it.</summary>
+    public void SetFloorLights(int count)
+    {
+        PixelCount = Math.Clamp(count, 0, ShaderSources.MaxPixelLights);
+        VertexCount = 0;
+        CandidateCount = PixelCount;
+        ConsideredCount = PixelCount;
+        for (int i = 0; i < PixelCount; i++)
+        {
+            PixelPosition[i] = new Vector4(-0.9f + 0.2f * i, 0.3f, -1.5f, 1f);
+            PixelDirection[i] = new Vector4(0f, 0f, 1f, 0f);
+            PixelColor[i] = new Vector4(0.1f, 0.09f, 0.08f, 1000f);
+        }
     }
 }

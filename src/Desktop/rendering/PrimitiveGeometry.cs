@@ -28,7 +28,8 @@ public sealed class PrimitiveGeometry
         switch (type)
         {
             case PrimitiveType.Cube: g.AddBox(); break;
-            case PrimitiveType.Sphere: g.AddSphere(0.5f, 24, 16); break;
+            // 224 triangles: scenery repeats spheres by the hundred, and triangles are dear on a software renderer.
+            case PrimitiveType.Sphere: g.AddSphere(0.5f, 16, 8); break;
             case PrimitiveType.Cylinder: g.AddCylinder(0.5f, 0.5f, -1f, 1f, 24, caps: true); break;
             case PrimitiveType.Cone: g.AddCylinder(0.5f, 0f, -0.5f, 0.5f, 24, caps: true); break;
             case PrimitiveType.Plane: g.AddGrid(10f, 10); break;

@@ -10,6 +10,9 @@ public struct RenderStats
     public int InstancedDraws;
     public int PixelLights;
     public int VertexLights;
+    /// <summary>Lights (other than the sun) that could light what a camera sees, however the quality shades them.</summary>
+    public int SceneLights;
+    public int BloomPasses;
     public int Particles;
     public int Flares;
     public int EffectQuads;

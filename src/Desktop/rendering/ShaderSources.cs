@@ -248,6 +248,7 @@ uniform vec3 u_sunDir;
 uniform vec3 u_sunColor;
 uniform vec4 u_skyParams;  // disc on, night, stars, time
 uniform float u_cloudCover;
+uniform int u_cloudOctaves;
 uniform int u_hdr;
 " + SkyMath + ToneMath + @"
 float hash13(vec3 p)
@@ -266,10 +267,18 @@ float noise2(vec2 p)
     return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
 }
 
+// Up to three octaves of value noise; an octave left out adds its mean, so fewer octaves give
+// softer clouds of the same cover.
 float clouds(vec2 p)
 {
     float v = 0.0, amp = 0.55;
-    for (int i = 0; i < 3; i++) { v += noise2(p) * amp; p = p * 2.03 + vec2(1.7, 9.2); amp *= 0.5; }
+    for (int i = 0; i < 3; i++)
+    {
+        if (i < u_cloudOctaves) v += noise2(p) * amp;
+        else v += 0.5 * amp;
+        p = p * 2.03 + vec2(1.7, 9.2);
+        amp *= 0.5;
+    }
     v += 0.07;
     return v;
 }
@@ -305,7 +314,7 @@ void main()
         color = mix(color, discColor, disc);
     }
 
-    if (u_cloudCover > 0.01 && dir.y > 0.005)
+    if (u_cloudOctaves > 0 && u_cloudCover > 0.01 && dir.y > 0.005)
     {
         vec2 p = dir.xz / (dir.y + 0.1) * 0.6 + vec2(u_skyParams.w * 0.008, 0.0);
         float c = clouds(p);
@@ -407,43 +416,32 @@ void main()
 }
 ";
 
-    /// <summary>Scene plus the combined glow, then the same highlight roll-off as the direct path.</summary>
-    public static string CompositeFragment => Version + @"
+    /// <summary>Scene plus the weighted glow levels (1 to 3), then the same highlight roll-off as the direct path.</summary>
+    public static string CompositeFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform sampler2D u_glow;
+uniform sampler2D u_glow0;
+#if LEVELS > 1
+uniform sampler2D u_glow1;
+#endif
+#if LEVELS > 2
+uniform sampler2D u_glow2;
+#endif
+uniform vec3 u_weights;
 uniform float u_intensity;
 " + ToneMath + @"
 void main()
 {
     vec3 scene = texture(texture0, fragTexCoord).rgb;
-    vec3 glow = texture(u_glow, fragTexCoord).rgb;
+    vec3 glow = texture(u_glow0, fragTexCoord).rgb * u_weights.x;
+#if LEVELS > 1
+    glow += texture(u_glow1, fragTexCoord).rgb * u_weights.y;
+#endif
+#if LEVELS > 2
+    glow += texture(u_glow2, fragTexCoord).rgb * u_weights.z;
+#endif
     finalColor = vec4(softClip(scene + glow * u_intensity), 1.0);
-}
-";
-
-    /// <summary>Adds a smaller glow level (scaled up by the bilinear filter) to this level, each weighted.</summary>
-    public static string CombineFragment => Version + @"
-in vec2 fragTexCoord;
-out vec4 finalColor;
-uniform sampler2D texture0;
-uniform sampler2D u_smaller;
-uniform vec2 u_weights;
-void main()
-{
-    finalColor = vec4(texture(texture0, fragTexCoord).rgb * u_weights.x + texture(u_smaller, fragTexCoord).rgb * u_weights.y, 1.0);
-}
-";
-
-    /// <summary>Halves the size: at a half-size pixel centre the bilinear fetch averages 2x2 pixels.</summary>
-    public static string CopyFragment => Version + @"
-in vec2 fragTexCoord;
-out vec4 finalColor;
-uniform sampler2D texture0;
-void main()
-{
-    finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
 }
 ";
 }

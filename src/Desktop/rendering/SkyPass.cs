@@ -11,14 +11,14 @@ namespace Motorvane.Desktop.Rendering;
 internal sealed class SkyPass : IDisposable
 {
     readonly Shader shader;
-    readonly int camRight, camUp, camFwd, sunDir, sunColor, skyParams, cloudCover, hdr, skyTop, skyHorizon, skyGround, fogColor;
+    readonly int camRight, camUp, camFwd, sunDir, sunColor, skyParams, cloudCover, cloudOctaves, hdr, skyTop, skyHorizon, skyGround, fogColor;
 
     public SkyPass()
     {
         shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
         camRight = Loc("u_camRight"); camUp = Loc("u_camUp"); camFwd = Loc("u_camFwd");
-        sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor"); skyParams = Loc("u_skyParams"); cloudCover = Loc("u_cloudCover"); hdr = Loc("u_hdr");
+        sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor"); skyParams = Loc("u_skyParams"); cloudCover = Loc("u_cloudCover"); cloudOctaves = Loc("u_cloudOctaves"); hdr = Loc("u_hdr");
         skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
     }
 
@@ -27,7 +27,7 @@ internal sealed class SkyPass : IDisposable
     /// <summary>Just short of the far plane, so anything the camera can see is in front of the sky.</summary>
     const float FarDepth = 0.999999f;
 
-    public void DrawBehind(in CameraView view, in FrameEnvironment env, bool hdrTarget, float time)
+    public void DrawBehind(in CameraView view, in FrameEnvironment env, bool hdrTarget, float time, int octaves)
     {
         // The quad is given in clip coordinates; raylib's matrix stack is left alone (pushing in
         // model-view mode would switch raylib to a separate transform matrix).
@@ -51,6 +51,7 @@ internal sealed class SkyPass : IDisposable
         var p = new Vector4(env.SunDisc ? 1f : 0f, env.Night ? 1f : 0f, env.Stars ? 1f : 0f, time % 1000f);
         Raylib.SetShaderValue(shader, skyParams, p, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, cloudCover, env.CloudCover, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, cloudOctaves, Math.Clamp(octaves, 0, 3), ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, hdr, hdrTarget ? 1 : 0, ShaderUniformDataType.Int);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);

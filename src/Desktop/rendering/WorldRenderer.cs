@@ -12,9 +12,10 @@ namespace Motorvane.Desktop.Rendering;
 /// Draws the engine's world each frame: every enabled camera in depth order, cameras with a target
 /// texture first (off-screen), then those on the screen. For each camera: sky or clear, the mesh
 /// renderers it sees (culled by bounds, grouped by mesh, material and layer into instanced draws),
-/// ground decals, see-through and glowing surfaces, particles and lens flares. When the first
-/// screen camera has an enabled <see cref="BloomEffect"/>, its picture is drawn off-screen at high
-/// dynamic range and composited with its glow.
+/// ground decals, see-through and glowing surfaces, particles and lens flares. The first screen
+/// camera's picture is drawn off-screen when it has an enabled <see cref="BloomEffect"/> (at high
+/// dynamic range, then composited with its glow) or when the quality level draws the world
+/// multisampled or below the window's resolution.
 /// </summary>
 public sealed class WorldRenderer : IDesktopLayer
 {
@@ -31,7 +32,8 @@ public sealed class WorldRenderer : IDesktopLayer
     Camera[] cameras = new Camera[8];
     int cameraCount;
     Matrix4x4[] instanceTransforms = new Matrix4x4[64];
-    bool bloomReady;
+    WorldPicture? picture;
+    bool bloomReady, pictureReady;
     RenderStats stats;
 
     public bool IsLoaded => single is not null;
@@ -46,6 +48,7 @@ public sealed class WorldRenderer : IDesktopLayer
         instanced = new LitShader(instanced: true);
         sky = new SkyPass();
         bloom = new BloomPass();
+        picture = new WorldPicture();
         textures = new EffectTextures();
         effects = new EffectPass(textures);
         meshes = new MeshCache();
@@ -55,12 +58,15 @@ public sealed class WorldRenderer : IDesktopLayer
     {
         if (!IsLoaded) return;
         stats = default;
-        bloomReady = false;
+        bloomReady = pictureReady = false;
         CollectCameras(engine);
         for (int i = 0; i < cameraCount; i++)
         {
             Camera cam = cameras[i];
             if (cam.TargetTexture is not { } rt) continue;
+            // A picture nobody put on screen last frame (a hidden mirror) is not drawn; a new one is drawn once.
+            bool shown = rt.TakeShown();
+            if (!shown && rt.BackendHandle is GpuRenderTarget { IsValid: true }) continue;
             GpuRenderTarget target = TargetFor(rt);
             Raylib.BeginTextureMode(target.Target);
             RenderCamera(engine, cam, target.Width, target.Height, hdr: false, firstOnTarget: true);
@@ -68,18 +74,33 @@ public sealed class WorldRenderer : IDesktopLayer
         }
 
         Camera? first = FirstScreenCamera();
-        if (first?.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } settings)
-        {
-            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            GpuRenderTarget scene = bloom!.SceneTarget(w, h);
-            Raylib.BeginTextureMode(scene.Target);
-            RenderCamera(engine, first, w, h, hdr: true, firstOnTarget: true);
-            Raylib.EndTextureMode();
-            bloom.Process(settings.Threshold, settings.Radius);
-            bloomReady = true;
-            stats.Bloom = true;
-        }
+        if (first is not null) DrawPictureOffscreen(engine, first);
         RestoreScreenState();
+    }
+
+    /// <summary>
+    /// Draws the first screen camera off-screen when bloom, a render scale below 1 or
+    /// multisampling asks for it; the screen pass then only puts the picture up.
+    /// </summary>
+    void DrawPictureOffscreen(Engine engine, Camera first)
+    {
+        QualityLevel quality = QualitySettings.Current;
+        BloomEffect? settings = first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
+        float scale = Math.Clamp(quality.RenderScale, 0.5f, 1f);
+        int samples = quality.AntiAliasing;
+        if (settings is null && scale >= 1f && samples < 2) return;
+
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int pw = Math.Max(1, (int)MathF.Round(w * scale)), ph = Math.Max(1, (int)MathF.Round(h * scale));
+        picture!.Begin(pw, ph, highRange: settings is not null, samples);
+        RenderCamera(engine, first, pw, ph, hdr: settings is not null, firstOnTarget: true);
+        picture.End();
+        pictureReady = true;
+        if (settings is null) return;
+        bloom!.Process(picture.Resolved, settings.Threshold, settings.Radius, quality.BloomLevels);
+        bloomReady = true;
+        stats.Bloom = true;
+        stats.BloomPasses = bloom.PassCount + 1;
     }
 
     public void Draw(Engine engine)
@@ -91,10 +112,10 @@ public sealed class WorldRenderer : IDesktopLayer
         {
             Camera cam = cameras[i];
             if (cam.TargetTexture is not null || !EngineObject.IsAlive(cam) || !cam.IsActiveAndEnabled) continue;
-            if (firstOnScreen && bloomReady)
+            if (firstOnScreen && pictureReady)
             {
-                float intensity = cam.GetComponent<BloomEffect>()?.Intensity ?? 1f;
-                bloom!.Composite(w, h, intensity);
+                if (bloomReady) bloom!.Composite(picture!.Resolved, w, h, cam.GetComponent<BloomEffect>()?.Intensity ?? 1f);
+                else picture!.DrawToScreen(w, h);
             }
             else RenderCamera(engine, cam, w, h, hdr: false, firstOnScreen);
             firstOnScreen = false;
@@ -146,18 +167,19 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.Cameras++;
         var view = new CameraView(camera, width, height);
         IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
-        SceneEnvironment envSource = envs.Count > 0 ? envs[0] : fallbackEnvironment;
+        SceneEnvironment envSource = camera.Environment ?? (envs.Count > 0 ? envs[0] : fallbackEnvironment);
         QualityLevel quality = QualitySettings.Current;
         IReadOnlyList<Light> allLights = engine.Registry<Light>().Items;
         Light? sun = FrameLights.FindSun(allLights);
-        var env = FrameEnvironment.From(envSource, sun, view.Position, quality.Stars);
+        var env = FrameEnvironment.From(envSource, camera.Environment is null ? sun : null, view.Position, quality.Stars);
 
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);
 
-        lights.Gather(allLights, sun, view.Position, view.Frustum, QualitySettings.PixelLightCount);
+        lights.Gather(allLights, sun, view.Position, view.Frustum, QualitySettings.EffectivePixelLightCount);
         stats.PixelLights = Math.Max(stats.PixelLights, lights.PixelCount);
         stats.VertexLights = Math.Max(stats.VertexLights, lights.VertexCount);
+        stats.SceneLights = Math.Max(stats.SceneLights, lights.CandidateCount);
         single!.SetFrame(env, lights, hdr);
         instanced!.SetFrame(env, lights, hdr);
 
@@ -166,7 +188,7 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.Culled += drawList.Culled;
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves);
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -357,11 +379,12 @@ public sealed class WorldRenderer : IDesktopLayer
         effects?.Dispose();
         textures?.Dispose();
         bloom?.Dispose();
+        picture?.Dispose();
         sky?.Dispose();
         instanced?.Dispose();
         single?.Dispose();
         single = instanced = null;
-        sky = null; bloom = null; effects = null; textures = null; meshes = null;
+        sky = null; bloom = null; picture = null; effects = null; textures = null; meshes = null;
     }
 }
 

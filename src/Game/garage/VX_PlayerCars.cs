@@ -31,6 +31,15 @@ public sealed class VX_PlayerCars
         return 0;
     }
 
+    /// <summary>The catalogue index of the car whose template is named <paramref name="carName"/>; -1 when no entry is.</summary>
+    public static int IndexOf(string carName)
+    {
+        Cars[] cars = Instance?.cars ?? [];
+        for (int i = 0; i < cars.Length; i++)
+            if (cars[i].playerCar?.Name == carName) return i;
+        return -1;
+    }
+
     /// <summary>Forgets the loaded catalogue; the next use loads it again.</summary>
     internal static void ForgetInstance() => instance = null;
 

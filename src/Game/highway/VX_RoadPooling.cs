@@ -25,8 +25,6 @@ public class VX_RoadPooling : ScriptBehaviour
         }
     }
 
-    static readonly string[] RaceTrackScenes = { "HighwayGreenish", "HighwayCity", "HighwayBridgeTrack" };
-
     public Transform? reference;
     public bool animateNow = true;
     public int roadAmountInPool = 10;
@@ -47,7 +45,7 @@ public class VX_RoadPooling : ScriptBehaviour
     protected override void Awake()
     {
         sceneName = Engine.Current.Scenes.ActiveSceneName;
-        if (Array.IndexOf(RaceTrackScenes, sceneName) >= 0)
+        if (Highways.ByScene(sceneName) is { HasRaceTrack: true })
         {
             if (IsRace)
             {

@@ -19,8 +19,6 @@ public class VX_TrafficPooling : ScriptBehaviour
     public const int PlaceAheadMaxExclusive = 300;
     public const float TunnelBoundary = 19f;
 
-    static readonly string[] OpenAirScenes = { "HighwayDesert", "HighwayBeach", "HighwayGreenish", "HighwayCity", "HighwayBridgeTrack" };
-
     static VX_TrafficPooling? instance;
 
     public Transform? reference;
@@ -91,7 +89,7 @@ public class VX_TrafficPooling : ScriptBehaviour
     }
 
     /// <summary>Scale added to each traffic copy: 2 in the open-air scenes, 1.5 in the tunnel, 0 elsewhere.</summary>
-    public static float ScaleAddition(string scene) => CheckCurrentSceneName(scene) ? 2f : scene == "HighwayTunnel" ? 1.5f : 0f;
+    public static float ScaleAddition(string scene) => Highways.ByScene(scene)?.TrafficScale ?? 0f;
 
     /// <summary>One recycling pass over the pool.</summary>
     public void AnimateTraffic()
@@ -141,6 +139,6 @@ public class VX_TrafficPooling : ScriptBehaviour
         return false;
     }
 
-    /// <summary>True for the five open-air highway scenes.</summary>
-    public static bool CheckCurrentSceneName(string sceneName) => Array.IndexOf(OpenAirScenes, sceneName) >= 0;
+    /// <summary>True for the five open-air highway scenes (their traffic is scaled up the most).</summary>
+    public static bool CheckCurrentSceneName(string sceneName) => Highways.ByScene(sceneName) is { TrafficScale: Highways.OpenAirScale };
 }

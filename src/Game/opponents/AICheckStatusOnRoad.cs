@@ -13,8 +13,6 @@ public class AICheckStatusOnRoad : ScriptBehaviour
     public const float ControlWindowEnd = 8f;
     public const float LaunchWindowEnd = 6f;
 
-    static readonly string[] HighwayScenes = { "HighwayDesert", "HighwayBeach", "HighwayGreenish", "HighwayCity", "HighwayBridgeTrack", "HighwayTunnel" };
-
     public string sceneName = "";
     public VX_RoadPooling? roadPooling;
     public VehicleController? carControllerRef_AI;
@@ -56,7 +54,7 @@ public class AICheckStatusOnRoad : ScriptBehaviour
     }
 
     /// <summary>The height a parked police car is put down at: 3.66 on the six highways, 1 elsewhere.</summary>
-    public static float CheckCurrentSceneName(string sceneName) => Array.IndexOf(HighwayScenes, sceneName) >= 0 ? 3.66f : 1f;
+    public static float CheckCurrentSceneName(string sceneName) => Highways.ByScene(sceneName) is not null ? 3.66f : 1f;
 
     // The parked height is measured from the road: the bridge deck lies far above the ground.
     float RoadHeight() => roadPooling is { roads.Count: > 0 } pool ? pool.roads[0].transform.Position.Y : 0f;

@@ -31,6 +31,8 @@ public class VX_CarCamera : ScriptBehaviour
     public GameObject? mirrors;
     public string sceneName = "";
 
+    BoxCollider? playerBody;
+
     protected override void OnEnable() => VX_PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
 
     protected override void OnDisable() => VX_PlayerHandler.OnPlayerSpawned -= OnPlayerSpawned;
@@ -63,6 +65,7 @@ public class VX_CarCamera : ScriptBehaviour
         if (!EngineObject.IsAlive(this)) return;
         playerCar = player.transform;
         playerRigid = player.GetComponent<Rigidbody>();
+        playerBody = player.GetComponent<BoxCollider>();
         hoodCam = player.GetComponentInChildren<HoodCameraAnchor>();
         tpsCam = player.GetComponentInChildren<ThirdPersonCameraAnchor>();
         dashCam = player.GetComponentInChildren<DashCam>();
@@ -152,7 +155,8 @@ public class VX_CarCamera : ScriptBehaviour
         Vector3 anchor = tpsCam!.transform.Position;
         targetPosition = new Vector3(playerCar!.Position.X, anchor.Y, anchor.Z);
         float rate = speed / 3f * Math.Clamp(Time.TimeSinceSceneLoad - FollowDelay, 0.01f, 0.85f);
-        transform.Position = SmoothApproach(pastFollowerPosition, pastTargetPosition, targetPosition, rate);
+        Vector3 chase = SmoothApproach(pastFollowerPosition, pastTargetPosition, targetPosition, rate);
+        transform.Position = playerBody is not null && playerBody.transform == playerCar ? ChaseView.Keep(chase, playerBody, playerRigid) : chase;
         targetFieldOfView = tpsFOV;
     }
 

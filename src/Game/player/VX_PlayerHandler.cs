@@ -82,20 +82,12 @@ public partial class VX_PlayerHandler : ScriptBehaviour, IRunSummary
     public int minimumSpeedForHighSpeed => VX_MotorvaneProperties.Instance?._minimumSpeedForHighSpeed ?? 0;
 
     /// <summary>Drivable bounds (|X|, |Y|) per gameplay scene.</summary>
-    public static (float X, float Y) ResetBounds(string scene) => scene switch
-    {
-        "HighwayDesert" => (42f, 10f),
-        "HighwayGreenish" => (35f, 10f),
-        "HighwayCity" => (35f, 10f),
-        "HighwayBridgeTrack" => (434f, 85f),
-        "HighwayTunnel" => (18f, 10f),
-        "HighwayBeach" => (32f, 10f),
-        _ => (0f, 10f),
-    };
+    public static (float X, float Y) ResetBounds(string scene)
+        => Highways.ByScene(scene) is { } highway ? (highway.BoundsX, highway.BoundsY) : (0f, 10f);
 
     /// <summary>Where a car that left the bounds is put back, given its current Z.</summary>
     public static Vector3 ReturnPoint(string scene, float z)
-        => scene == "HighwayBridgeTrack" ? new Vector3(376.3f, 60f, z + 10f) : new Vector3(0f, 2.2f, z + 10f);
+        => Highways.ByScene(scene)?.ReturnPoint(z) ?? new Vector3(0f, 2.2f, z + HighwayInfo.ReturnAhead);
 
     protected override void Awake()
     {
@@ -209,7 +201,7 @@ public partial class VX_PlayerHandler : ScriptBehaviour, IRunSummary
     {
         EndRun();
         SettingsStore store = MotorvaneGame.Store;
-        store.SetInt("Currency", store.GetInt("Currency", 0) + collectedCoinsCount);
+        store.SetInt(SettingsKeys.Currency, store.GetInt(SettingsKeys.Currency, 0) + collectedCoinsCount);
         Time.TimeScale = 0f;
     }
 

@@ -7,7 +7,7 @@ namespace Motorvane.Game.Results;
 /// The results screen of a run: after the player car's death it shows the cracked screen (or the
 /// race finish panel with the player's place), then the results table, and turns the run into coins.
 /// </summary>
-public class VX_GameOverPanel : ScriptBehaviour
+public class VX_GameOverPanel : ScriptBehaviour, IRunReward
 {
     public GameObject? content;
     public GameObject? crackScreen;
@@ -29,6 +29,9 @@ public class VX_GameOverPanel : ScriptBehaviour
     public int totalNearMissMoneyMP => VX_MotorvaneProperties.Instance?._totalNearMissMoneyMP ?? 0;
     public int totalOverspeedMoneyMP => VX_MotorvaneProperties.Instance?._totalOverspeedMoneyMP ?? 0;
     public int totalOppositeDirectionMP => VX_MotorvaneProperties.Instance?._totalOppositeDirectionMP ?? 0;
+
+    public bool RewardCredited { get; private set; }
+    public int CreditedReward { get; private set; }
 
     static bool IsRace => VX_GamePlayHandler.Instance?.mode == VX_GamePlayHandler.Mode.Race;
 
@@ -82,9 +85,14 @@ public class VX_GameOverPanel : ScriptBehaviour
         Set(totalOppositeDirectionMoney, reward.OppositeLane.ToString(c));
         Set(bonusCoinCollected, player.collectedCoinsCount.ToString(c));
         Set(totalMoney, reward.Total.ToString(c));
+        // The counted figures start at 0 while their rows slide in.
+        foreach (VX_CountAnimation count in content?.GetComponentsInChildren<VX_CountAnimation>(includeInactive: true) ?? [])
+            count.GetNumber();
 
         SettingsStore store = MotorvaneGame.Store;
-        store.SetInt("Currency", store.GetInt("Currency", 0) + reward.Total);
+        store.SetInt(SettingsKeys.Currency, store.GetInt(SettingsKeys.Currency, 0) + reward.Total);
+        CreditedReward = reward.Total;
+        RewardCredited = true;
     }
 
     static void Set(Text? label, string value)

@@ -33,6 +33,8 @@ public class Autopilot : ScriptBehaviour
     {
         var go = new GameObject("Autopilot");
         EngineObject.DontDestroyOnLoad(go);
+        // In the character sandbox there is no car: a scripted walker plays instead.
+        go.AddComponent<Sandbox.SandboxWalker>();
         return go.AddComponent<Autopilot>();
     }
 

@@ -8,11 +8,11 @@ public partial class VX_GamePlayHandler
     /// <summary>The best-score key of a mode, or null for a mode that stores none (Race).</summary>
     public static string? BestScoreKey(Mode mode) => mode switch
     {
-        Mode.TrafficRush => "bestScoreOneWay",
-        Mode.TwoWay => "bestScoreTwoWay",
-        Mode.TimeAttack => "bestScoreTimeAttack",
-        Mode.Bomb => "bestScoreBomb",
-        Mode.PoliceChase => "bestScorePoliceChase",
+        Mode.TrafficRush => SettingsKeys.BestScoreOneWay,
+        Mode.TwoWay => SettingsKeys.BestScoreTwoWay,
+        Mode.TimeAttack => SettingsKeys.BestScoreTimeAttack,
+        Mode.Bomb => SettingsKeys.BestScoreBomb,
+        Mode.PoliceChase => SettingsKeys.BestScorePoliceChase,
         _ => null,
     };
 
@@ -31,6 +31,6 @@ public partial class VX_GamePlayHandler
             if (!store.HasKey(key) || runScore > store.GetInt(key, 0)) store.SetInt(key, runScore);
         }
         totalPlayedCount++;
-        store.SetInt("TotalPlayedCount", totalPlayedCount);
+        store.SetInt(SettingsKeys.TotalPlayedCount, totalPlayedCount);
     }
 }

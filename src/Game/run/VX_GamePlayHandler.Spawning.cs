@@ -3,11 +3,7 @@ namespace Motorvane.Game.Run;
 // Player car spawning and wheel fitting.
 public partial class VX_GamePlayHandler
 {
-    const float TorqueFactorSmallCars = 4.2f;
-    const float TorqueFactorBigCars = 4.9f;
     const float PoliceChaseStartAhead = 6f;
-    const int FirstBigCarIndex = 8;
-    const int CarWithTinyWheels = 10;
 
     /// <summary>Creates the selected car at the start point with its launch speed and mode settings.</summary>
     public void SpawnCar()
@@ -23,7 +19,7 @@ public partial class VX_GamePlayHandler
         player = EngineObject.Instantiate(template);
         VehicleController? controller = player.GetComponentInChildren<VehicleController>(includeInactive: true);
         if (controller is not null)
-            controller.EngineTorque *= index < FirstBigCarIndex ? TorqueFactorSmallCars : TorqueFactorBigCars;
+            controller.EngineTorque *= CarScaleRules.TorqueFactor(index);
 
         if (spawnLocation is not null)
         {
@@ -61,15 +57,7 @@ public partial class VX_GamePlayHandler
             if (i >= wheels.Length) break;
             Transform wheel = wheels[i].transform;
             newWheels[i] = wheel;
-            wheel.LocalScale = new Vector3(FittedWheelScale(index));
+            wheel.LocalScale = new Vector3(CarScaleRules.FittedWheelScale(index));
         }
     }
-
-    /// <summary>Uniform scale of fitted wheels: 0.23 for cars 8 and 9, 0.28 for car 10, 1 otherwise.</summary>
-    public static float FittedWheelScale(int carIndex) => carIndex switch
-    {
-        CarWithTinyWheels => 0.28f,
-        8 or 9 => 0.23f,
-        _ => 1f,
-    };
 }

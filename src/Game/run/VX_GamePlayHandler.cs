@@ -22,9 +22,6 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     /// <summary>Raised when the run is resumed.</summary>
     public static event onResumed? OnResumed;
 
-    // Scene names that carry a rear-view camera (the scenes that offer PoliceChase).
-    static readonly string[] RearViewScenes = { "HighwayGreenish", "HighwayCity", "HighwayTunnel" };
-
     const float AudioFadeInDelay = 0.5f;
     const float CoinsFirstDelay = 2f;
     const float CoinsRepeatRate = 4.2f;
@@ -99,12 +96,12 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
         CreateSoundtrack();
 
         SettingsStore store = MotorvaneGame.Store;
-        selectedModeIndex = store.GetInt("SelectedModeIndex", 0);
-        totalPlayedCount = store.GetInt("TotalPlayedCount", 0);
-        totalEnemyRacerCount = store.GetInt("TotalRacerEnemiesCount", 0);
+        selectedModeIndex = store.GetInt(SettingsKeys.SelectedModeIndex, 0);
+        totalPlayedCount = store.GetInt(SettingsKeys.TotalPlayedCount, 0);
+        totalEnemyRacerCount = store.GetInt(SettingsKeys.TotalRacerEnemiesCount, 0);
         mode = ModeFromIndex(selectedModeIndex);
 
-        if (Array.IndexOf(RearViewScenes, sceneName) >= 0)
+        if (Highways.ByScene(sceneName) is { HasRearView: true })
         {
             rearViewCam = GameObject.FindWithTag("BackViewCam")?.transform;
             rearViewMirror?.SetActive(mode == Mode.PoliceChase);
@@ -122,19 +119,13 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     }
 
     /// <summary>The stored menu mode number: 0 TrafficRush, 1 TimeAttack, 2 PoliceChase, 3 Race; anything else TrafficRush.</summary>
-    public static Mode ModeFromIndex(int index) => index switch
-    {
-        1 => Mode.TimeAttack,
-        2 => Mode.PoliceChase,
-        3 => Mode.Race,
-        _ => Mode.TrafficRush,
-    };
+    public static Mode ModeFromIndex(int index) => GameModes.ByMenuIndex(index)?.Mode ?? Mode.TrafficRush;
 
     void CreateSoundtrack()
     {
         VX_MotorvaneProperties? props = VX_MotorvaneProperties.Instance;
         if (props is null || props.gameplayClips is not { Length: > 0 } clips) return;
-        int index = MotorvaneGame.Store.GetInt("SelectedModeIndex", 0);
+        int index = MotorvaneGame.Store.GetInt(SettingsKeys.SelectedModeIndex, 0);
         AudioClip? clip = index >= 0 && index < clips.Length ? clips[index] : null;
         if (clip is null)
         {

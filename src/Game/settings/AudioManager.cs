@@ -1,6 +1,9 @@
 namespace Motorvane.Game.Settings;
 
-/// <summary>Applies the stored music or sound volume to the audio source on its object.</summary>
+/// <summary>
+/// Applies the stored music or sound volume to the audio source on its object, and the sound
+/// volume to the engine's effects level.
+/// </summary>
 public class AudioManager : ScriptBehaviour
 {
     public enum AudioType { Music = 0, Sound = 1 }
@@ -12,7 +15,8 @@ public class AudioManager : ScriptBehaviour
     public float musicVol;
     public float soundVol;
 
-    const float DefaultVolume = 0.5f;
+    /// <summary>The volume of a kind that has never been set.</summary>
+    public const float DefaultVolume = 0.5f;
 
     public static AudioManager? Instance
     {
@@ -32,14 +36,24 @@ public class AudioManager : ScriptBehaviour
 
     public void GetSliderValue()
     {
-        musicVol = MotorvaneGame.Store.GetFloat("DesiredMusicVol", DefaultVolume);
-        soundVol = MotorvaneGame.Store.GetFloat("DesiredSoundVol", DefaultVolume);
+        musicVol = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredMusicVol, DefaultVolume);
+        soundVol = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredSoundVol, DefaultVolume);
     }
 
     public void AudioVolControl()
     {
         GetSliderValue();
+        Engine.Current.Audio.EffectsVolume = soundVol;
         if (audioSrc is null) return;
         audioSrc.Volume = audioType == AudioType.Music ? musicVol : soundVol;
+        // Its volume is the stored setting already; the effects level must not scale it twice.
+        audioSrc.FollowsEffectsVolume = false;
     }
+
+    /// <summary>
+    /// Sets the engine's effects level to the stored sound volume, which every sound effect
+    /// (engines, horn, siren, near miss, coin, crash, nitro, traffic) follows at once.
+    /// </summary>
+    public static void ApplySoundVolumeToEffects() =>
+        Engine.Current.Audio.EffectsVolume = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredSoundVol, DefaultVolume);
 }

@@ -10,21 +10,22 @@ public class AudioMangerData : ScriptBehaviour
 
     protected override void Start()
     {
-        musicSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat("DesiredMusicVol", DefaultVolume));
-        soundSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat("DesiredSoundVol", DefaultVolume));
+        musicSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredMusicVol, DefaultVolume));
+        soundSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredSoundVol, DefaultVolume));
     }
 
     public void ChangeMusicVolume()
     {
         if (musicSlider is null) return;
-        MotorvaneGame.Store.SetFloat("DesiredMusicVol", musicSlider.Value);
+        MotorvaneGame.Store.SetFloat(SettingsKeys.DesiredMusicVol, musicSlider.Value);
         AudioManager.Instance?.AudioVolControl();
     }
 
     public void ChangeSoundVolume()
     {
         if (soundSlider is null) return;
-        MotorvaneGame.Store.SetFloat("DesiredSoundVol", soundSlider.Value);
+        MotorvaneGame.Store.SetFloat(SettingsKeys.DesiredSoundVol, soundSlider.Value);
+        AudioManager.ApplySoundVolumeToEffects();
         AudioManager.Instance?.AudioVolControl();
     }
 }

@@ -15,19 +15,19 @@ public class VX_Controller_Type : ScriptBehaviour
     {
         sprite = GetComponent<Button>();
         defCol = sprite?.Image?.Color ?? Color.White;
-        if (!MotorvaneGame.Store.HasKey("ControllerType")) MotorvaneGame.Store.SetInt("ControllerType", 0);
+        if (!MotorvaneGame.Store.HasKey(SettingsKeys.ControllerType)) MotorvaneGame.Store.SetInt(SettingsKeys.ControllerType, 0);
         Check();
     }
 
     public void OnClick()
     {
-        MotorvaneGame.Store.SetInt("ControllerType", (int)_controllerType);
+        MotorvaneGame.Store.SetInt(SettingsKeys.ControllerType, (int)_controllerType);
         foreach (VX_Controller_Type button in Engine.Current.Scenes.FindObjectsByType<VX_Controller_Type>()) button.Check();
     }
 
     public void Check()
     {
-        int stored = MotorvaneGame.Store.GetInt("ControllerType", 0);
+        int stored = MotorvaneGame.Store.GetInt(SettingsKeys.ControllerType, 0);
         if (stored is 0 or 1 && sprite?.Image is { } image)
             image.Color = (int)_controllerType == stored ? Selected : defCol;
         Engine.Current.Scenes.FindFirstObjectByType<VehicleController>()?.ReadSteeringType();

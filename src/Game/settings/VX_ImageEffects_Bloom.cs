@@ -14,21 +14,21 @@ public class VX_ImageEffects_Bloom : ScriptBehaviour
         imageEffects = Engine.Current.Scenes.FindFirstObjectByType<VX_ImageEffects>();
         sprite = GetComponent<Button>();
         defCol = sprite?.Image?.Color ?? Color.White;
-        if (!MotorvaneGame.Store.HasKey("Bloom")) MotorvaneGame.Store.SetInt("Bloom", 0);
+        if (!MotorvaneGame.Store.HasKey(SettingsKeys.Bloom)) MotorvaneGame.Store.SetInt(SettingsKeys.Bloom, 0);
         Check();
     }
 
     public void OnClick()
     {
         SettingsStore store = MotorvaneGame.Store;
-        int value = store.GetInt("Bloom", 0);
-        if (value is 0 or 1) store.SetInt("Bloom", 1 - value);
+        int value = store.GetInt(SettingsKeys.Bloom, 0);
+        if (value is 0 or 1) store.SetInt(SettingsKeys.Bloom, 1 - value);
         Check();
     }
 
     public void Check()
     {
-        int value = MotorvaneGame.Store.GetInt("Bloom", 0);
+        int value = MotorvaneGame.Store.GetInt(SettingsKeys.Bloom, 0);
         if (sprite?.Image is { } image)
         {
             if (value == 1) image.Color = On;

@@ -19,7 +19,7 @@ public class VX_OptionsHandler : ScriptBehaviour
         VX_GamePlayHandler.OnResumed -= OnResumed;
     }
 
-    static bool AdvertsRemoved => MotorvaneGame.Store.GetInt("ADS", 0) != 0;
+    static bool AdvertsRemoved => MotorvaneGame.Store.GetInt(SettingsKeys.Ads, 0) != 0;
 
     public void ResumeGame()
     {

@@ -55,6 +55,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays at its own volume whatever the listener's volume.</summary>
     public bool IgnoreListenerVolume { get; set; }
 
+    /// <summary>
+    /// Scaled by the audio system's effects level (true for sound effects). Music, and sources
+    /// whose volume already is a stored setting, turn it off.
+    /// </summary>
+    public bool FollowsEffectsVolume { get; set; } = true;
+
     /// <summary>Destroys the source's object once a non-looping clip has finished.</summary>
     public bool DestroyWhenFinished { get; set; }
 

@@ -24,7 +24,20 @@ public sealed class AudioSystem
     int oneShotCount, nextOneShotId;
     bool warnedNoListener;
 
+    float effectsVolume = 1f;
+
     public IAudioBackend Backend { get; set; } = SilentAudioBackend.Instance;
+
+    /// <summary>
+    /// The level of the sound effects, 0..1: scales every source that follows it
+    /// (<see cref="AudioSource.FollowsEffectsVolume"/>) on top of its own volume, so code that sets
+    /// a source's volume every frame (an engine's throttle) keeps the player's sound setting.
+    /// </summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Enabled sources, playing or not.</summary>
     public int SourceCount => sources.Count;
@@ -76,6 +89,7 @@ public sealed class AudioSystem
     void Mix(AudioSource s, AudioListener? listener, out float gain, out float pan)
     {
         gain = s.Mute ? 0f : s.Volume;
+        if (s.FollowsEffectsVolume) gain *= effectsVolume;
         if (!s.IgnoreListenerVolume) gain *= AudioListener.Volume;
         pan = 0f;
         if (!IsPositional(s)) return;

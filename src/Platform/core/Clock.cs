@@ -37,12 +37,13 @@ public sealed class Clock
     /// <summary>How far the game clock is between the last physics step and the next (0..1).</summary>
     public float PhysicsAlpha { get; internal set; }
 
-    internal void BeginFrame(double realSeconds)
+    /// <summary>Starts a frame; with <paramref name="holdGameTime"/> only real time moves.</summary>
+    internal void BeginFrame(double realSeconds, bool holdGameTime = false)
     {
         FramesBegun++;
         float real = (float)Math.Clamp(realSeconds, 0.0, MaxFrameTime);
         UnscaledDeltaTime = real;
-        FrameDeltaTime = real * timeScale;
+        FrameDeltaTime = holdGameTime ? 0f : real * timeScale;
         RealTime += real;
         GameTime += FrameDeltaTime;
     }

@@ -1,3 +1,4 @@
+using Motorvane.Platform.Ads;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Input;
 using Motorvane.Platform.Physics;
@@ -30,6 +31,7 @@ public sealed class Engine
         Input = new InputSystem();
         Audio = new AudioSystem();
         Application = new ApplicationState();
+        Ads = new Advertising();
     }
 
     /// <summary>The engine of the running host. Set by the most recently created engine.</summary>
@@ -50,6 +52,7 @@ public sealed class Engine
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
     public ApplicationState Application { get; }
+    public Advertising Ads { get; }
 
     /// <summary>When set, an exception thrown by a hook stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool ThrowHookExceptions { get; set; } = true;
@@ -71,20 +74,23 @@ public sealed class Engine
 
     public void MakeCurrent() => current = this;
 
-    /// <summary>Steps 1 to 7 of a frame: input, clocks, loading, physics, per-frame hooks, timed calls, after-frame hooks.</summary>
+    /// <summary>Steps 1 to 7 of a frame: input, clocks, loading, physics, per-frame hooks, timed calls, animators, after-frame hooks.</summary>
     public void Update(double realSeconds)
     {
         current = this;
         Input.BeginFrame();
-        Clock.BeginFrame(realSeconds);
+        // Behind a full-screen advert the game stands still, as a phone app does.
+        Clock.BeginFrame(realSeconds, holdGameTime: Ads.CoversScreen);
         Scenes.AdvanceLoads(Clock.UnscaledDeltaTime);
         RunPhysics();
         Behaviours.RunStarts(this);
         Behaviours.Run(BehaviourRegistry.UpdateList, this, static b => b.Update());
         Scheduler.RunDueCalls();
         Scheduler.ResumeFrameWaiters();
+        Animation.Animator.RunAll(this);
         Behaviours.Run(BehaviourRegistry.LateList, this, static b => b.LateUpdate());
         Audio.Update(this);
+        Ads.Update(Clock.UnscaledDeltaTime);
     }
 
     /// <summary>Step 9 of a frame: end-of-frame routines, destruction, a finished scene load, then <see cref="FrameEnded"/>.</summary>

@@ -18,4 +18,9 @@ public static class Input
     public static float Horizontal => S.Horizontal;
     public static float Vertical => S.Vertical;
     public static float Tilt => S.Tilt;
+    public static float MouseX => S.MouseX;
+    public static float MouseY => S.MouseY;
+
+    public static bool CursorLocked { get => S.CursorLocked; set => S.CursorLocked = value; }
+    public static bool CursorVisible { get => S.CursorVisible; set => S.CursorVisible = value; }
 }

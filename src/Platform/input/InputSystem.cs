@@ -25,6 +25,24 @@ public sealed class InputSystem
     public float ScrollDelta { get; private set; }
     public bool IsGamepadConnected { get; private set; }
 
+    /// <summary>How many pixels of pointer movement make one unit of a mouse axis.</summary>
+    public const float PixelsPerMouseUnit = 10f;
+
+    /// <summary>Pointer movement this frame, right positive, in mouse units (see <see cref="PixelsPerMouseUnit"/>).</summary>
+    public float MouseX => PointerDelta.X / PixelsPerMouseUnit;
+
+    /// <summary>Pointer movement this frame, up positive, in mouse units.</summary>
+    public float MouseY => -PointerDelta.Y / PixelsPerMouseUnit;
+
+    /// <summary>
+    /// The game asks for the pointer to be held in the window (it still moves the mouse axes, without
+    /// leaving the window); the desktop applies it. A host without a window ignores it.
+    /// </summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>The game asks for the pointer to be shown; the desktop applies it.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>
     /// Simulated device tilt in -1..1 (left negative). Set it directly, or turn on
     /// <see cref="EmulateTilt"/> to have it fed every frame.

@@ -5,38 +5,51 @@ using Jitter2.LinearMath;
 namespace Motorvane.Platform.Physics;
 
 /// <summary>
-/// The Jitter2 shape of one box collider: a box placed in its Jitter body's frame. It remembers its
-/// collider so filters, ray casts and the overlap pass get from a Jitter proxy back to the engine.
+/// The Jitter2 shape of one collider: a box, ball or capsule placed in its Jitter body's frame. It
+/// remembers its collider so filters, ray casts and the overlap pass get from a Jitter proxy back to
+/// the engine. Trigger overlaps and explosion distances use the solid's box.
 /// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider collider, Vector3 halfExtents, JVector offset, JMatrix orientation, Quaternion localRotation, bool onBody)
-        : base(new BoxShape(halfExtents * 2f), offset, orientation)
+    public ColliderShape(Collider collider, in BoxPlacement placement, JVector offset, JMatrix orientation, bool onBody)
+        : base(Solid(placement), offset, orientation)
     {
         Collider = collider;
         OnBody = onBody;
-        HalfExtents = halfExtents;
+        Kind = placement.Kind;
+        Radius = placement.Radius;
+        HalfExtents = placement.HalfExtents;
         LocalCenter = offset;
-        LocalRotation = localRotation;
+        LocalRotation = placement.Rotation;
     }
+
+    static RigidBodyShape Solid(in BoxPlacement p) => p.Kind switch
+    {
+        ColliderKind.Sphere => new SphereShape(p.Radius),
+        ColliderKind.Capsule => p.HalfLength > 0f ? new CapsuleShape(p.Radius, 2f * p.HalfLength) : new SphereShape(p.Radius),
+        _ => new BoxShape(p.HalfExtents * 2f),
+    };
 
     public readonly Collider Collider;
 
     /// <summary>Part of a rigid body's compound (not a static collider's own body).</summary>
     public readonly bool OnBody;
 
-    /// <summary>Half the box size, already scaled.</summary>
+    public readonly ColliderKind Kind;
+    public readonly float Radius;
+
+    /// <summary>Half the solid's box size, already scaled.</summary>
     public readonly Vector3 HalfExtents;
 
-    /// <summary>Box centre and rotation in the Jitter body's frame (whose origin is the centre of mass).</summary>
+    /// <summary>Solid centre and rotation in the Jitter body's frame (whose origin is the centre of mass).</summary>
     public readonly Vector3 LocalCenter;
     public readonly Quaternion LocalRotation;
 
-    /// <summary>Whether this shape already is the given box, placed relative to <paramref name="origin"/>.</summary>
+    /// <summary>Whether this shape already is the given solid, placed relative to <paramref name="origin"/>.</summary>
     public bool Matches(in BoxPlacement p, Vector3 origin)
-        => HalfExtents == p.HalfExtents && LocalCenter == p.Center - origin && LocalRotation == p.Rotation;
+        => Kind == p.Kind && Radius == p.Radius && HalfExtents == p.HalfExtents && LocalCenter == p.Center - origin && LocalRotation == p.Rotation;
 
-    /// <summary>The box as it sits in the world now.</summary>
+    /// <summary>The solid's box as it sits in the world now.</summary>
     public OrientedBox WorldBox()
     {
         Quaternion bodyRotation = RigidBody.Orientation;

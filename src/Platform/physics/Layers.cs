@@ -15,6 +15,10 @@ public static class Layers
     public const int Barrier = 13;
     public const int Pickup = 14;
     public const int Scenery = 15;
+    public const int Character = 16;
+    public const int InteractionReach = 17;
+    public const int InteractionStart = 18;
+    public const int Ragdoll = 19;
 
     public const int AllLayers = ~0;
 
@@ -36,6 +40,10 @@ public static class Layers
         n[Barrier] = "Barrier";
         n[Pickup] = "Pickup";
         n[Scenery] = "Scenery";
+        n[Character] = "Character";
+        n[InteractionReach] = "InteractionReach";
+        n[InteractionStart] = "InteractionStart";
+        n[Ragdoll] = "Ragdoll";
         return n;
     }
 

@@ -6,7 +6,7 @@ namespace Motorvane.Platform.Physics;
 
 /// <summary>
 /// Keeps Jitter2 from making contacts the engine does not want: none for triggers (the overlap pass
-/// handles them) and none between layers the collision matrix separates. Checked in the broad phase
+/// handles them) none between layers the collision matrix separates, and none between two bodies a joint holds together. Checked in the broad phase
 /// and again in the narrow phase, so a trigger flag or a layer changed during a contact ends it.
 /// </summary>
 internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
@@ -18,5 +18,5 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter, INarro
         => shapeA is ColliderShape a && shapeB is ColliderShape b && Collides(a.Collider, b.Collider);
 
     bool Collides(Collider a, Collider b)
-        => !a.IsTrigger && !b.IsTrigger && !world.IgnoresLayers(a.gameObject.Layer, b.gameObject.Layer);
+        => !a.IsTrigger && !b.IsTrigger && !world.IgnoresLayers(a.gameObject.Layer, b.gameObject.Layer) && !world.AreJoined(a.Body, b.Body);
 }

@@ -18,7 +18,7 @@ namespace Motorvane.Platform.Physics;
 /// appears, so engines without physics cost nothing.
 /// </para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     /// <summary>Below these speeds (m/s and rad/s) for a second, a body may fall asleep.</summary>
     const float SleepLinearSpeed = 0.1f, SleepAngularSpeed = 0.1f;
@@ -111,6 +111,7 @@ public sealed class PhysicsWorld
     {
         if (jitter is null) return;
         Flush();
+        LinkJoints();
         for (int i = 0; i < bodies.Count; i++) BeforeStep(bodies[i], dt);
         for (int i = 0; i < staticColliders.Count; i++)
         {
@@ -339,6 +340,7 @@ public sealed class PhysicsWorld
         b.Damping = (0f, 0f);
         b.DeactivationThreshold = (SleepAngularSpeed, SleepLinearSpeed);
         b.AffectedByGravity = rb.UseGravity;
+        b.Friction = rb.Friction;
         rb.Body = b;
         rb.AppliedCenterOfMass = rb.ResolvedCenterOfMass;
         Transform t = rb.transform;
@@ -367,6 +369,7 @@ public sealed class PhysicsWorld
             rb.StoredAngularVelocity = b.AngularVelocity;
         }
         b.BeginCollide -= contacts.OnBegin;
+        UnlinkJointsOf(rb);
         rb.Body = null;
         rb.Pending = default;
         foreach (Collider c in rb.Colliders)
@@ -412,7 +415,9 @@ public sealed class PhysicsWorld
     {
         JRigidBody? b = rb.Body;
         if (b is null) return;
-        JSymmetricMatrix inertia = JSymmetricMatrix.Multiply(rb.InertiaPerMass, rb.Mass);
+        JSymmetricMatrix inertia = rb.ExplicitInertia is { } diagonal
+            ? new JSymmetricMatrix(diagonal.X, 0f, 0f, diagonal.Y, 0f, diagonal.Z)
+            : JSymmetricMatrix.Multiply(rb.InertiaPerMass, rb.Mass);
         b.SetMassInertia(inertia, rb.Mass, setAsInverse: false);
     }
 
@@ -624,7 +629,7 @@ public sealed class PhysicsWorld
         solids.Clear();
         foreach (Collider c in rb.Colliders)
         {
-            BoxPlacement p = BoxPlacement.Of((BoxCollider)c, framePosition, frameRotation);
+            BoxPlacement p = BoxPlacement.Of(c, framePosition, frameRotation);
             placements.Add(p);
             if (!c.IsTrigger) solids.Add(p);
         }
@@ -658,7 +663,7 @@ public sealed class PhysicsWorld
     {
         JMatrix orientation = JMatrix.CreateFromQuaternion(p.Rotation);
         JVector offset = p.Center - origin;
-        return new ColliderShape(c, p.HalfExtents, offset, orientation, p.Rotation, onBody);
+        return new ColliderShape(c, p, offset, orientation, onBody);
     }
 
     JRigidBody TakeJitterBody() => spareBodies.TryPop(out JRigidBody? spare) ? spare : EnsureWorld().CreateRigidBody();
@@ -701,7 +706,7 @@ public sealed class PhysicsWorld
         Transform t = c.transform;
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
-        BoxPlacement placement = BoxPlacement.Of((BoxCollider)c, position, rotation);
+        BoxPlacement placement = BoxPlacement.Of(c, position, rotation);
         if (c.Shape is null || !c.Shape.Matches(placement, Vector3.Zero))
         {
             if (c.Shape is not null)

@@ -32,6 +32,10 @@ public sealed class Rigidbody : Component
     float maxAngularVelocity = 7f;
     RigidbodyConstraints constraints;
     bool interpolate;
+    float friction = DefaultFriction;
+
+    /// <summary>The friction a body starts with.</summary>
+    public const float DefaultFriction = 0.2f;
     Vector3? explicitCenterOfMass;
 
     public float Mass
@@ -116,6 +120,18 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>When set, the transform shows a pose between the last two physics steps; the body keeps the real one.</summary>
+    /// <summary>How much the body grips what it touches (the solver's friction coefficient, 0 = ice).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            friction = MathF.Max(0f, value);
+            if (Body is not null) Body.Friction = friction;
+        }
+    }
+
     public bool Interpolate
     {
         get => interpolate;
@@ -162,15 +178,33 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Diagonal of the inertia tensor in the object's frame, about the centre of mass.</summary>
+    /// <summary>
+    /// Diagonal of the inertia tensor in the object's frame, about the centre of mass. Computed from the
+    /// solid box colliders and the mass unless set; a set tensor stays until <see cref="ResetInertiaTensor"/>.
+    /// </summary>
     public Vector3 InertiaTensor
     {
         get
         {
             World?.Flush();
-            return new(InertiaPerMass.M11 * mass, InertiaPerMass.M22 * mass, InertiaPerMass.M33 * mass);
+            return explicitInertia ?? new(InertiaPerMass.M11 * mass, InertiaPerMass.M22 * mass, InertiaPerMass.M33 * mass);
+        }
+        set
+        {
+            if (!IsFinite(value) || value.X <= 0f || value.Y <= 0f || value.Z <= 0f) return;
+            explicitInertia = value;
+            World?.ApplyMass(this);
         }
     }
+
+    /// <summary>Goes back to the inertia computed from the colliders and the mass.</summary>
+    public void ResetInertiaTensor()
+    {
+        explicitInertia = null;
+        World?.ApplyMass(this);
+    }
+
+    internal Vector3? ExplicitInertia => explicitInertia;
 
     /// <summary>The object's position as the physics sees it; setting it teleports the body.</summary>
     public Vector3 Position
@@ -316,6 +350,7 @@ public sealed class Rigidbody : Component
     internal bool ShapesDirty;
     internal int SyncedVersion = -1;
     internal Vector3 ComputedCenterOfMass;
+    Vector3? explicitInertia;
 
     internal Vector3 ResolvedCenterOfMass => explicitCenterOfMass ?? ComputedCenterOfMass;
 

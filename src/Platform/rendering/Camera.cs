@@ -42,6 +42,13 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.45f, 0.62f, 0.85f);
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// The sky, sun, ambient light and fog this camera draws with, in place of the scene's (a picture
+    /// of another place drawn into a texture); null for the scene's own. Such a camera ignores the
+    /// scene's directional light: the environment's own sun lights what it sees.
+    /// </summary>
+    public SceneEnvironment? Environment { get; set; }
+
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = ~0;
 

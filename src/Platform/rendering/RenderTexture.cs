@@ -5,6 +5,22 @@ public sealed class RenderTexture : Texture
 {
     public const int MaxSize = 4096;
 
+    bool shown;
+
     /// <summary>Sizes are kept within 1..4096 pixels.</summary>
     public RenderTexture(int width, int height) : base("RenderTexture", Math.Clamp(width, 1, MaxSize), Math.Clamp(height, 1, MaxSize)) { }
+
+    /// <summary>Whoever puts the image on screen says so each frame it does.</summary>
+    public void MarkShown() => shown = true;
+
+    /// <summary>
+    /// Whether the image was put on screen since the last call. The renderer asks before drawing
+    /// the camera behind it, so a picture nobody shows (a hidden mirror) costs nothing.
+    /// </summary>
+    public bool TakeShown()
+    {
+        bool was = shown;
+        shown = false;
+        return was;
+    }
 }

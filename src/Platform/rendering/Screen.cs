@@ -5,5 +5,9 @@ public static class Screen
 {
     public static int Width { get; set; } = 1280;
     public static int Height { get; set; } = 720;
+    /// <summary>Whether the window fills the screen, as the host last saw it.</summary>
     public static bool FullScreen { get; set; }
+
+    /// <summary>A switch to or from full screen the game asked for; the desktop host applies it and clears it.</summary>
+    public static bool? FullScreenRequest { get; set; }
 }

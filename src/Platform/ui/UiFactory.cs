@@ -19,6 +19,12 @@ public static class UiFactory
 {
     public static UiTheme Theme { get; set; } = UiTheme.Default;
 
+    /// <summary>
+    /// Called with every button the factory makes, once it is complete: the place where a game
+    /// gives all its buttons what each of them carries (a click sound).
+    /// </summary>
+    public static Action<Button>? ButtonMade { get; set; }
+
     /// <summary>A root canvas on a new object in the active scene.</summary>
     public static Canvas Canvas(string name = "Canvas", int sortOrder = 0)
     {
@@ -92,6 +98,7 @@ public static class UiFactory
         float fontSize = MathF.Min(size.Y * Theme.ButtonLabelShare, Theme.FontSize * 1.3f);
         Text text = Label(background, label, UiAnchor.Stretch, Vector2.Zero, new Vector2(-16f, 0f), fontSize, TextAnchor.MiddleCenter, Theme.ButtonText, bold: true);
         text.AutoShrink = true;
+        ButtonMade?.Invoke(button);
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }

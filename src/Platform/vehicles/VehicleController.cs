@@ -436,6 +436,9 @@ public sealed class VehicleController : ScriptBehaviour
         }
     }
 
+    /// <summary>The copies <see cref="ChangeWheels"/> fitted, one per wheel in <see cref="AllWheels"/> order; empty before any fitting.</summary>
+    public IReadOnlyList<GameObject?> FittedWheels => fittedWheels;
+
     /// <summary>The largest half-size of <paramref name="obj"/>'s drawn box along any axis.</summary>
     public static float MaxBoundsExtent(Transform obj) => VehicleBounds.MaxBoundsExtent(obj);
 }

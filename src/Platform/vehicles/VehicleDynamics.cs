@@ -71,7 +71,7 @@ internal sealed class VehicleDynamics
         int nf = 0, nr = 0;
         foreach (WheelCollider w in car.Wheels)
         {
-            float z = car.transform.InverseTransformPoint(w.transform.Position).Z;
+            float z = VehicleInertia.InCarFrame(car.transform, w.transform.Position).Z;
             if (car.IsFront(w)) { front += z; nf++; } else { rear += z; nr++; }
         }
         if (nf > 0 && nr > 0) wheelbase = MathF.Max(0.5f, front / nf - rear / nr);
@@ -192,7 +192,7 @@ internal sealed class VehicleDynamics
         int nf = 0, nr = 0;
         foreach (WheelCollider w in wheels)
         {
-            float z = car.transform.InverseTransformPoint(w.transform.Position).Z;
+            float z = VehicleInertia.InCarFrame(car.transform, w.transform.Position).Z;
             if (car.IsFront(w)) { frontZ += z; nf++; } else { rearZ += z; nr++; }
         }
         if (nf == 0 || nr == 0)

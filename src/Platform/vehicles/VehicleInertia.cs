@@ -14,6 +14,17 @@ internal static class VehicleInertia
 {
     const float Safety = 0.8f;
 
+    /// <summary>
+    /// A world point in the car's own axes, in metres: a car whose root is scaled (authored at
+    /// another size) measures the same as one that is not.
+    /// </summary>
+    public static Vector3 InCarFrame(Transform car, Vector3 world)
+        => Vector3.Transform(world - car.Position, Quaternion.Conjugate(car.Rotation));
+
+    /// <summary>From world space to the car's own axes in metres (no scale).</summary>
+    static Matrix4x4 WorldToCarFrame(Transform car)
+        => Matrix4x4.CreateTranslation(-car.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(car.Rotation));
+
     /// <summary>The size of the box around the car's solid colliders in its own axes; from its wheels when it has none.</summary>
     public static Vector3 MeasureBodySize(Rigidbody body, IReadOnlyList<WheelCollider> wheels)
     {
@@ -23,7 +34,7 @@ internal static class VehicleInertia
         foreach (BoxCollider box in body.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
         {
             if (box.IsTrigger || !ReferenceEquals(box.AttachedRigidbody, body)) continue;
-            Matrix4x4 toCar = box.transform.LocalToWorldMatrix * car.WorldToLocalMatrix;
+            Matrix4x4 toCar = box.transform.LocalToWorldMatrix * WorldToCarFrame(car);
             Vector3 h = box.Size * 0.5f;
             for (int i = 0; i < 8; i++)
             {
@@ -37,7 +48,7 @@ internal static class VehicleInertia
 
         foreach (WheelCollider w in wheels)
         {
-            Vector3 p = car.InverseTransformPoint(w.transform.Position);
+            Vector3 p = InCarFrame(car, w.transform.Position);
             if (!any) { min = max = p; any = true; }
             else { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         }

@@ -10,7 +10,7 @@ namespace Motorvane.Desktop.Tests.App;
 public sealed class HeadlessRunTests : IDisposable
 {
     static readonly string[] SummaryKeys =
-        ["scene", "mode", "score", "distance", "nearMisses", "highSpeedTotal", "collectedCoinsCount", "remaininghealth", "gameOver", "frames", "wallMilliseconds"];
+        ["scene", "mode", "score", "distance", "nearMisses", "highSpeedTotal", "collectedCoinsCount", "remaininghealth", "gameOver", "reward", "frames", "wallMilliseconds"];
 
     readonly LogCapture log = new();
     readonly TempFolder data = new();
@@ -45,9 +45,9 @@ public sealed class HeadlessRunTests : IDisposable
     public void ASceneRunStoresTheMenuKeysAndStartsInThatScene()
     {
         JsonElement summary = Summary(ProgramRun.Of(
-            "--headless", "--frames", "2", "--scene", "5", "--mode", "PoliceChase", "--car", "2", "--racers", "3", "--data-dir", data.Path));
+            "--headless", "--frames", "2", "--scene", "3", "--mode", "PoliceChase", "--car", "2", "--racers", "3", "--data-dir", data.Path));
 
-        Assert.Equal("HighwayBeach", summary.GetProperty("scene").GetString());
+        Assert.Equal("HighwayGreenish", summary.GetProperty("scene").GetString());
         Assert.Equal("PoliceChase", summary.GetProperty("mode").GetString());
         SettingsStore stored = SettingsStore.Open(data.Path);
         Assert.Equal((2, 2, 3), (stored.GetInt("SelectedModeIndex"), stored.GetInt("SelectedPlayerCarIndex"), stored.GetInt("TotalRacerEnemiesCount")));
@@ -70,6 +70,38 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("--car 12", Assert.Single(run.Error), StringComparison.Ordinal);
         Assert.Empty(run.Output);
         Assert.False(SettingsStore.Open(data.Path).HasKey("SelectedPlayerCarIndex"));
+    }
+
+    [Theory]
+    [InlineData("HighwayDesert", "Race")]
+    [InlineData("HighwayBeach", "Race")]
+    [InlineData("HighwayTunnel", "Race")]
+    [InlineData("HighwayDesert", "PoliceChase")]
+    [InlineData("2", "PoliceChase")]
+    public void AModeTheHighwayDoesNotOfferIsRefusedInOneLine(string scene, string mode)
+    {
+        ProgramRun run = ProgramRun.Of("--headless", "--frames", "1", "--scene", scene, "--mode", mode, "--data-dir", data.Path);
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("does not offer " + mode, Assert.Single(run.Error), StringComparison.Ordinal);
+        Assert.Empty(run.Output);
+        Assert.False(SettingsStore.Open(data.Path).HasKey("SelectedModeIndex"));
+    }
+
+    [Fact]
+    public void AStoredModeTheHighwayDoesNotOfferIsRefusedToo()
+    {
+        SettingsStore stored = SettingsStore.Open(data.Path);
+        stored.SetInt("SelectedModeIndex", 3);
+        Assert.True(stored.Flush());
+
+        ProgramRun refused = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayDesert", "--data-dir", data.Path);
+        MotorvaneGame.Shutdown();
+        ProgramRun offered = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayBridgeTrack", "--data-dir", data.Path);
+
+        Assert.Equal(ExitCodes.Usage, refused.ExitCode);
+        Assert.Contains("--mode", Assert.Single(refused.Error), StringComparison.Ordinal);
+        Assert.Equal("Race", Summary(offered).GetProperty("mode").GetString());
     }
 
     [Fact]
@@ -108,6 +140,34 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AnEndedRunGoesOnUntilTheResultsCreditTheWalletAndReportsTheReward()
+    {
+        var host = new HeadlessHost();
+        new GameObject("Player car").AddComponent<FinishedRun>();
+        new GameObject("Results").AddComponent<ResultsAfterTwoSeconds>();
+        var output = new StringWriter();
+
+        HeadlessRun.Run(host, new LaunchOptions { Headless = true, Seconds = 30 }, output);
+
+        JsonElement summary = JsonDocument.Parse(output.ToString()).RootElement;
+        Assert.InRange(summary.GetProperty("frames").GetInt64(), 120, 122);
+        Assert.Equal(321, summary.GetProperty("reward").GetInt32());
+    }
+
+    [Fact]
+    public void AFinishedRaceReportsTheCoinsItPutInTheWallet()
+    {
+        JsonElement summary = Summary(ProgramRun.Of(
+            "--headless", "--scene", "HighwayBridgeTrack", "--mode", "Race", "--autopilot", "--seconds", "120", "--data-dir", data.Path));
+
+        Assert.True(summary.GetProperty("gameOver").GetBoolean());
+        int reward = summary.GetProperty("reward").GetInt32();
+        Assert.True(reward > 0, "reward " + reward);
+        int coins = summary.GetProperty("collectedCoinsCount").GetInt32();
+        Assert.Equal(reward + coins, SettingsStore.Open(data.Path).GetInt("Currency"));
+    }
+
+    [Fact]
     public void ARunWhoseGameCodeFailedDoesNotReportSuccess()
     {
         var host = new HeadlessHost();
@@ -128,6 +188,14 @@ public sealed class HeadlessRunTests : IDisposable
         public int CollectedCoinsCount => 3;
         public float RemainingHealth => 0.6f;
         public bool GameOver => true;
+    }
+
+    sealed class ResultsAfterTwoSeconds : ScriptBehaviour, IRunReward
+    {
+        float shown;
+        public bool RewardCredited => shown >= 2f;
+        public int CreditedReward => RewardCredited ? 321 : 0;
+        protected override void Update() => shown += Time.UnscaledDeltaTime;
     }
 
     sealed class ThrowsEveryFrame : ScriptBehaviour

@@ -46,6 +46,18 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Empty(run.Output);
     }
 
+    [Fact]
+    public void AHeadlessRaceWritesNothingButTheSummaryOnStandardOutput()
+    {
+        ProgramRun run = Start(_ => { }, "--headless", "--scene", "HighwayBridgeTrack", "--mode", "Race", "--autopilot", "--seconds", "60", "--data-dir", data.Path);
+
+        Assert.Equal(ExitCodes.Success, run.ExitCode);
+        string line = Assert.Single(run.Output);
+        Assert.StartsWith("{\"scene\":\"HighwayBridgeTrack\"", line, StringComparison.Ordinal);
+        // The ranking lines of the race still reach the log.
+        Assert.Contains("FP Rank: ", File.ReadAllText(data.File("motorvane.log")), StringComparison.Ordinal);
+    }
+
     [DisplayFact]
     public void AScreenshotIsWrittenAsAPictureOfTheFirstScene()
     {

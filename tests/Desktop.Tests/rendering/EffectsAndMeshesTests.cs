@@ -10,7 +10,7 @@ namespace Motorvane.Desktop.Tests.rendering;
 [Collection(RenderCollection.Name)]
 public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
 {
-    public void Dispose() => QualitySettings.SetQualityLevel(2);
+    public void Dispose() => QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
 
     static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.SolidColor) =>
         TestCamera.Make(position, lookAt, clear);

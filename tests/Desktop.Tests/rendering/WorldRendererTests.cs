@@ -14,7 +14,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
 {
     readonly HeadlessHost host = new();
 
-    public void Dispose() => QualitySettings.SetQualityLevel(2);
+    public void Dispose() => QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
 
     static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.Skybox) =>
         TestCamera.Make(position, lookAt, clear);
@@ -154,6 +154,24 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         float off = Ring(false, "bloom-off"), on = Ring(true, "bloom-on");
         Assert.True(off < 3f, $"without bloom the dark around the lamp stays dark ({off:F1})");
         Assert.True(on > off + 6f, $"around the lamp: {on:F1} with bloom, {off:F1} without");
+    }
+
+    [DisplayFact]
+    public void MirrorCameraDrawsOnlyWhileItsPictureIsShown()
+    {
+        Environment(EnvironmentPreset.ClearDay);
+        MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
+        var mirror = new GameObject("BackViewCam").AddComponent<Camera>();
+        var texture = new RenderTexture(64, 32);
+        mirror.TargetTexture = texture;
+
+        window.Capture(host.Engine, "mirror-first");
+        Assert.Equal(2, window.Harness.Renderer.Stats.Cameras); // a new picture is drawn once
+        window.Capture(host.Engine, "mirror-hidden");
+        Assert.Equal(1, window.Harness.Renderer.Stats.Cameras);
+        Assert.NotNull(DesktopTextures.Show(texture));
+        window.Capture(host.Engine, "mirror-shown");
+        Assert.Equal(2, window.Harness.Renderer.Stats.Cameras);
     }
 
     [DisplayFact]

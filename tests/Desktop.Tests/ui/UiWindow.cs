@@ -23,7 +23,15 @@ sealed class UiWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(width, height, "Motorvane UI test");
+        // A window that did not open would leave every later draw waiting for ever (raylib's frame
+        // wait never returns without one): try again, then fail the test with the reason.
+        for (int attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(250);
+            Raylib.InitWindow(width, height, "Motorvane UI test");
+        }
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the UI test window did not open");
         Screen.Width = width;
         Screen.Height = height;
         Host = new HeadlessHost();

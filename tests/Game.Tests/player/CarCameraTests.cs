@@ -31,6 +31,9 @@ public sealed class CarCameraTests : IDisposable
     }
 
     /// <summary>The run camera and a car with the given anchors, announced to the camera by its player handler.</summary>
+    static readonly Vector3 BodyCentre = new(0f, 0.6f, 0f);
+    static readonly Vector3 BodySize = new(1.8f, 1.2f, 4.4f);
+
     (VX_CarCamera Camera, GameObject Car) Rig(bool chaseAnchor = true)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -42,6 +45,8 @@ public sealed class CarCameraTests : IDisposable
         var car = new GameObject("Car");
         car.transform.Position = new Vector3(1.85f, 0.5f, 0f);
         car.AddComponent<Rigidbody>().UseGravity = false;
+        BoxCollider body = car.AddComponent<BoxCollider>();
+        (body.Center, body.Size) = (BodyCentre, BodySize);
         GameObject.Create("Hood", car.transform).AddComponent<HoodCameraAnchor>().transform.LocalPosition = HoodSpot;
         if (chaseAnchor) GameObject.Create("Chase", car.transform).AddComponent<ThirdPersonCameraAnchor>().transform.LocalPosition = ChaseSpot;
         GameObject.Create("Dash", car.transform).AddComponent<DashCam>();
@@ -110,5 +115,55 @@ public sealed class CarCameraTests : IDisposable
 
         Assert.Equal(still, camera.transform.Position);
         Assert.Equal(still, camera.SmoothApproach(Vector3.Zero, Vector3.One, new Vector3(9f), 40f));
+    }
+
+    [Fact]
+    public void TheChaseCameraPullsInFrontOfACarStandingBetweenItAndThePlayer()
+    {
+        var (camera, car) = Rig();
+        var cruise = new Vector3(0f, 0f, 20f);
+        car.GetComponent<Rigidbody>()!.Velocity = cruise;
+        host.Step(4);
+        Vector3 free = camera.transform.Position - car.transform.Position;
+        // A police car keeps pace right behind the player, between it and the chase camera.
+        var police = new GameObject("Police car");
+        police.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 3f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            police.transform.Position = car.transform.Position + new Vector3(0f, 1f, -4.5f);
+            host.Frame();
+        }
+
+        Vector3 now = camera.transform.Position;
+        Assert.True(now.Z > police.transform.Position.Z + 1.5f, "the camera stays behind the police car, at z " + now.Z);
+        Assert.False(InsideBody(car, now));
+        EngineObject.DestroyImmediate(police);
+        host.Step(3);
+        Vector3 back = camera.transform.Position - car.transform.Position;
+        Assert.True(Vector3.Distance(back, free) < 0.3f, "the camera goes back out once the view is clear: " + back + " vs " + free);
+    }
+
+    [Fact]
+    public void ACarThrownBackOntoTheChaseCameraNeverHasTheCameraInsideIt()
+    {
+        var (camera, car) = Rig();
+        Rigidbody rigid = car.GetComponent<Rigidbody>()!;
+        rigid.Velocity = new Vector3(0f, 0f, 30f);
+        host.Step(3);
+
+        // A knock (or a return onto the road) puts the car where the camera stands.
+        rigid.Position = camera.transform.Position - new Vector3(0f, BodyCentre.Y, 0f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            host.Frame();
+            Assert.False(InsideBody(car, camera.transform.Position), "frame " + frame + ": the camera is inside the car");
+        }
+    }
+
+    static bool InsideBody(GameObject car, Vector3 point)
+    {
+        Vector3 p = car.transform.InverseTransformPoint(point) - BodyCentre;
+        Vector3 half = BodySize * 0.5f;
+        return MathF.Abs(p.X) < half.X && MathF.Abs(p.Y) < half.Y && MathF.Abs(p.Z) < half.Z;
     }
 }

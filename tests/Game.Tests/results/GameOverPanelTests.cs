@@ -75,4 +75,29 @@ public sealed class GameOverPanelTests : IDisposable
         Panel.SetPlayerRank();
         Assert.Equal(sentence, Panel.raceGameOverBodyTxt!.Value);
     }
+
+    [Fact]
+    public void TheResultRowsSlideInOneAfterAnotherAndTheCoinsCountUpWhileTheGameIsFrozen()
+    {
+        world.Spawn("HighwayDesert");
+        world.StartRun();
+        world.Player.distance = 2f;
+        world.Player.nearMisses = 4;
+        world.Player.OnGameOver();
+        VX_GameOverPanel panel = Panel;
+        world.Host.StepUntil(() => panel.content!.ActiveSelf, 5);
+        Assert.Equal(0f, Time.TimeScale);
+
+        var rows = panel.content!.GetComponentsInChildren<Motorvane.Game.Settings.VX_ButtonSlideAnimation>();
+        Assert.Equal(7, rows.Length);
+        Assert.All(rows.Skip(1), r => Assert.False(r.endedAnimation));
+        Assert.Equal("0", panel.totalMoney!.Value);
+        Assert.Equal((-1000f, 1000f), (rows[1].getRect!.AnchoredPosition.X, rows[2].getRect!.AnchoredPosition.X));
+
+        int expected = panel.RewardOf(world.Player).Total;
+        Assert.True(world.Host.StepUntil(() => rows[^1].endedAnimation, 20));
+        Assert.All(rows, r => Assert.Equal(r.originalPosition, r.getRect!.AnchoredPosition));
+        Assert.Equal(expected.ToString(), panel.totalMoney!.Value);
+        Assert.Equal(panel.RewardOf(world.Player).NearMiss.ToString(), panel.totalNearMissMoney!.Value);
+    }
 }

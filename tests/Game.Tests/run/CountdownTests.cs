@@ -3,6 +3,7 @@ using Motorvane.Game.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Input;
 using Motorvane.Platform.Physics;
+using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Run;
 
@@ -37,6 +38,37 @@ public sealed class CountdownTests : IDisposable
         world.Host.Frame();
         Assert.True(director.NosBtn!.Interactable);
     }
+
+    [Fact]
+    public void ThreeTwoOneAndGoShowOverTheWaitAndGoComesWithTheStart()
+    {
+        world.Spawn("HighwayDesert");
+        Text count = GameObject.Find("Countdown")!.GetComponent<Text>()!;
+        var seen = new List<string>();
+        string? shown = null;
+
+        while (!world.Director.gameStarted)
+        {
+            string? now = count.Enabled ? count.Value : null;
+            if (now != shown && now is not null) seen.Add(now);
+            shown = now;
+            world.Host.Frame();
+        }
+        Assert.Equal(["3", "2", "1"], seen);
+        world.Host.Frame();
+        Assert.True(count.Enabled);
+        Assert.Equal("GO!", count.Value);
+        world.Host.Step(StartCountdown.GoSeconds + 0.1);
+        Assert.False(count.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0.5f, -1)]
+    [InlineData(1.2f, 0)]
+    [InlineData(2.5f, 1)]
+    [InlineData(3.99f, 2)]
+    [InlineData(4f, -1)]
+    public void EachSecondOfTheLastThreeHasItsNumber(float waited, int count) => Assert.Equal(count, StartCountdown.CountAt(waited));
 
     [Fact]
     public void AfterTheStartABodyAtConstantSpeedCoversOnePointEightTimesItsSpeedPerRealSecond()

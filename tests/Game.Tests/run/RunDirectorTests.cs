@@ -22,7 +22,7 @@ public sealed class RunDirectorTests : IDisposable
     {
         var scenes = MotorvaneGame.BuildSettings
             .Select(s => s.Name == HighwayDesertScene.Name
-                ? new SceneDefinition(s.Name, scene => HighwayScene.Build(scene, HighwaySceneSetup.Desert with { HasRearView = true }))
+                ? new SceneDefinition(s.Name, scene => HighwayScene.Build(scene, HighwaySceneSetup.Desert with { Highway = Highways.Desert with { HasRearView = true } }))
                 : s);
         world.Engine.Scenes.SetBuildSettings(scenes);
     }
@@ -66,7 +66,8 @@ public sealed class RunDirectorTests : IDisposable
     public void EachPauseToggleRequestsAnAdvertAndRaisesPausedThenResumed()
     {
         world.Spawn("HighwayCity");
-        GoogleAllAds ads = new GameObject("Ads").AddComponent<GoogleAllAds>();
+        GoogleAllAds ads = GoogleAllAds.Instance!;
+        int before = ads.InterstitialRequests;
         var raised = new List<string>();
         VX_GamePlayHandler.onPaused paused = () => raised.Add("paused");
         VX_GamePlayHandler.onResumed resumed = () => raised.Add("resumed");
@@ -77,14 +78,14 @@ public sealed class RunDirectorTests : IDisposable
             world.Director.Paused();
             Assert.Equal(["paused"], raised);
             Assert.True(world.Director.paused);
-            Assert.Equal(1, ads.InterstitialRequests);
+            Assert.Equal(before + 1, ads.InterstitialRequests);
             Assert.Equal(0f, Time.TimeScale);
 
             world.Director.Paused();
             Assert.Equal(["paused", "resumed"], raised);
             Assert.False(world.Director.paused);
             // One request from the toggle, one from the pause menu closing.
-            Assert.Equal(3, ads.InterstitialRequests);
+            Assert.Equal(before + 3, ads.InterstitialRequests);
             Assert.Equal(1f, Time.TimeScale);
         }
         finally

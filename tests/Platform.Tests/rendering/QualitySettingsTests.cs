@@ -7,11 +7,11 @@ public class QualitySettingsTests : IDisposable
 {
     public QualitySettingsTests() => _ = new HeadlessHost();
 
-    public void Dispose() => QualitySettings.SetQualityLevel(2);
+    public void Dispose() => QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
 
     [Theory]
     [InlineData(0, "Low", 0, false)]
-    [InlineData(1, "Medium", 4, true)]
+    [InlineData(1, "Medium", 10, true)]
     [InlineData(2, "High", 10, true)]
     public void LevelAppliesItsPixelLightCountAndShadowsAtOnce(int level, string name, int pixelLights, bool shadows)
     {

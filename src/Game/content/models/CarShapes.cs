@@ -91,7 +91,7 @@ public static class CarShapes
         Length = 4.80f, Width = 1.94f, Height = 1.34f, Sill = 0.17f, Belt = 0.90f, NoseTop = 0.74f, TailTop = 0.90f,
         WindscreenBase = 0.45f, RoofFront = -0.30f, RoofRear = -1.00f, RearScreenBase = -1.85f, RoofWidth = 0.76f,
         WheelRadius = 0.36f, RearWheelWidth = 0.28f, FrontAxle = 1.55f, RearAxle = -1.40f,
-        Spoiler = SpoilerKind.Lip, Features = QuadExhaust | ChromeTrim | Splitter,
+        Spoiler = SpoilerKind.Wing, Features = QuadExhaust | ChromeTrim | Splitter,
     };
 
     public static readonly CarShape Supercar = new()

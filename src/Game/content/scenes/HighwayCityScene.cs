@@ -5,7 +5,7 @@ namespace Motorvane.Game.Content.Scenes;
 /// <summary>Build index scene "HighwayCity": the city highway at night.</summary>
 public static class HighwayCityScene
 {
-    public const string Name = "HighwayCity";
+    public static string Name => Highways.City.SceneName;
 
     public static void Build(Scene scene) => HighwayScene.Build(scene, HighwaySceneSetup.City);
 }

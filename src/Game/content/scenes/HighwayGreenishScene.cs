@@ -5,7 +5,7 @@ namespace Motorvane.Game.Content.Scenes;
 /// <summary>Build index scene "HighwayGreenish": the green countryside highway.</summary>
 public static class HighwayGreenishScene
 {
-    public const string Name = "HighwayGreenish";
+    public static string Name => Highways.Greenish.SceneName;
 
     public static void Build(Scene scene) => HighwayScene.Build(scene, HighwaySceneSetup.Greenish);
 }

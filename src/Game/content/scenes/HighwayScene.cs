@@ -35,6 +35,7 @@ public static class HighwayScene
 
         RoadPool(setup);
         TrafficPool();
+        StartGantry.Build(setup);
 
         RenderTexture? mirrorTexture = null;
         if (setup.HasRearView)

@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Player;
 using Motorvane.Game.Settings;
 
@@ -17,6 +18,7 @@ public sealed class RunInterface
     static readonly Color Go = new(0.18f, 0.78f, 0.36f, 1f);
     static readonly Color Stop = new(0.9f, 0.22f, 0.2f, 1f);
     static readonly Color Steer = new(1f, 1f, 1f, 0.16f);
+    static readonly Color EndBackdrop = new(0.035f, 0.045f, 0.07f, 1f);
 
     public required Canvas GameplayCanvas;
     public required UIDashboardDisplay Dashboard;
@@ -29,6 +31,7 @@ public sealed class RunInterface
     public required GameObject? RearViewMirror;
     public required VX_GameOverPanel Results;
     public required Button ResultsRestart, ResultsMenu;
+    public required StartCountdown Countdown;
 
     /// <summary>Builds the interface; <paramref name="mirror"/> is the rear-view camera's picture, when the scene has one.</summary>
     public static RunInterface Build(RenderTexture? mirror)
@@ -36,6 +39,7 @@ public sealed class RunInterface
         Canvas canvas = UiFactory.Canvas("GameplayCanvas", sortOrder: 0);
         UIDashboardDisplay dashboard = BuildDashboard(canvas, out Image health);
         VX_DynamicScoreDisplayer popups = BuildScorePopups(canvas);
+        StartCountdown countdown = BuildCountdown(canvas);
 
         Button left = RoundButton(canvas, "<", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
         Button right = RoundButton(canvas, ">", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
@@ -71,7 +75,7 @@ public sealed class RunInterface
             Throttle = throttle, Brake = brake, Left = left, Right = right, Nitro = nitro, Horn = horn,
             Pause = pause, CameraButton = cameraButton, PauseMenu = pauseMenu,
             LoadingScreen = loading, LoadingBar = loadingBar, RearViewMirror = mirrorObject,
-            Results = results, ResultsRestart = restart, ResultsMenu = menu,
+            Results = results, ResultsRestart = restart, ResultsMenu = menu, Countdown = countdown,
         };
     }
 
@@ -148,6 +152,22 @@ public sealed class RunInterface
         return holder.gameObject.AddComponent<VX_DynamicScoreDisplayer>();
     }
 
+    static StartCountdown BuildCountdown(Canvas canvas)
+    {
+        Text count = UiFactory.Label(canvas, "", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(420f, 200f), 150f, TextAnchor.MiddleCenter, Gold, bold: true, name: "Countdown");
+        count.OutlineColor = new Color(0f, 0f, 0f, 0.85f);
+        count.OutlineWidth = 4f;
+        count.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
+        count.ShadowOffset = new Vector2(5f, -6f);
+        count.Enabled = false;
+        StartCountdown countdown = count.gameObject.AddComponent<StartCountdown>();
+        countdown.label = count;
+        countdown.sound = count.gameObject.AddComponent<AudioSource>();
+        countdown.beep = MotorvaneGame.Clips.Get(ClipNames.CountdownBeep);
+        countdown.go = MotorvaneGame.Clips.Get(ClipNames.CountdownGo);
+        return countdown;
+    }
+
     static VX_OptionsHandler BuildPauseMenu(Canvas canvas)
     {
         Canvas menuCanvas = UiFactory.Canvas("PauseCanvas", sortOrder: 10);
@@ -160,11 +180,8 @@ public sealed class RunInterface
         UiFactory.Button(panel, "Restart", UiAnchor.Top, new Vector2(0f, -186f), new Vector2(340f, 64f), handler.RestartGame, new Color(0.3f, 0.34f, 0.42f, 1f), "RestartButton");
         UiFactory.Button(panel, "Main Menu", UiAnchor.Top, new Vector2(0f, -264f), new Vector2(340f, 64f), handler.MainMenu, new Color(0.3f, 0.34f, 0.42f, 1f), "MainMenuButton");
         GraphicsRow(panel);
-        AudioMangerData volumes = panel.gameObject.AddComponent<AudioMangerData>();
-        UiFactory.Label(panel, "MUSIC", UiAnchor.Bottom, new Vector2(-150f, 176f), new Vector2(100f, 26f), 16f, TextAnchor.MiddleLeft, Muted, bold: true);
-        volumes.musicSlider = UiFactory.Slider(panel, UiAnchor.Bottom, new Vector2(50f, 176f), new Vector2(250f, 26f), 0.5f, _ => volumes.ChangeMusicVolume(), "MusicSlider");
-        UiFactory.Label(panel, "SOUND", UiAnchor.Bottom, new Vector2(-150f, 136f), new Vector2(100f, 26f), 16f, TextAnchor.MiddleLeft, Muted, bold: true);
-        volumes.soundSlider = UiFactory.Slider(panel, UiAnchor.Bottom, new Vector2(50f, 136f), new Vector2(250f, 26f), 0.5f, _ => volumes.ChangeSoundVolume(), "SoundSlider");
+        // The sliders' rows sit at 176 and 136 from the panel's bottom.
+        VolumeSliders.Build(panel, UiAnchor.Bottom, new Vector2(0f, 116f));
         UiFactory.Label(panel, "STEERING", UiAnchor.Bottom, new Vector2(0f, 90f), new Vector2(300f, 24f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
         SteeringButton(panel, "Keys", VX_Controller_Type.controllerType.keypad, new Vector2(-88f, 26f));
         SteeringButton(panel, "Tilt", VX_Controller_Type.controllerType.accelerometer, new Vector2(88f, 26f));
@@ -211,8 +228,7 @@ public sealed class RunInterface
         Canvas canvas = UiFactory.Canvas("ResultsCanvas", sortOrder: 20);
         VX_GameOverPanel panel = canvas.gameObject.AddComponent<VX_GameOverPanel>();
 
-        Image crack = UiFactory.Image(canvas, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.4f, 0.02f, 0.02f, 0.35f), name: "CrackScreen");
-        crack.RaycastTarget = false;
+        Image crack = EndScreen(canvas, "CrackScreen", new Color(0.16f, 0.035f, 0.045f, 1f));
         var shard = new Color(1f, 1f, 1f, 0.55f);
         for (int i = 0; i < 14; i++)
         {
@@ -223,48 +239,83 @@ public sealed class RunInterface
         }
         UiFactory.Label(crack, "WRECKED", UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true)
             .OutlineColor = new Color(0f, 0f, 0f, 0.8f);
-        crack.gameObject.SetActive(false);
 
-        Image finish = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 240f), name: "RaceFinishPanel");
+        Image finishScreen = EndScreen(canvas, "RaceFinishScreen", EndBackdrop);
+        Image finish = UiFactory.Panel(finishScreen, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 240f), name: "RaceFinishPanel");
         UiFactory.Label(finish, "FINISH", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(500f, 64f), 52f, TextAnchor.MiddleCenter, Gold, bold: true);
         panel.raceGameOverBodyTxt = UiFactory.Label(finish, "", UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(500f, 110f), 34f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "RaceGameOverBody");
         panel.raceGameOverBodyTxt.Wrap = true;
-        finish.gameObject.SetActive(false);
 
-        Image content = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 560f), new Color(0.075f, 0.09f, 0.125f, 1f), "ResultsContent");
+        // Built asleep inside its backdrop: the rows wake, slide in one after another and count up when the results show.
+        Image contentScreen = EndScreen(canvas, "ResultsScreen", EndBackdrop);
+        Image content = UiFactory.Panel(contentScreen, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 560f), new Color(0.075f, 0.09f, 0.125f, 1f), "ResultsContent");
         UiFactory.Label(content, "RESULTS", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(560f, 56f), 44f, TextAnchor.MiddleCenter, Color.White, bold: true);
-        panel.totalScore = UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(0f, -84f), new Vector2(560f, 50f), 40f, TextAnchor.MiddleCenter, Gold, bold: true, name: "TotalScore");
+        RectTransform scoreRow = UiFactory.Rect(content, "ScoreRow", UiAnchor.Top, new Vector2(0f, -84f), new Vector2(560f, 50f));
+        panel.totalScore = UiFactory.Label(scoreRow, "0", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 40f, TextAnchor.MiddleCenter, Gold, bold: true, name: "TotalScore");
+        VX_ButtonSlideAnimation previous = SlideIn(scoreRow, VX_ButtonSlideAnimation.SlideFrom.Top, null);
         float y = -150f;
-        (panel.totalDistance, panel.totalDistanceMoney) = ResultRow(content, "Distance", ref y);
-        (panel.totalNearMiss, panel.totalNearMissMoney) = ResultRow(content, "Near misses", ref y);
-        (panel.totalOverspeed, panel.totalOverspeedMoney) = ResultRow(content, "High speed", ref y);
-        (panel.totalOppositeDirection, panel.totalOppositeDirectionMoney) = ResultRow(content, "Wrong way", ref y);
-        (panel.bonusCoinCollected, _) = ResultRow(content, "Coins picked up", ref y, money: false);
-        UiFactory.Label(content, "COINS EARNED", UiAnchor.Top, new Vector2(-120f, y - 16f), new Vector2(300f, 40f), 24f, TextAnchor.MiddleLeft, Muted, bold: true);
-        panel.totalMoney = UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(170f, y - 16f), new Vector2(200f, 40f), 34f, TextAnchor.MiddleRight, Gold, bold: true, name: "TotalMoney");
+        (panel.totalDistance, panel.totalDistanceMoney) = ResultRow(content, "Distance", ref y, ref previous);
+        (panel.totalNearMiss, panel.totalNearMissMoney) = ResultRow(content, "Near misses", ref y, ref previous);
+        (panel.totalOverspeed, panel.totalOverspeedMoney) = ResultRow(content, "High speed", ref y, ref previous);
+        (panel.totalOppositeDirection, panel.totalOppositeDirectionMoney) = ResultRow(content, "Wrong way", ref y, ref previous);
+        (panel.bonusCoinCollected, _) = ResultRow(content, "Coins picked up", ref y, ref previous, money: false);
+        RectTransform totalRow = UiFactory.Rect(content, "CoinsEarnedRow", UiAnchor.Top, new Vector2(0f, y - 16f), new Vector2(580f, 40f));
+        UiFactory.Label(totalRow, "COINS EARNED", UiAnchor.Center, new Vector2(-120f, 0f), new Vector2(300f, 40f), 24f, TextAnchor.MiddleLeft, Muted, bold: true);
+        panel.totalMoney = UiFactory.Label(totalRow, "0", UiAnchor.Center, new Vector2(170f, 0f), new Vector2(200f, 40f), 34f, TextAnchor.MiddleRight, Gold, bold: true, name: "TotalMoney");
+        panel.totalMoney.gameObject.AddComponent<VX_CountAnimation>();
+        SlideIn(totalRow, OtherSide(previous), previous);
         Button restart = UiFactory.Button(content, "Restart", UiAnchor.Bottom, new Vector2(-140f, 26f), new Vector2(240f, 60f), null, name: "ResultsRestart");
         Button menu = UiFactory.Button(content, "Main Menu", UiAnchor.Bottom, new Vector2(140f, 26f), new Vector2(240f, 60f), null, new Color(0.3f, 0.34f, 0.42f, 1f), "ResultsMenu");
-        content.gameObject.SetActive(false);
 
-        panel.content = content.gameObject;
+        panel.content = contentScreen.gameObject;
         panel.crackScreen = crack.gameObject;
-        panel.raceFinishPanel = finish.gameObject;
+        panel.raceFinishPanel = finishScreen.gameObject;
         return (panel, restart, menu);
     }
 
-    static (Text Value, Text? Money) ResultRow(Image content, string label, ref float y, bool money = true)
+    /// <summary>
+    /// A hidden end screen: an opaque backdrop over the whole window that takes the pointer. The pause
+    /// menu opens under the end screens when a run ends, so nothing of it may show or be clicked through.
+    /// </summary>
+    static Image EndScreen(Canvas canvas, string name, Color backdrop)
     {
-        UiFactory.Label(content, label, UiAnchor.Top, new Vector2(-150f, y), new Vector2(240f, 36f), 22f, TextAnchor.MiddleLeft, Muted, bold: true);
-        Text value = UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(30f, y), new Vector2(180f, 36f), 24f, TextAnchor.MiddleRight, Color.White, bold: true, name: label + " Value");
-        Text? coins = money ? UiFactory.Label(content, "0", UiAnchor.Top, new Vector2(200f, y), new Vector2(140f, 36f), 24f, TextAnchor.MiddleRight, Gold, bold: true, name: label + " Money") : null;
+        Image screen = UiFactory.Image(canvas, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, backdrop, name: name);
+        screen.gameObject.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>One row of the results: its name, its figure and the coins it earned (counted up), sliding in from alternate sides after the row above.</summary>
+    static (Text Value, Text? Money) ResultRow(Image content, string label, ref float y, ref VX_ButtonSlideAnimation previous, bool money = true)
+    {
+        RectTransform row = UiFactory.Rect(content, label + " Row", UiAnchor.Top, new Vector2(0f, y), new Vector2(600f, 36f));
+        UiFactory.Label(row, label, UiAnchor.Center, new Vector2(-150f, 0f), new Vector2(240f, 36f), 22f, TextAnchor.MiddleLeft, Muted, bold: true);
+        Text value = UiFactory.Label(row, "0", UiAnchor.Center, new Vector2(30f, 0f), new Vector2(180f, 36f), 24f, TextAnchor.MiddleRight, Color.White, bold: true, name: label + " Value");
+        Text? coins = money ? UiFactory.Label(row, "0", UiAnchor.Center, new Vector2(200f, 0f), new Vector2(140f, 36f), 24f, TextAnchor.MiddleRight, Gold, bold: true, name: label + " Money") : null;
+        (coins ?? value).gameObject.AddComponent<VX_CountAnimation>();
+        previous = SlideIn(row, OtherSide(previous), previous);
         y -= 46f;
         return (value, coins);
+    }
+
+    // Rows come from the sides: an element hung in a panel is only off screen a long way sideways.
+    static VX_ButtonSlideAnimation.SlideFrom OtherSide(VX_ButtonSlideAnimation previous) =>
+        previous.slideFrom == VX_ButtonSlideAnimation.SlideFrom.Left ? VX_ButtonSlideAnimation.SlideFrom.Right : VX_ButtonSlideAnimation.SlideFrom.Left;
+
+    static VX_ButtonSlideAnimation SlideIn(RectTransform row, VX_ButtonSlideAnimation.SlideFrom from, VX_ButtonSlideAnimation? after)
+    {
+        VX_ButtonSlideAnimation slide = row.gameObject.AddComponent<VX_ButtonSlideAnimation>();
+        slide.slideFrom = from;
+        slide.actWhenEnabled = true;
+        slide.playWhenThisEnds = after;
+        return slide;
     }
 
     static Button RoundButton(Component parent, string label, UiAnchor anchor, Vector2 position, float size, Color color, string name)
     {
         Button b = UiFactory.Button(parent, label, anchor, position, new Vector2(size, size), null, color, name);
         if (b.Image is { } image) image.CornerRadius = size * 0.5f;
+        // The driving controls act while held: a click on every release of the throttle would be noise.
+        if (b.GetComponent<VX_ButtonSound>() is { } click) click.Enabled = false;
         return b;
     }
 }

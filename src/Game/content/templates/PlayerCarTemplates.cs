@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Models;
 using Motorvane.Game.Garage;
 
@@ -32,37 +33,50 @@ public static class PlayerCarTemplates
     /// <summary>Registers every player car under its catalogue name.</summary>
     public static void Register()
     {
-        foreach (var entry in Catalogue)
+        for (int i = 0; i < Catalogue.Length; i++)
         {
-            var e = entry;
-            TemplateLibrary.Register(e.Name, () => Build(e.Name, e.Kind, e.Tuning, e.Paint));
+            var e = Catalogue[i];
+            int index = i;
+            TemplateLibrary.Register(e.Name, () => Build(e.Name, e.Kind, e.Tuning, e.Paint, index));
         }
     }
 
-    public static GameObject Build(string name, CarModelKind kind, CarTuning tuning, Color paintColor)
+    /// <summary>
+    /// Builds the car for catalogue place <paramref name="catalogueIndex"/>. Cars from place 8 on are
+    /// authored at a quarter of the real size under a root scaled by four, as the showroom expects;
+    /// every car's wheel mounts are sized so a rim at the scale its place gets covers its own wheel.
+    /// </summary>
+    public static GameObject Build(string name, CarModelKind kind, CarTuning tuning, Color paintColor, int catalogueIndex = 0)
     {
         GameObject car = GameObject.CreateTemplate(name);
         car.Tag = "Player";
         car.Layer = Layers.Player;
+        float rootScale = CarScaleRules.ShowroomScale(catalogueIndex);
+        car.transform.LocalScale = new Vector3(rootScale);
+        GameObject modelRoot = GameObject.Create("Model", car.transform);
+        modelRoot.transform.LocalScale = new Vector3(1f / rootScale);
 
         var paint = new Material(name + " Paint", paintColor) { Smoothness = 0.75f, Metallic = 0.35f };
-        CarModel model = CarModels.Build(kind, car.transform, paint);
+        CarModel model = CarModels.Build(kind, modelRoot.transform, paint);
 
         Rigidbody body = car.AddComponent<Rigidbody>();
         body.Mass = tuning.Mass;
         body.AngularDrag = 0.05f;
         BoxCollider box = car.AddComponent<BoxCollider>();
-        box.Center = model.BodyColliderCenter;
-        box.Size = model.BodyColliderSize;
+        box.Center = model.BodyColliderCenter / rootScale;
+        box.Size = model.BodyColliderSize / rootScale;
+
+        FitWing(car, kind);
 
         GameObject com = GameObject.Create("COM", car.transform);
         com.transform.Position = model.CenterOfMass.Position;
         model.ChassisRoot.gameObject.Name = "Chassis";
 
-        Wheel(car, "WheelFL", model.WheelFL, model.WheelRadius);
-        Wheel(car, "WheelFR", model.WheelFR, model.WheelRadius);
-        Wheel(car, "WheelRL", model.WheelRL, model.WheelRadius);
-        Wheel(car, "WheelRR", model.WheelRR, model.WheelRadius);
+        float rimScale = CarScaleRules.FittedWheelScale(catalogueIndex);
+        Wheel(car, "WheelFL", RimMount(model.WheelFL, model.WheelRadius, rimScale), model.WheelRadius);
+        Wheel(car, "WheelFR", RimMount(model.WheelFR, model.WheelRadius, rimScale), model.WheelRadius);
+        Wheel(car, "WheelRL", RimMount(model.WheelRL, model.WheelRadius, rimScale), model.WheelRadius);
+        Wheel(car, "WheelRR", RimMount(model.WheelRR, model.WheelRadius, rimScale), model.WheelRadius);
 
         model.HoodCamera.gameObject.AddComponent<HoodCameraAnchor>();
         model.ThirdPersonCamera.gameObject.AddComponent<ThirdPersonCameraAnchor>();
@@ -90,10 +104,13 @@ public static class PlayerCarTemplates
 
         VX_PlayerHandler handler = car.AddComponent<VX_PlayerHandler>();
         GameObject impulse = GameObject.Create("CrashImpulse", car.transform);
-        impulse.transform.LocalPosition = new Vector3(0.4f, 0.1f, model.BodyColliderSize.Z * 0.35f);
+        impulse.transform.LocalPosition = new Vector3(0.4f, 0.1f, model.BodyColliderSize.Z * 0.35f) / rootScale;
         handler.forcePosition = impulse.transform;
         handler.coinCollectionEffectPrefab = EffectTemplates.CoinPickup;
         handler.winParticle = EffectTemplates.Win;
+
+        ImpactSound impact = car.AddComponent<ImpactSound>();
+        impact.crashSource = AudioSourceFactory.Create(car, "Crash Sound", 4f, 120f, 1f, MotorvaneGame.Clips.Get(ClipNames.Crash), false, false, false);
 
         VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
         mods.bodyRenderer = model.BodyRenderer;
@@ -101,6 +118,29 @@ public static class PlayerCarTemplates
         return car;
     }
 
+    /// <summary>Downforce of the cars that wear a rear wing: the coefficient times the squared speed presses the tail down.</summary>
+    static float WingLift(CarModelKind kind) => kind switch
+    {
+        CarModelKind.RallyCar => -0.3f,
+        CarModelKind.GrandTourer => -0.25f,
+        CarModelKind.Supercar => -0.35f,
+        CarModelKind.Hypercar => -0.45f,
+        _ => 0f,
+    };
+
+    static void FitWing(GameObject car, CarModelKind kind)
+    {
+        float lift = WingLift(kind);
+        if (lift == 0f) return;
+        foreach (Transform part in car.GetComponentsInChildren<Transform>(includeInactive: true))
+        {
+            if (part.gameObject.Name != "Wing") continue;
+            part.gameObject.AddComponent<Wing>().liftCoefficient = lift;
+            return;
+        }
+    }
+
+    /// <param name="radius">The wheel's radius in metres; the collider keeps it whatever the car's scale.</param>
     internal static void Wheel(GameObject car, string name, Transform wheelModel, float radius)
     {
         GameObject w = GameObject.Create(name, car.transform);
@@ -108,9 +148,25 @@ public static class PlayerCarTemplates
         // The collider hangs from its mount: the wheel centre at rest sits half-way down the travel.
         w.transform.Position = new Vector3(centre.X, centre.Y + SuspensionTravel * 0.5f, centre.Z);
         WheelCollider wheel = w.AddComponent<WheelCollider>();
-        wheel.Radius = radius;
-        wheel.SuspensionDistance = SuspensionTravel;
+        float scale = MathF.Abs(w.transform.LossyScale.Y);
+        wheel.Radius = radius / scale;
+        wheel.SuspensionDistance = SuspensionTravel / scale;
         wheel.WheelModel = wheelModel;
+    }
+
+    /// <summary>
+    /// Puts the wheel model under a mount scaled so that a catalogue rim, fitted on the mount at
+    /// <paramref name="rimScale"/>, is as large as the car's own wheel. The mount is what the
+    /// suspension moves and what rims are fitted to; the own wheel keeps its size inside it.
+    /// </summary>
+    internal static Transform RimMount(Transform wheelModel, float wheelRadius, float rimScale)
+    {
+        GameObject mount = GameObject.Create(wheelModel.gameObject.Name + "Mount", wheelModel.Parent);
+        mount.transform.SetPositionAndRotation(wheelModel.Position, wheelModel.Rotation);
+        float parentScale = MathF.Abs(wheelModel.Parent?.LossyScale.Y ?? 1f);
+        mount.transform.LocalScale = new Vector3(wheelRadius / (WheelTemplates.Radius * rimScale) / parentScale);
+        wheelModel.SetParent(mount.transform, worldPositionStays: true);
+        return mount.transform;
     }
 
     internal static Light HeadLight(Transform anchor)

@@ -2,7 +2,7 @@ using Motorvane.Game.Content.Models;
 
 namespace Motorvane.Game.Content.Templates;
 
-/// <summary>The light bar that can be fitted front and rear on a player car.</summary>
+/// <summary>The light bar that can be fitted front and rear on a player car; its red and blue lamps take turns.</summary>
 public static class SirenTemplates
 {
     public const string SirenBar = "SirenBar";
@@ -19,6 +19,11 @@ public static class SirenTemplates
         Light blue = model.BlueLight.gameObject.AddComponent<Light>();
         blue.Color = new Color(0.1f, 0.3f, 1f);
         blue.Range = 8f;
+        SirenFlasher flasher = bar.AddComponent<SirenFlasher>();
+        flasher.red = model.RedMaterial;
+        flasher.blue = model.BlueMaterial;
+        flasher.redLight = red;
+        flasher.blueLight = blue;
         return bar;
     }
 }

@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Motorvane.Desktop.App;
+using Motorvane.Desktop.Audio;
+using Motorvane.Desktop.Rendering;
+using Motorvane.Game;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Rendering;
+
+namespace Motorvane.Bench.rendering;
+
+/// <summary>
+/// Frame time of the real game window against the floor of this machine's renderer. In one window,
+/// each measured frame of a scene as the player sees it (world, interface, mirror, effects at the
+/// quality level) alternates with a floor frame (clear, one full-screen pass of the lighting shader
+/// with as many pixel lights as the scene frame used, swap), so both meet the same load on a shared
+/// machine; each scene reports the two medians and their ratio. Needs an X display.
+/// </summary>
+public static class RenderRatioBench
+{
+    const int Width = 1280, Height = 720;
+    const string ReadmeBegin = "<!-- render-ratio:begin -->", ReadmeEnd = "<!-- render-ratio:end -->";
+
+    /// <summary>A scene as the bench runs it: its build index and the menu's mode number.</summary>
+    public sealed record BenchScene(string Label, int BuildIndex, int ModeIndex);
+
+    public static readonly BenchScene[] Scenes =
+    [
+        new("Menu", 0, 0),
+        new("Desert", 1, 0),
+        new("Bridge", 2, 0),
+        new("Greenish", 3, 0),
+        new("City", 4, 0),
+        new("Beach", 5, 0),
+        new("Tunnel", 6, 0),
+        new("Race in Greenish", 3, 3),
+        new("Police Chase in City", 4, 2),
+    ];
+
+    public sealed record Row(string Scene, string Level, double FloorMs, double SceneMs, int PixelLights)
+    {
+        public double Ratio => SceneMs / FloorMs;
+    }
+
+    [BenchEntry("render-ratio", "game window frame time per scene against the renderer's floor [--frames N] [--levels 0,1,2] [--scenes Menu,City] [--readme PATH] [--shots DIR]")]
+    public static int Run(string[] args)
+    {
+        int pairs = 60;
+        int[] levels = [QualitySettings.DefaultLevel];
+        string? readme = null, shots = null;
+        string[]? only = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out int f) && f > 0: pairs = f; i++; break;
+                case "--levels" when i + 1 < args.Length && TryLevels(args[i + 1], out int[] l): levels = l; i++; break;
+                case "--scenes" when i + 1 < args.Length: only = args[++i].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries); break;
+                case "--readme" when i + 1 < args.Length: readme = args[++i]; levels = [0, 1, 2]; break;
+                case "--shots" when i + 1 < args.Length: shots = args[++i]; break;
+                default:
+                    Console.Error.WriteLine($"render-ratio: unknown argument '{args[i]}'");
+                    return 2;
+            }
+        }
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"render-ratio: skipped, {reason}");
+            return 3;
+        }
+        BenchScene[] scenes = only is null ? Scenes : Scenes.Where(s => only.Contains(s.Label, StringComparer.OrdinalIgnoreCase)).ToArray();
+
+        var rows = new List<Row>();
+        foreach (int level in levels)
+            rows.AddRange(MeasureLevel(level, scenes, pairs, shots));
+        string table = Table(rows, levels);
+        Console.WriteLine(table);
+        if (readme is not null) return WriteReadme(readme, table) ? 0 : 1;
+        return 0;
+    }
+
+    static bool TryLevels(string text, out int[] levels)
+    {
+        levels = text.Split(',').Select(s => int.TryParse(s, out int v) ? v : -1).ToArray();
+        return levels.Length > 0 && levels.All(v => v is >= 0 and <= 2);
+    }
+
+    /// <summary>One window at one quality level (multisampling is the window's), every scene in it.</summary>
+    static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots)
+    {
+        QualitySettings.SetQualityLevel(level);
+        string dataDir = Path.Combine(Path.GetTempPath(), "motorvane-render-ratio-" + Environment.ProcessId);
+        var host = new HeadlessHost(seed: 7);
+        Engine engine = host.Engine;
+        engine.MakeCurrent();
+        MotorvaneGame.Boot(engine, new GameOptions { DataDir = dataDir });
+        var rows = new List<Row>();
+        if (!WindowSetup.Open(Width, Height, "Motorvane render ratio", resizable: false))
+            throw new InvalidOperationException("the window did not open");
+        List<IDesktopLayer> layers = DesktopLayers.CreateAll().Where(l => l is not AudioLayer).ToList();
+        try
+        {
+            foreach (IDesktopLayer layer in layers) layer.Load();
+            Screen.Width = Width;
+            Screen.Height = Height;
+            WorldRenderer world = layers.OfType<WorldRenderer>().Single();
+            using var floor = new RenderFloor();
+            host.Draw = () => DesktopFrame.Draw(engine, layers);
+            Motorvane.Game.Run.Autopilot.Attach();
+            foreach (BenchScene scene in scenes)
+            {
+                rows.Add(MeasureScene(host, world, floor, scene, pairs, QualitySettings.Names[level]));
+                Console.Error.WriteLine(Line(rows[^1]));
+                if (shots is not null) Screenshot(host, Path.Combine(shots, $"{Slug(scene.Label)}-{QualitySettings.Names[level].ToLowerInvariant()}.png"));
+            }
+        }
+        finally
+        {
+            host.Draw = null;
+            for (int i = layers.Count - 1; i >= 0; i--) layers[i].Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+            MotorvaneGame.Shutdown();
+            QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
+        }
+        return rows;
+    }
+
+    static Row MeasureScene(HeadlessHost host, WorldRenderer world, RenderFloor floor, BenchScene scene, int pairs, string level)
+    {
+        Engine engine = host.Engine;
+        MotorvaneGame.Store.SetInt("SelectedModeIndex", scene.ModeIndex);
+        MotorvaneGame.Store.SetInt("SelectedPlayerCarIndex", 0);
+        if (scene.ModeIndex == 3) MotorvaneGame.Store.SetInt("TotalRacerEnemiesCount", 3);
+        engine.Scenes.LoadScene(scene.BuildIndex);
+        // Past the countdown and well into the drive: traffic placed, the run under way.
+        host.Step(scene.BuildIndex == 0 ? 1.0 : 7.0);
+
+        var floorTimes = new double[pairs];
+        var sceneTimes = new double[pairs];
+        var sw = new Stopwatch();
+        int lights = world.Stats.SceneLights;
+        for (int i = 0; i < pairs; i++)
+        {
+            sw.Restart();
+            floor.Frame(lights);
+            floorTimes[i] = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            host.Frame();
+            sceneTimes[i] = sw.Elapsed.TotalMilliseconds;
+            lights = world.Stats.SceneLights;
+        }
+        return new Row(scene.Label, level, Median(floorTimes), Median(sceneTimes), lights);
+    }
+
+    static void Screenshot(HeadlessHost host, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        host.Frame();
+        Raylib_cs.Image image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+    }
+
+    static string Slug(string label) => label.ToLowerInvariant().Replace(' ', '-');
+
+    static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
+    }
+
+    static string Line(Row r) => string.Create(CultureInfo.InvariantCulture,
+        $"{r.Level,-6} {r.Scene,-22} floor {r.FloorMs,6:F2} ms  scene {r.SceneMs,6:F2} ms  ratio {r.Ratio,5:F2}  pixel lights {r.PixelLights}");
+
+    /// <summary>One row per scene, a column pair per level: the scene's median frame and its ratio to the floor.</summary>
+    static string Table(List<Row> rows, int[] levels)
+    {
+        var sb = new StringBuilder();
+        sb.Append("| scene |");
+        foreach (int l in levels) sb.Append(CultureInfo.InvariantCulture, $" {QualitySettings.Names[l]}: frame ms (× floor) |");
+        sb.AppendLine();
+        sb.Append("|---|");
+        foreach (int _ in levels) sb.Append("---|");
+        sb.AppendLine();
+        foreach (string scene in rows.Select(r => r.Scene).Distinct())
+        {
+            sb.Append("| ").Append(scene).Append(" |");
+            foreach (int l in levels)
+            {
+                Row? r = rows.FirstOrDefault(x => x.Scene == scene && x.Level == QualitySettings.Names[l]);
+                sb.Append(r is null ? " – |" : string.Create(CultureInfo.InvariantCulture, $" {r.SceneMs:F1} ({r.Ratio:F2}×) |"));
+            }
+            sb.AppendLine();
+        }
+        sb.Append("| floor (median over the scenes) |");
+        foreach (int l in levels)
+        {
+            double[] f = rows.Where(x => x.Level == QualitySettings.Names[l]).Select(x => x.FloorMs).ToArray();
+            sb.Append(f.Length == 0 ? " – |" : string.Create(CultureInfo.InvariantCulture, $" {Median(f):F1} |"));
+        }
+        sb.AppendLine();
+        return sb.ToString();
+    }
+
+    static bool WriteReadme(string path, string table)
+    {
+        string text = File.ReadAllText(path);
+        int begin = text.IndexOf(ReadmeBegin, StringComparison.Ordinal), end = text.IndexOf(ReadmeEnd, StringComparison.Ordinal);
+        if (begin < 0 || end < begin)
+        {
+            Console.Error.WriteLine($"render-ratio: {path} has no {ReadmeBegin} ... {ReadmeEnd} section");
+            return false;
+        }
+        string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores._\n\n{table}{ReadmeEnd}";
+        File.WriteAllText(path, text[..begin] + body + text[(end + ReadmeEnd.Length)..]);
+        Console.Error.WriteLine($"render-ratio: table written to {path}");
+        return true;
+    }
+}

@@ -1,0 +1,19 @@
+using Motorvane.Platform.Core;
+using Raylib_cs;
+
+namespace Motorvane.Desktop.App;
+
+/// <summary>What the window draws in one frame: the layers' off-screen passes, then the screen.</summary>
+public static class DesktopFrame
+{
+    public static void Draw(Engine engine, IReadOnlyList<IDesktopLayer> layers)
+    {
+        for (int i = 0; i < layers.Count; i++)
+            layers[i].RenderOffscreen(engine);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < layers.Count; i++)
+            layers[i].Draw(engine);
+        Raylib.EndDrawing();
+    }
+}

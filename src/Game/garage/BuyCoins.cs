@@ -1,0 +1,45 @@
+namespace Motorvane.Game.Garage;
+
+/// <summary>
+/// The coin shop: four buttons that grant coins at once and one that switches the pause menu's
+/// adverts off. Nothing is paid on the desktop: pressing a button is the whole operation.
+/// </summary>
+public class BuyCoins : ScriptBehaviour
+{
+    public Text? ScoreText;
+    public int availableCoins;
+
+    int shownCoins = int.MinValue;
+
+    static SettingsStore Store => MotorvaneGame.Store;
+
+    protected override void Start()
+    {
+        availableCoins = Store.GetInt(SettingsKeys.Currency, 0);
+        ShowBalance(availableCoins);
+    }
+
+    protected override void Update() => ShowBalance(Store.GetInt(SettingsKeys.Currency, 0));
+
+    void ShowBalance(int coins)
+    {
+        if (ScoreText is null || coins == shownCoins) return;
+        shownCoins = coins;
+        ScoreText.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void BuyCoins1k() => Grant(1000);
+    public void BuyCoins5k() => Grant(5000);
+    public void BuyCoins10k() => Grant(10000);
+    public void BuyCoins25k() => Grant(25000);
+
+    public void Removeads() => Store.SetInt(SettingsKeys.Ads, 1);
+
+    void Grant(int coins)
+    {
+        // A balance near the top of the int range stays at the top instead of turning negative.
+        long sum = (long)Store.GetInt(SettingsKeys.Currency, 0) + coins;
+        availableCoins = (int)Math.Min(sum, int.MaxValue);
+        Store.SetInt(SettingsKeys.Currency, availableCoins);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Motorvane.Platform.Animation;
+
+public enum AnimatorParameterKind
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

@@ -1,0 +1,9 @@
+namespace Motorvane.Platform.Physics;
+
+/// <summary>The solid a collider stands for.</summary>
+public enum ColliderKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
