@@ -23,6 +23,12 @@ public class SandboxWalker : ScriptBehaviour
     float arriveRadius = 0.5f;
     bool running;
 
+    // A highway has no character, and walking every object of it each frame would cost the car's
+    // autopilot runs their speed: a scene is searched at once when it comes, then once a second.
+    const int SearchEveryFrames = 60;
+    Scene? searched;
+    long nextSearchFrame;
+
     protected override void Update()
     {
         if (!EngineObject.IsAlive(character)) { Bind(); return; }
@@ -31,6 +37,10 @@ public class SandboxWalker : ScriptBehaviour
 
     void Bind()
     {
+        Scene scene = Engine.Current.Scenes.ActiveScene;
+        if (scene == searched && Time.FrameCount < nextSearchFrame) return;
+        searched = scene;
+        nextSearchFrame = Time.FrameCount + SearchEveryFrames;
         character = Engine.Current.Scenes.FindFirstObjectByType<Character>();
         if (character is null) return;
         record = character.GetComponent<SandboxRecord>();

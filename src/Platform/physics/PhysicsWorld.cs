@@ -620,7 +620,7 @@ public sealed partial class PhysicsWorld
         Quaternion objectRotation = b.Orientation;
 
         foreach (Collider c in rb.Colliders) ForgetShape(c);
-        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveAllShapes(b);
 
         Transform t = rb.transform;
         Vector3 framePosition = t.Position;
@@ -666,12 +666,19 @@ public sealed partial class PhysicsWorld
         return new ColliderShape(c, p, offset, orientation, onBody);
     }
 
+    // Jitter's ClearShapes allocates each time; taking the shapes off one by one does not.
+    static void RemoveAllShapes(JRigidBody b)
+    {
+        for (int i = b.Shapes.Count - 1; i >= 0; i--)
+            b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
     JRigidBody TakeJitterBody() => spareBodies.TryPop(out JRigidBody? spare) ? spare : EnsureWorld().CreateRigidBody();
 
     /// <summary>Empties a Jitter body that has left the engine's world and keeps it, still, for reuse.</summary>
     void Retire(JRigidBody b)
     {
-        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveAllShapes(b);
         b.Tag = null;
         if (b.MotionType != MotionType.Static)
         {

@@ -46,7 +46,8 @@ public static class CoinTemplates
             BoxCollider trigger = coin.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
             trigger.Size = new Vector3(1.4f, 1.6f, 1.4f);
-            coin.AddComponent<CoinSpin>();
+            // The disc spins, not the coin: the trigger keeps its place in the group, so its shape is kept when the group comes back.
+            disc.gameObject.AddComponent<CoinSpin>();
         }
         return root;
     }
