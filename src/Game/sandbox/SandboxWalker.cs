@@ -24,10 +24,9 @@ public class SandboxWalker : ScriptBehaviour
     bool running;
 
     // A highway has no character, and walking every object of it each frame would cost the car's
-    // autopilot runs their speed: a scene is searched at once when it comes, then once a second.
-    const int SearchEveryFrames = 60;
+    // autopilot runs their speed: each scene is searched once, when it comes (the sandbox builds
+    // its character with the scene).
     Scene? searched;
-    long nextSearchFrame;
 
     protected override void Update()
     {
@@ -38,9 +37,8 @@ public class SandboxWalker : ScriptBehaviour
     void Bind()
     {
         Scene scene = Engine.Current.Scenes.ActiveScene;
-        if (scene == searched && Time.FrameCount < nextSearchFrame) return;
+        if (scene == searched) return;
         searched = scene;
-        nextSearchFrame = Time.FrameCount + SearchEveryFrames;
         character = Engine.Current.Scenes.FindFirstObjectByType<Character>();
         if (character is null) return;
         record = character.GetComponent<SandboxRecord>();
