@@ -23,6 +23,11 @@ public class SandboxWalker : ScriptBehaviour
     float arriveRadius = 0.5f;
     bool running;
 
+    // A highway has no character, and walking every object of it each frame would cost the car's
+    // autopilot runs their speed: each scene is searched once, when it comes (the sandbox builds
+    // its character with the scene).
+    Scene? searched;
+
     protected override void Update()
     {
         if (!EngineObject.IsAlive(character)) { Bind(); return; }
@@ -31,6 +36,9 @@ public class SandboxWalker : ScriptBehaviour
 
     void Bind()
     {
+        Scene scene = Engine.Current.Scenes.ActiveScene;
+        if (scene == searched) return;
+        searched = scene;
         character = Engine.Current.Scenes.FindFirstObjectByType<Character>();
         if (character is null) return;
         record = character.GetComponent<SandboxRecord>();
