@@ -91,7 +91,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
         playBtn?.SetActive(true);
         CreateSoundtrack();
         if (VX_MotorvaneProperties.Instance is { _1MMoneyForTesting: true })
-            carIndex = VX_PlayerCars.ClampIndex(Store.GetInt(SettingsKeys.SelectedPlayerCarIndex, 0));
+            carIndex = StoredChoices.CarIndex(Store);
         CreateCars();
         newWheels = new Transform?[WheelCount];
         oldWheels = new Transform?[WheelCount];
@@ -233,7 +233,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
         int coins = Store.GetInt(SettingsKeys.Currency, 0);
         int price = cars[carIndex].price;
         if (coins < price) return;
-        Store.SetInt(SettingsKeys.Currency, coins - price);
+        Wallet.Credit(Store, -price);
         Store.SetInt(OwnedKey(carIndex), 1);
         SpawnCar();
     }

@@ -187,7 +187,7 @@ public class VX_ModHandler : ScriptBehaviour
     /// <summary>Takes <paramref name="price"/> off the balance and records the item under <paramref name="prefsKey"/>. The callers check the balance.</summary>
     public void BuyProperty(int price, string prefsKey)
     {
-        Store.SetInt(SettingsKeys.Currency, Store.GetInt(SettingsKeys.Currency, 0) - price);
+        Wallet.Credit(Store, -price);
         Store.SetInt(prefsKey, 1);
     }
 }

@@ -31,6 +31,7 @@ public sealed class RunInterface
     public required GameObject? RearViewMirror;
     public required VX_GameOverPanel Results;
     public required Button ResultsRestart, ResultsMenu;
+    public required GameObject NoCarNotice;
     public required StartCountdown Countdown;
 
     /// <summary>Builds the interface; <paramref name="mirror"/> is the rear-view camera's picture, when the scene has one.</summary>
@@ -70,6 +71,7 @@ public sealed class RunInterface
         VX_OptionsHandler pauseMenu = BuildPauseMenu(canvas);
         (VX_GameOverPanel results, Button restart, Button menu) = BuildResults();
         (GameObject loading, Slider loadingBar) = LoadingOverlay.Build();
+        GameObject noCar = BuildNoCarNotice(canvas);
 
         return new RunInterface
         {
@@ -77,8 +79,18 @@ public sealed class RunInterface
             Throttle = throttle, Brake = brake, Left = left, Right = right, Nitro = nitro, Horn = horn,
             Pause = pause, CameraButton = cameraButton, PauseMenu = pauseMenu,
             LoadingScreen = loading, LoadingBar = loadingBar, RearViewMirror = mirrorObject,
-            Results = results, ResultsRestart = restart, ResultsMenu = menu, Countdown = countdown,
+            Results = results, ResultsRestart = restart, ResultsMenu = menu, Countdown = countdown, NoCarNotice = noCar,
         };
+    }
+
+    // Shown by the run director when it finds no car to spawn, so an empty road is explained.
+    static GameObject BuildNoCarNotice(Canvas canvas)
+    {
+        Image panel = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 120f), Glass, "NoCarNotice");
+        UiFactory.Label(panel, "NO CAR TO DRIVE", UiAnchor.Top, new Vector2(0f, -14f), new Vector2(600f, 40f), 30f, TextAnchor.MiddleCenter, Stop, bold: true);
+        UiFactory.Label(panel, "The car catalogue could not be read; the log says why.", UiAnchor.Bottom, new Vector2(0f, 16f), new Vector2(600f, 40f), 20f, TextAnchor.MiddleCenter, Muted);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
     }
 
     static UIDashboardDisplay BuildDashboard(Canvas canvas, out Image health)
