@@ -302,6 +302,7 @@ public class CGUI : ScriptBehaviour
             itemSelector?.gameObject.SetActive(false);
             itemDescriptionPanel?.SetActive(craftButtons.Count > 0);
         }
+        craftSelector?.gameObject.SetActive(!inventory && craftButtons.Count > 0);
     }
 
     void RebuildItemButtons(bool show)

@@ -144,8 +144,22 @@ public class SandboxWalker : ScriptBehaviour
         if (!interaction.availableInteractiveObjects.Contains(target)) yield break;
         character!.StartGoToInteraction(target);
         yield return null;
-        while (interaction.state != CharacterInteraction.State.Move && Time.GameTime < until) yield return null;
+        while (interaction.state != CharacterInteraction.State.Move && Time.GameTime < until)
+        {
+            if (interaction.state != CharacterInteraction.State.WalkToInteraction) LookFromTheSide();
+            yield return null;
+        }
         yield return Wait.Seconds(0.3f);
+    }
+
+    /// <summary>Swings the camera round to the character's right, so the hands are in view while it works.</summary>
+    void LookFromTheSide()
+    {
+        if (character?.cameraController is not { } camera || character.model is null) return;
+        Vector3 f = character.model.Forward;
+        float side = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI - 115f;
+        camera.angleH += Math.Clamp(Mathf.DeltaAngle(camera.angleH, side), -90f * Time.DeltaTime, 90f * Time.DeltaTime);
+        camera.angleV = -8f;
     }
 
     IEnumerator Craft(int recipe, string what)
