@@ -23,18 +23,29 @@ public class SandboxWalker : ScriptBehaviour
     float arriveRadius = 0.5f;
     bool running;
 
+    // The scene is searched once per load, not every frame: racing scenes have no character to find.
+    protected override void OnEnable() => Engine.Current.Scenes.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => Engine.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    protected override void Start() => Bind();
+
+    void OnSceneLoaded(Scene scene) => Bind();
+
     protected override void Update()
     {
-        if (!EngineObject.IsAlive(character)) { Bind(); return; }
-        Steer();
+        if (EngineObject.IsAlive(character)) Steer();
     }
 
     void Bind()
     {
+        StopAllCoroutines();
+        walkTarget = null;
         character = Engine.Current.Scenes.FindFirstObjectByType<Character>();
+        // The car's autopilot on the same object has nothing to drive here; it rests while the walker plays.
+        if (GetComponent<Run.Autopilot>() is { } driver) driver.Enabled = character is null;
         if (character is null) return;
         record = character.GetComponent<SandboxRecord>();
-        StopAllCoroutines();
         StartCoroutine(Script());
     }
 
@@ -157,7 +168,7 @@ public class SandboxWalker : ScriptBehaviour
     {
         if (character?.cameraController is not { } camera || character.model is null) return;
         Vector3 f = character.model.Forward;
-        float side = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI - 115f;
+        float side = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI - 70f;
         camera.angleH += Math.Clamp(Mathf.DeltaAngle(camera.angleH, side), -90f * Time.DeltaTime, 90f * Time.DeltaTime);
         camera.angleV = -8f;
     }
