@@ -257,10 +257,11 @@ public class CGUI : ScriptBehaviour
         showIneractionMenu = false;
         SwitchControl(!show);
         RebuildInteractionButtons(!show);
-        ShowInventoryTab();
         inventoryAndCrafting?.SetActive(show);
-        RebuildItemButtons(show);
+        // The craft list first: selecting its first recipe writes the description the item list then takes over.
         RebuildCraftButtons(show);
+        RebuildItemButtons(show);
+        if (show) ShowInventoryTab();
     }
 
     void CloseInventoryPanel()

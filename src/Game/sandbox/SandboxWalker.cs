@@ -168,9 +168,9 @@ public class SandboxWalker : ScriptBehaviour
     {
         if (character?.cameraController is not { } camera || character.model is null) return;
         Vector3 f = character.model.Forward;
-        float side = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI - 70f;
+        float side = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI - 30f;
         camera.angleH += Math.Clamp(Mathf.DeltaAngle(camera.angleH, side), -90f * Time.DeltaTime, 90f * Time.DeltaTime);
-        camera.angleV = -8f;
+        camera.angleV = -15f;
     }
 
     IEnumerator Craft(int recipe, string what)
