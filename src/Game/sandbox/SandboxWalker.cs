@@ -179,7 +179,7 @@ public class SandboxWalker : ScriptBehaviour
         Inventory? inventory = character?.inventory;
         if (gui is null || inventory is null) yield break;
         gui.ShowInventory(true);
-        yield return Wait.Seconds(0.8f);
+        yield return Wait.Seconds(1.2f);
         gui.ShowCraftTab();
         yield return Wait.Seconds(0.4f);
         if (recipe < gui.craftButtons.Count) gui.SelectCraftItem(gui.craftButtons[recipe].GetComponent<Platform.UI.RectTransform>(), recipe);
@@ -188,6 +188,7 @@ public class SandboxWalker : ScriptBehaviour
         Done(gui.craftedCount > before ? "crafted " + what : "could not craft " + what);
         yield return Wait.Seconds(0.8f);
         gui.ShowInventory(false);
+        gui.ShowIneractionMenu(false); // X: the list of nearby objects the closed inventory left open goes too
     }
 
     IEnumerator Eat()
