@@ -33,12 +33,7 @@ public sealed class RenderHarness : IDisposable
         if (!DisplayCheck.HasDisplay(out reason)) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(antiAliasing ? ConfigFlags.Msaa4xHint : 0);
-        // Under a busy virtual screen a window now and then fails to open; one more try usually does.
-        for (int attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
-        {
-            if (attempt > 0) Thread.Sleep(250);
-            Raylib.InitWindow(width, height, "Motorvane render");
-        }
+        Raylib.InitWindow(width, height, "Motorvane render");
         if (!Raylib.IsWindowReady())
         {
             reason = "the window did not open";

@@ -1,3 +1,4 @@
+using Motorvane.Desktop.App;
 using Motorvane.Desktop.UI;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
@@ -24,12 +25,11 @@ sealed class UiWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
         // A window that did not open would leave every later draw waiting for ever (raylib's frame
-        // wait never returns without one): try again, then fail the test with the reason.
-        for (int attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
-        {
-            if (attempt > 0) Thread.Sleep(250);
-            Raylib.InitWindow(width, height, "Motorvane UI test");
-        }
+        // wait never returns without one), and opening one with no display can end the process:
+        // fail the test with the reason instead.
+        if (!DisplayCheck.HasDisplay(out string reason))
+            throw new InvalidOperationException("the UI test window cannot open: " + reason);
+        Raylib.InitWindow(width, height, "Motorvane UI test");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the UI test window did not open");
         Screen.Width = width;
