@@ -74,6 +74,14 @@ public class CGUI : ScriptBehaviour
         if (showMainMenu) SwitchControl(false);
     }
 
+    // Leaving the sandbox must not leave the next scene with the pointer held and hidden.
+    protected override void OnDisable()
+    {
+        InputSystem input = Engine.Current.Input;
+        input.CursorLocked = false;
+        input.CursorVisible = true;
+    }
+
     bool HasCharacter => EngineObject.IsAlive(character);
 
     // ---- the per-frame pass ----

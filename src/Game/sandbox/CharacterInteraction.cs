@@ -33,9 +33,6 @@ public class CharacterInteraction : ScriptBehaviour
     public int blockerDetectionLayerMask = 1 << Layers.Scenery;
     public InteractiveObject? currentInterruptable;
 
-    /// <summary>Interactions that reached their object, by kind of animation (the headless summary reports them).</summary>
-    public readonly Dictionary<string, int> completedInteractions = new(StringComparer.Ordinal);
-
     float lerpFraction = 1f;
     Vector3 lerpFromPosition;
     Quaternion lerpFromRotation = Quaternion.Identity;
@@ -146,7 +143,6 @@ public class CharacterInteraction : ScriptBehaviour
             startLerpCharacterLocationTrigger = true;
             character.animator?.SetTrigger(target.animatorTriggerStart);
             target.ReachInteraction(character);
-            completedInteractions[target.animatorTriggerStart] = completedInteractions.GetValueOrDefault(target.animatorTriggerStart) + 1;
         }
         character.StopCharacter();
     }
