@@ -224,7 +224,8 @@ public class CharacterInteraction : ScriptBehaviour
         c.followPhysics = true;
         if (c.ik is not null) c.ik.lookAtWeightGoal = 1f;
         c.SetPhysicsActive(true);
-        c.originalParent?.SetParent(null);
+        // Back under the parent it started with (an interaction such as getting into a car may have moved it).
+        if (c.transform.Parent != c.originalParent) c.transform.SetParent(c.originalParent, worldPositionStays: true);
         if (c.model is { } model)
         {
             Vector3 forward = model.Forward;

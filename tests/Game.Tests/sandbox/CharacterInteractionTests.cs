@@ -106,6 +106,21 @@ public class CharacterInteractionTests
     }
 
     [Fact]
+    public void GivingControlBackPutsTheCharacterUnderItsOwnParentAndLeavesOthersAlone()
+    {
+        (SandboxRig rig, InteractionItem twig) = NearTwig(new Vector3(-1.2f, 0f, -0.6f));
+        var car = new GameObject("Car");
+        Transform seat = GameObject.Create("Seat", car.transform).transform;
+        rig.Character.StartGoToInteraction(twig);
+        rig.Character.transform.SetParent(seat, worldPositionStays: true);
+
+        rig.Character.InterruptInteraction();
+
+        Assert.Null(rig.Character.transform.Parent);
+        Assert.Same(car.transform, seat.Parent);
+    }
+
+    [Fact]
     public void AnObjectBehindAWallIsNeverOffered()
     {
         var rig = new SandboxRig();
