@@ -140,7 +140,7 @@ public static class SandboxScene
     static void Ambience(Transform world)
     {
         AudioSource birds = GameObject.Create("Ambience", world).AddComponent<AudioSource>();
-        birds.Clip = MotorvaneGame.Clips.Get("SandboxAmbience");
+        birds.Clip = MotorvaneGame.Clips.WoodsAmbience;
         birds.Loop = true;
         birds.Volume = 0.5f;
         birds.PlayOnAwake = birds.Clip is not null;
