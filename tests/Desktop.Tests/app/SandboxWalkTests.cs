@@ -34,6 +34,8 @@ public sealed class SandboxWalkTests(ITestOutputHelper output) : IDisposable
         string[] words = lap.Split(' ');
         Assert.True(int.Parse(words[4]) > 60, lap);
         Assert.True(int.Parse(words[6]) > 0, lap);
+        Assert.Equal("fell down", tasks[^1]);
+        Assert.True((bool)first["sandbox"]!["ragdoll"]!);
 
         first.Remove("wallMilliseconds");
         second.Remove("wallMilliseconds");
