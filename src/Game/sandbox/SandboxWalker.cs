@@ -98,6 +98,8 @@ public class SandboxWalker : ScriptBehaviour
         yield return Take("Twig", V(11.5f, 6.6f), V(10.2f, 7f));
         yield return Take("Flint", V(11.9f, 5.5f), V(10.4f, 5.2f));
         yield return Craft(1, "Pick");
+        yield return WalkRoute(V(10f, 1f), V(9.6f, -2.5f), V(8.7f, -4.6f));
+        yield return SandboxDriveScript.Run(character!, Done);
         yield return Fall(V(4f, 6f));
     }
 
