@@ -38,7 +38,7 @@ public class RunStatusDisplay : ScriptBehaviour
         VX_GamePlayHandler? director = VX_GamePlayHandler.Instance;
         VX_PlayerHandler? player = EngineObject.IsAlive(director?.player) ? director!.player!.GetComponent<VX_PlayerHandler>() : null;
         if (director is null || player is null) return;
-        if (coins is not null) coins.Value = coinsText.Format(player.collectedCoinsCount);
+        if (coins is not null) coinsText.Show(coins, player.collectedCoinsCount);
         float z = player.transform.Position.Z;
 
         bool race = director.mode == VX_GamePlayHandler.Mode.Race;
@@ -48,7 +48,7 @@ public class RunStatusDisplay : ScriptBehaviour
         bool chase = director.mode == VX_GamePlayHandler.Mode.PoliceChase;
         float nearest = chase ? NearestPolice(director, player.transform.Position) : float.PositiveInfinity;
         policePanel?.SetActive(chase && float.IsFinite(nearest));
-        if (policeDistance is not null && float.IsFinite(nearest)) policeDistance.Value = policeText.Format(nearest);
+        if (policeDistance is not null && float.IsFinite(nearest)) policeText.Show(policeDistance, nearest);
     }
 
     void ShowRace(VX_GamePlayHandler director, float z)
@@ -60,7 +60,7 @@ public class RunStatusDisplay : ScriptBehaviour
             finishSearched = true;
         }
         if (finishDistance is not null && finishLine is not null)
-            finishDistance.Value = finishText.Format(MathF.Max(finishLine.Position.Z - z, 0f));
+            finishText.Show(finishDistance, MathF.Max(finishLine.Position.Z - z, 0f));
     }
 
     /// <summary>The player's place: one more than the rivals further down the road (the final place once it is fixed).</summary>

@@ -31,6 +31,7 @@ public sealed class RunInterface
     public required GameObject? RearViewMirror;
     public required VX_GameOverPanel Results;
     public required Button ResultsRestart, ResultsMenu;
+    public required GameObject NoCarNotice;
     public required StartCountdown Countdown;
 
     /// <summary>Builds the interface; <paramref name="mirror"/> is the rear-view camera's picture, when the scene has one.</summary>
@@ -71,6 +72,7 @@ public sealed class RunInterface
         VX_OptionsHandler pauseMenu = BuildPauseMenu(canvas);
         (VX_GameOverPanel results, Button restart, Button menu) = BuildResults();
         (GameObject loading, Slider loadingBar) = LoadingOverlay.Build();
+        GameObject noCar = BuildNoCarNotice(canvas);
 
         return new RunInterface
         {
@@ -78,8 +80,18 @@ public sealed class RunInterface
             Throttle = throttle, Brake = brake, Left = left, Right = right, Nitro = nitro, Horn = horn,
             Pause = pause, CameraButton = cameraButton, PauseMenu = pauseMenu,
             LoadingScreen = loading, LoadingBar = loadingBar, RearViewMirror = mirrorObject,
-            Results = results, ResultsRestart = restart, ResultsMenu = menu, Countdown = countdown,
+            Results = results, ResultsRestart = restart, ResultsMenu = menu, Countdown = countdown, NoCarNotice = noCar,
         };
+    }
+
+    // Shown by the run director when it finds no car to spawn, so an empty road is explained.
+    static GameObject BuildNoCarNotice(Canvas canvas)
+    {
+        Image panel = UiFactory.Panel(canvas, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 120f), Glass, "NoCarNotice");
+        UiFactory.Label(panel, "NO CAR TO DRIVE", UiAnchor.Top, new Vector2(0f, -14f), new Vector2(600f, 40f), 30f, TextAnchor.MiddleCenter, Stop, bold: true);
+        UiFactory.Label(panel, "The car catalogue could not be read; the log says why.", UiAnchor.Bottom, new Vector2(0f, 16f), new Vector2(600f, 40f), 20f, TextAnchor.MiddleCenter, Muted);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
     }
 
     static UIDashboardDisplay BuildDashboard(Canvas canvas, out Image health)
@@ -255,27 +267,36 @@ public sealed class RunInterface
         return handler;
     }
 
-    /// <summary>Low / Medium / High with a tick under the chosen one, and the bloom switch.</summary>
+    /// <summary>Low / Medium / High with a tick under the chosen one, and the bloom, lens-flare and high-quality-light switches.</summary>
     static void GraphicsRow(Image panel)
     {
-        UiFactory.Label(panel, "GRAPHICS", UiAnchor.Bottom, new Vector2(0f, 262f), new Vector2(300f, 24f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
-        RectTransform levels = UiFactory.Rect(panel, "GraphicsLevels", UiAnchor.Bottom, new Vector2(-50f, 216f), new Vector2(300f, 44f));
+        UiFactory.Label(panel, "GRAPHICS", UiAnchor.Bottom, new Vector2(0f, 297f), new Vector2(300f, 20f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
+        RectTransform levels = UiFactory.Rect(panel, "GraphicsLevels", UiAnchor.Bottom, new Vector2(0f, 265f), new Vector2(300f, 36f));
         string[] names = { "Low", "Medium", "High" };
         for (int i = 0; i < 3; i++)
         {
-            RectTransform entry = UiFactory.Rect(levels, names[i], UiAnchor.Left, new Vector2(i * 102f, 0f), new Vector2(96f, 44f));
-            RectTransform holder = UiFactory.Rect(entry, "TickHolder", UiAnchor.Bottom, new Vector2(0f, -6f), new Vector2(60f, 4f));
+            RectTransform entry = UiFactory.Rect(levels, names[i], UiAnchor.Left, new Vector2(i * 102f, 0f), new Vector2(96f, 36f));
+            RectTransform holder = UiFactory.Rect(entry, "TickHolder", UiAnchor.Bottom, new Vector2(0f, -5f), new Vector2(60f, 4f));
             Image tick = UiFactory.Image(holder, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.667f, 1f, 0f, 1f), name: "Tick");
             tick.CornerRadius = 2f;
             tick.gameObject.SetActive(i == QualitySettings.Level);
-            Button b = UiFactory.Button(entry, names[i], UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, null, new Color(0.22f, 0.25f, 0.32f, 1f), names[i] + "Graphics");
+            Button b = UiFactory.Button(entry, names[i], UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, null, SwitchColour, names[i] + "Graphics");
             VX_GraphicsLevel level = b.gameObject.AddComponent<VX_GraphicsLevel>();
             level._graphicsLevel = (VX_GraphicsLevel.graphicsLevel)i;
             b.OnClick.AddListener(level.OnClick);
         }
-        Button bloom = UiFactory.Button(panel, "Bloom", UiAnchor.Bottom, new Vector2(160f, 216f), new Vector2(100f, 44f), null, new Color(0.22f, 0.25f, 0.32f, 1f), "BloomSwitch");
-        VX_ImageEffects_Bloom bloomSwitch = bloom.gameObject.AddComponent<VX_ImageEffects_Bloom>();
-        bloom.OnClick.AddListener(bloomSwitch.OnClick);
+        EffectSwitch<VX_ImageEffects_Bloom>(panel, "Bloom", -136f, "BloomSwitch");
+        EffectSwitch<VX_ImageEffects_LensFlare>(panel, "Flares", 0f, "LensFlareSwitch");
+        EffectSwitch<VX_ImageEffects_Lights>(panel, "HQ Lights", 136f, "HQLightsSwitch");
+    }
+
+    static readonly Color SwitchColour = new(0.22f, 0.25f, 0.32f, 1f);
+
+    static void EffectSwitch<T>(Image panel, string label, float x, string name) where T : ImageEffectSwitch, new()
+    {
+        Button button = UiFactory.Button(panel, label, UiAnchor.Bottom, new Vector2(x, 215f), new Vector2(128f, 34f), null, SwitchColour, name);
+        T effectSwitch = button.gameObject.AddComponent<T>();
+        button.OnClick.AddListener(effectSwitch.OnClick);
     }
 
     static void SteeringButton(Image panel, string label, VX_Controller_Type.controllerType type, Vector2 position)
