@@ -1,7 +1,7 @@
 namespace Motorvane.Game.Player;
 
 /// <summary>
-/// A soft light above and behind the player car, on only in the dark scenes (night, rain): it picks
+/// A soft light above and behind the player car, on only at night: it picks
 /// out the car's paint and edges against the road, so even a black car reads clearly at night.
 /// </summary>
 public class PaintLight : ScriptBehaviour
@@ -10,7 +10,7 @@ public class PaintLight : ScriptBehaviour
 
     protected override void Start()
     {
-        bool dark = VX_GamePlayHandler.Instance?.dayOrNight is VX_GamePlayHandler.DayOrNight.Night or VX_GamePlayHandler.DayOrNight.Rainy;
+        bool dark = VX_GamePlayHandler.Instance?.dayOrNight == VX_GamePlayHandler.DayOrNight.Night;
         if (fill is not null) fill.Enabled = dark;
     }
 }
