@@ -298,6 +298,12 @@ public sealed partial class PhysicsWorld
         rb.SyncedVersion = t.Version;
     }
 
+    /// <summary>Takes a pose the game wrote on the object since the last sync, before the body is placed from code.</summary>
+    internal void FollowTransformIfMoved(Rigidbody rb)
+    {
+        if (rb.Body is not null && rb.transform.Version != rb.SyncedVersion) FollowTransform(rb);
+    }
+
     internal void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         PlaceBody(rb, position, rotation);

@@ -236,6 +236,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void TurningTheBodyKeepsAMoveOfTheObjectMadeSinceTheLastStep()
+    {
+        var s = new PhysicsScene();
+        Rigidbody rb = PhysicsScene.Body("Car", new Vector3(0, 5, 0), PhysicsScene.CarSize, 1700f, gravity: false);
+        s.Steps(2);
+
+        rb.transform.Position = new Vector3(3, 5, 250);
+        rb.Rotation = QuaternionMath.Euler(0, 10, 0);
+        rb.Position = rb.Position + new Vector3(0, 0, 1);
+        s.Steps(1);
+
+        Assert.Equal(new Vector3(3, 5, 251), rb.Position);
+        Assert.Equal(new Vector3(3, 5, 251), rb.transform.Position);
+        Assert.True(QuaternionMath.Angle(QuaternionMath.Euler(0, 10, 0), rb.Rotation) < 0.01f);
+    }
+
+    [Fact]
     public void CentreOfMassOffsetKeepsTheObjectPose()
     {
         var s = new PhysicsScene();
