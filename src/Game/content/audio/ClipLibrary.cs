@@ -105,8 +105,12 @@ public sealed class ClipLibrary
         return library;
     }
 
-    /// <summary>Makes every clip not made yet, on several threads; returns when all exist.</summary>
-    public void PrepareAll() => Parallel.ForEach(All, clip => clip.Prepare());
+    /// <summary>
+    /// Makes every clip not made yet, on up to half the processors (the rest stay with the game,
+    /// which may be drawing meanwhile); returns when all exist.
+    /// </summary>
+    public void PrepareAll() =>
+        Parallel.ForEach(All, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, clip => clip.Prepare());
 
     /// <summary>Whether every clip has been made.</summary>
     public bool AllReady => All.All(clip => clip.IsReady);
