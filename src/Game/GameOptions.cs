@@ -11,4 +11,10 @@ public sealed record GameOptions
     /// (headless runs, tests, benchmarks).
     /// </summary>
     public bool HouseAdverts { get; init; }
+
+    /// <summary>
+    /// When another program holds the data folder, run on a copy of its settings in memory that is
+    /// never saved, instead of refusing to start.
+    /// </summary>
+    public bool CopyWhenFolderInUse { get; init; }
 }

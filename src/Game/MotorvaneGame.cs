@@ -29,6 +29,7 @@ public static class MotorvaneGame
     static readonly Lazy<ClipLibrary> ClipLibraryOnce = new(() => ClipLibrary.Create(ClipSeed), LazyThreadSafetyMode.ExecutionAndPublication);
 
     static Engine? booted;
+    static DataFolderLock? folderLock;
     static long nextFlushAttemptAt;
 
     /// <summary>The scenes by build index.</summary>
@@ -58,6 +59,7 @@ public static class MotorvaneGame
     /// A second boot shuts the first one down.
     /// </summary>
     /// <exception cref="IOException">The data folder cannot be used.</exception>
+    /// <exception cref="DataFolderInUseException">Another program holds the data folder (and no copy was asked for).</exception>
     public static void Boot(Engine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -65,8 +67,7 @@ public static class MotorvaneGame
         Shutdown();
 
         string folder = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(folder);
-        Store = SettingsStore.Open(folder);
+        OpenStore(folder, options.CopyWhenFolderInUse);
         DataFolderPath = folder;
 
         // The car, wheel and siren templates register with the library from content/templates.
@@ -76,13 +77,42 @@ public static class MotorvaneGame
 
         engine.Scenes.SetBuildSettings(BuildSettings);
         engine.Ads.Provider = options.HouseAdverts ? new HouseAdProvider(Settings.HouseAdverts.Cards) : new SilentAdProvider();
-        engine.Audio.EffectsVolume = Store.GetFloat(Run.SettingsKeys.DesiredSoundVol, Settings.AudioManager.DefaultVolume);
+        engine.Audio.EffectsVolume = StoredChoices.SoundVolume(Store);
         engine.FrameEnded += FlushIfChanged;
         nextFlushAttemptAt = 0;
         booted = engine;
         // The advert glue exists, and has run once, before anything can ask it for an advert.
         engine.MakeCurrent();
         Settings.GoogleAllAds.CreateGlueObject();
+    }
+
+    // Two programs saving their own view of one folder lose each other's coins, so the folder is held
+    // for the life of the program; the log is only opened once the folder is ours.
+    static void OpenStore(string folder, bool copyWhenInUse)
+    {
+        string? unlockable = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(folder);
+        }
+        catch (IOException e)
+        {
+            // A folder where not even the lock file can be made (read-only, full) takes no save from
+            // anyone either, so the game runs; the warning says why the folder is not held.
+            unlockable = e.Message;
+        }
+        if (folderLock is not null || unlockable is not null)
+        {
+            Log.OpenFile(folder);
+            if (unlockable is not null)
+                Log.Warn("data folder: " + unlockable + "; another copy of the game could use the folder at the same time");
+            Store = SettingsStore.Open(folder);
+            return;
+        }
+        if (!copyWhenInUse)
+            throw new DataFolderInUseException(folder);
+        Log.Warn(DataFolderInUseException.MessageFor(folder) + "; this run works on a copy of its settings in memory and saves nothing");
+        Store = SettingsStore.OpenCopy(folder);
     }
 
     /// <summary>The templates the data assets name, and what the vehicle kit needs of the game.</summary>
@@ -112,8 +142,10 @@ public static class MotorvaneGame
         engine.FrameEnded -= FlushIfChanged;
         booted = null;
         UnloadScenes(engine);
-        Store.Flush();
+        Store.FlushBeforeQuit();
         Log.CloseFile();
+        folderLock?.Dispose();
+        folderLock = null;
     }
 
     /// <summary>

@@ -33,16 +33,9 @@ public static class RunFrameBench
         string scene = args.Length > 0 ? args[0] : "HighwayCity";
         int frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 6000;
 
-        string data = Path.Combine(Path.GetTempPath(), "motorvane-bench-" + Environment.ProcessId);
-        var host = new HeadlessHost(seed: 1);
-        Engine engine = host.Engine;
-        engine.ThrowHookExceptions = false;
-        Log.EchoToStandardError = false;
-        MotorvaneGame.Boot(engine, new GameOptions { DataDir = data });
-        MotorvaneGame.Store.SetInt("SelectedModeIndex", 0);
-        MotorvaneGame.Store.SetInt("SelectedPlayerCarIndex", 0);
-        engine.Scenes.LoadScene(scene);
-        Autopilot.Attach();
+        using BenchGame game = BenchGame.StartAutopilotRun(scene, "motorvane-bench-");
+        HeadlessHost host = game.Host;
+        Engine engine = game.Engine;
 
         // Warm-up: the countdown, the first recycling passes and the JIT's second tier.
         var warm = Stopwatch.StartNew();
@@ -78,8 +71,6 @@ public static class RunFrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  speed    {gameSeconds / wall.Elapsed.TotalSeconds:F1} game seconds per wall second"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  run      score {run?.Score ?? 0:F0}, {run?.Distance ?? 0:F2} km, {run?.NearMisses ?? 0} near misses"));
         allocations?.Print();
-        MotorvaneGame.Shutdown();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Motorvane.Game;
 using Motorvane.Game.Run;
@@ -12,9 +13,12 @@ namespace Motorvane.Desktop.App;
 public static class CommandLine
 {
     /// <summary>The most rival racers a race is set up with.</summary>
-    public const int MaxRacers = 5;
+    public const int MaxRacers = Motorvane.Game.Garage.StoredChoices.MaxEnemyRacers;
 
     public const string ProgramName = "motorvane";
+
+    /// <summary>The longest a --seconds run or an --after wait may be: a day.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
 
     /// <summary>Reads <paramref name="args"/>; help and version texts are written to <paramref name="output"/>.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args, TextWriter output)
@@ -23,8 +27,10 @@ public static class CommandLine
         ParseResult parsed = o.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
             return CommandLineResult.Refuse(parsed.Errors[0].Message);
+        if (RepeatedOption(parsed) is { } repeated)
+            return CommandLineResult.Refuse(repeated + " is given more than once; give it once");
         if (parsed.Action is not null)
-            return CommandLineResult.Finished(parsed.Invoke(new InvocationConfiguration { Output = output, Error = output }));
+            return PrintHelpOrVersion(parsed, output);
         try
         {
             return CommandLineResult.Start(Check(Convert(parsed, o)));
@@ -33,6 +39,29 @@ public static class CommandLine
         {
             return CommandLineResult.Refuse(e.Message);
         }
+    }
+
+    // Help or the version written to an output that cannot take it (a full disk) is a failed run, not a crash.
+    static CommandLineResult PrintHelpOrVersion(ParseResult parsed, TextWriter output)
+    {
+        try
+        {
+            return CommandLineResult.Finished(parsed.Invoke(new InvocationConfiguration { Output = output, Error = output, EnableDefaultExceptionHandler = false }));
+        }
+        catch (IOException)
+        {
+            return CommandLineResult.Finished(ExitCodes.Failure);
+        }
+    }
+
+    // Each option says one thing; given twice, one of the two would be dropped without a word.
+    static string? RepeatedOption(ParseResult parsed)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Token token in parsed.Tokens)
+            if (token.Type == TokenType.Option && !seen.Add(token.Value))
+                return token.Value;
+        return null;
     }
 
     /// <summary>The line printed for a refused command line.</summary>
@@ -52,6 +81,8 @@ public static class CommandLine
         ScreenshotPath = Screenshot(parsed.GetValue(o.Screenshot)),
         ScreenshotAfter = Seconds(parsed.GetValue(o.After), "--after", allowZero: true) ?? 0,
         DataDir = DataDir(parsed.GetValue(o.DataDir)),
+        RecordPath = WritableFile(parsed.GetValue(o.Record), "--record"),
+        ReplayPath = parsed.GetValue(o.Replay),
     };
 
     static LaunchOptions Check(LaunchOptions l)
@@ -68,6 +99,10 @@ public static class CommandLine
             throw new BadArgumentException("--screenshot draws in a window and cannot be used with --headless");
         if (l.ScreenshotPath is null && l.ScreenshotAfter > 0)
             throw new BadArgumentException("--after needs --screenshot");
+        if (l.RecordPath is not null && (l.ReplayPath is not null || l.ScreenshotPath is not null))
+            throw new BadArgumentException("--record records a run; it cannot be used with --replay or --screenshot");
+        if (l.ReplayPath is not null && (l.SceneIndex is not null || l.Seed is not null || l.Autopilot || l.Seconds is not null || l.Frames is not null || l.ScreenshotPath is not null))
+            throw new BadArgumentException("--replay plays a recorded run as it was; it takes only --headless and --data-dir");
         return l;
     }
 
@@ -110,6 +145,8 @@ public static class CommandLine
             throw new BadArgumentException(option + " expects a number of seconds, not '" + text + "'");
         if (value < 0 || (value == 0 && !allowZero))
             throw new BadArgumentException(option + " must be " + (allowZero ? "0 or more" : "more than 0") + " seconds, not " + text);
+        if (value > MaxSeconds)
+            throw new BadArgumentException(option + " must be at most " + MaxSeconds + " seconds (a day), not " + text);
         return value;
     }
 
@@ -128,6 +165,14 @@ public static class CommandLine
             return null;
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new BadArgumentException("--screenshot writes a PNG file; the name must end in .png");
+        return WritableFile(path, "--screenshot");
+    }
+
+    /// <summary>The full name of a file to be written; its folder must exist.</summary>
+    static string? WritableFile(string? path, string option)
+    {
+        if (path is null)
+            return null;
         string full;
         try
         {
@@ -135,10 +180,10 @@ public static class CommandLine
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new BadArgumentException("--screenshot '" + path + "' is not a usable file name");
+            throw new BadArgumentException(option + " '" + path + "' is not a usable file name");
         }
         if (!Directory.Exists(Path.GetDirectoryName(full)))
-            throw new BadArgumentException("--screenshot: the folder of '" + path + "' does not exist");
+            throw new BadArgumentException(option + ": the folder of '" + path + "' does not exist");
         return full;
     }
 

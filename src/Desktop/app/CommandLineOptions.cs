@@ -17,11 +17,13 @@ internal sealed class CommandLineOptions
     public readonly Option<string> Screenshot = Value("--screenshot", "PATH", "Draw the first scene, save it as a PNG file and exit.");
     public readonly Option<string> After = Value("--after", "S", "With --screenshot: wait this many seconds first.");
     public readonly Option<string> DataDir = Value("--data-dir", "DIR", "Folder of the settings file and the log.");
+    public readonly Option<string> Record = Value("--record", "FILE", "Record the run (seed, settings, every frame's input) into FILE.");
+    public readonly Option<string> Replay = Value("--replay", "FILE", "Play a recorded run back, in the window or with --headless.");
 
     public CommandLineOptions()
     {
         Root = new RootCommand("Motorvane: a highway racing game. With no options the window opens on the main menu.");
-        foreach (Option option in new Option[] { Scene, Mode, Car, Racers, Headless, Seconds, Frames, Autopilot, Seed, Screenshot, After, DataDir })
+        foreach (Option option in new Option[] { Scene, Mode, Car, Racers, Headless, Seconds, Frames, Autopilot, Seed, Screenshot, After, DataDir, Record, Replay })
             Root.Add(option);
     }
 

@@ -15,15 +15,27 @@ public static class DesktopProgram
     {
         CommandLineResult parsed = CommandLine.Parse(args, output);
         if (parsed.Error is not null)
-            error.WriteLine(CommandLine.ErrorLine(parsed.Error));
+            Say(error, CommandLine.ErrorLine(parsed.Error));
         if (parsed.Options is not { } options)
             return parsed.ExitCode;
         StartupTimeline.Mark("command line");
 
+        ReplaySession? session = null;
+        if (options.ReplayPath is not null || options.RecordPath is not null)
+        {
+            session = ReplaySession.Open(options, out string? problem);
+            if (session is null)
+            {
+                Say(error, CommandLine.ProgramName + ": " + problem);
+                return ExitCodes.Usage;
+            }
+            options = session.Options;
+        }
+
         // Opening a window without a display kills the process outright, so this comes first.
         if (!options.Headless && !DisplayCheck.HasDisplay(out string reason))
         {
-            error.WriteLine(CommandLine.ProgramName + ": cannot open the game window: " + reason);
+            Say(error, CommandLine.ProgramName + ": cannot open the game window: " + reason);
             return ExitCodes.Usage;
         }
 
@@ -32,37 +44,64 @@ public static class DesktopProgram
         engine.ThrowHookExceptions = false;
         try
         {
-            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless });
+            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless, CopyWhenFolderInUse = options.Headless });
         }
         catch (IOException e)
         {
-            error.WriteLine(CommandLine.ProgramName + ": " + e.Message);
+            Say(error, CommandLine.ProgramName + ": " + e.Message);
             return ExitCodes.Usage;
         }
 
         try
         {
-            if (RunSetup.Refusal(options, MotorvaneGame.Store) is { } refusal)
+            if (session is { IsReplay: true })
             {
-                error.WriteLine(CommandLine.ErrorLine(refusal));
-                return ExitCodes.Usage;
+                session.StartReplay(engine);
             }
-            RunSetup.Apply(engine, options, MotorvaneGame.Store);
+            else
+            {
+                if (RunSetup.Refusal(options, MotorvaneGame.Store) is { } refusal)
+                {
+                    Say(error, CommandLine.ErrorLine(refusal));
+                    return ExitCodes.Usage;
+                }
+                RunSetup.Apply(engine, options, MotorvaneGame.Store);
+                session?.StartRecording(MotorvaneGame.Store);
+            }
             if (options.Autopilot) Motorvane.Game.Run.Autopilot.Attach();
+            if (headless is not null) headless.Tape = session?.Tape;
             StartupTimeline.Mark("boot");
-            return headless is not null
+            int code = headless is not null
                 ? HeadlessRun.Run(headless, options, output)
-                : DesktopWindow.Run(engine, options, error);
+                : DesktopWindow.Run(engine, options, output, error, session?.Tape);
+            if (session?.Save() is { } notSaved)
+            {
+                Say(error, CommandLine.ProgramName + ": " + notSaved);
+                return ExitCodes.Failure;
+            }
+            return code;
         }
         catch (Exception e)
         {
             Log.Error("the game stopped: " + e);
-            error.WriteLine(CommandLine.ProgramName + ": the game stopped: " + e.Message);
+            Say(error, CommandLine.ProgramName + ": the game stopped: " + e.Message);
             return ExitCodes.Failure;
         }
         finally
         {
             MotorvaneGame.Shutdown();
+        }
+    }
+
+    // The last word of a failing run must not fail in its turn (standard error on a full disk).
+    static void Say(TextWriter error, string line)
+    {
+        try
+        {
+            error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
         }
     }
 }

@@ -1,5 +1,7 @@
+using Motorvane.Desktop.Audio;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Input;
 using Motorvane.Platform.Rendering;
 using Raylib_cs;
 
@@ -41,7 +43,8 @@ internal sealed class DesktopWindow
     /// Opens the window and runs until it is closed or the game quits; with a screenshot path, until
     /// the picture is saved. The display must have been checked first (see <see cref="DisplayCheck"/>).
     /// </summary>
-    public static int Run(Engine engine, LaunchOptions options, TextWriter error)
+    /// <remarks>A recorded or replayed run (<paramref name="tape"/>) ends with the summary line on <paramref name="output"/>, as a headless run does.</remarks>
+    public static int Run(Engine engine, LaunchOptions options, TextWriter output, TextWriter error, InputTape? tape = null)
     {
         if (!WindowSetup.Open(Width, Height, Title, resizable: true))
         {
@@ -56,13 +59,13 @@ internal sealed class DesktopWindow
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             // A screenshot needs no sound, and opening a missing sound card only adds noise.
-            audio = options.ScreenshotPath is null && OpenAudio();
+            audio = options.ScreenshotPath is null && AudioLayer.OpenDevice();
             engine.Application.UrlOpener = ApplicationState.OpenWithDesktop;
             layers = DesktopLayers.CreateAll();
             foreach (IDesktopLayer layer in layers)
                 layer.Load();
             StartupTimeline.Mark("shaders, fonts and sound device");
-            return new DesktopWindow(engine, options, layers, audio).Loop(error);
+            return new DesktopWindow(engine, options, layers, audio).Loop(output, error, tape);
         }
         finally
         {
@@ -74,20 +77,27 @@ internal sealed class DesktopWindow
         }
     }
 
-    static bool OpenAudio()
+    int Loop(TextWriter output, TextWriter error, InputTape? tape)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-            return true;
-        Log.Info("audio: no sound device is ready; the game runs silently");
-        return false;
+        var host = new RealtimeHost(engine) { Tape = tape };
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        long frames = 0;
+        try
+        {
+            return RunFrames(host, error, ref frames);
+        }
+        finally
+        {
+            if (tape is not null)
+                output.WriteLine(HeadlessRun.SummaryLine(engine, frames, wall.ElapsedMilliseconds));
+        }
     }
 
-    int Loop(TextWriter error)
+    int RunFrames(RealtimeHost host, TextWriter error, ref long frames)
     {
-        var host = new RealtimeHost(engine);
-        while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested && host.Tape is not { Finished: true })
         {
+            frames++;
             BeginFrame();
             for (int i = 0; i < layers.Count; i++)
                 layers[i].BeforeUpdate(engine);
@@ -146,7 +156,7 @@ internal sealed class DesktopWindow
     static int SaveScreenshot(string path, TextWriter error)
     {
         Image image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
+        bool saved = Export(image, path);
         Raylib.UnloadImage(image);
         if (saved)
         {
@@ -155,5 +165,22 @@ internal sealed class DesktopWindow
         }
         error.WriteLine(CommandLine.ProgramName + ": the screenshot could not be written to " + path);
         return ExitCodes.Failure;
+    }
+
+    // A PNG of the screen goes through the quick writer (raylib's takes a tenth of a second); other formats through raylib.
+    static unsafe bool Export(Image image, string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            return Raylib.ExportImage(image, path);
+        try
+        {
+            PngFile.Write(path, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("window: " + e.Message);
+            return false;
+        }
     }
 }

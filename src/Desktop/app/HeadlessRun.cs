@@ -33,13 +33,15 @@ public static class HeadlessRun
     {
         Engine engine = host.Engine;
         var wall = Stopwatch.StartNew();
-        if (options.Frames is long frames)
+        if (host.Tape is { IsReplay: true } tape)
+            RunFrames(host, tape.Frames.Count);
+        else if (options.Frames is long frames)
             RunFrames(host, frames);
         else
             RunGameSeconds(host, options.Seconds ?? LaunchOptions.DefaultHeadlessSeconds);
         wall.Stop();
 
-        output.WriteLine(RunSummaryLine.Format(Report(engine, host.Frames, wall.ElapsedMilliseconds)));
+        output.WriteLine(SummaryLine(engine, host.Frames, wall.ElapsedMilliseconds));
         if (engine.HookExceptionCount > 0)
         {
             Log.Error("headless run: " + engine.HookExceptionCount + " errors in game code (see the log)");
@@ -84,6 +86,10 @@ public static class HeadlessRun
 
     static bool IsAlive(object? run) => run is Component c ? EngineObject.IsAlive(c) && EngineObject.IsAlive(c.gameObject) : run is not null;
 
+    /// <summary>The summary of the run on <paramref name="engine"/> as one JSON line.</summary>
+    public static string SummaryLine(Engine engine, long frames, long wallMilliseconds) =>
+        RunSummaryLine.Format(Report(engine, frames, wallMilliseconds));
+
     static RunReport Report(Engine engine, long frames, long wallMilliseconds)
     {
         IRunSummary? run = FindSummary(engine);
@@ -107,7 +113,11 @@ public static class HeadlessRun
             Sandbox: engine.Scenes.FindFirstObjectByType<ISandboxSummary>(includeInactive: true));
     }
 
-    static IRunSummary? FindSummary(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
+    // The showroom car of the menu carries a player handler too, but no run: the menu reports zeros.
+    static IRunSummary? FindSummary(Engine engine) =>
+        engine.Scenes.ActiveScene.BuildIndex == MotorvaneGame.MainMenuSceneIndex
+            ? null
+            : engine.Scenes.FindFirstObjectByType<IRunSummary>(includeInactive: true);
 
     static IRunReward? FindReward(Engine engine) => engine.Scenes.FindFirstObjectByType<IRunReward>(includeInactive: true);
 }

@@ -29,4 +29,10 @@ public sealed record LaunchOptions
     public double ScreenshotAfter { get; init; }
 
     public string? DataDir { get; init; }
+
+    /// <summary>File to record the run into.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Recorded run to play back; its seed, scene, autopilot and settings replace the options'.</summary>
+    public string? ReplayPath { get; init; }
 }

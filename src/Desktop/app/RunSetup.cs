@@ -21,7 +21,12 @@ public static class RunSetup
     public static string? Refusal(LaunchOptions options, SettingsStore store)
     {
         if (options.CarIndex is int car && VX_PlayerCars.Instance is { } catalogue && car >= catalogue.cars.Length)
-            return "--car " + car + " is not in the car catalogue; it holds cars 0-" + (catalogue.cars.Length - 1);
+            return catalogue.cars.Length switch
+            {
+                0 => "--car " + car + " cannot be driven: the car catalogue holds no cars",
+                1 => "--car " + car + " is not in the car catalogue; it holds car 0 only",
+                int count => "--car " + car + " is not in the car catalogue; it holds cars 0-" + (count - 1),
+            };
         return ModeRefusal(options, store);
     }
 

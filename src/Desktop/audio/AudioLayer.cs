@@ -45,13 +45,8 @@ public sealed class AudioLayer : IDesktopLayer
         if (!Raylib.IsAudioDeviceReady())
         {
             if (!openDevice) return; // whoever should have opened it has said why it is not there
-            Raylib.InitAudioDevice();
             ownsDevice = true;
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                Log.Info("audio: no sound device is ready; the game runs silently");
-                return;
-            }
+            if (!OpenDevice()) return;
         }
         stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))
@@ -63,6 +58,22 @@ public sealed class AudioLayer : IDesktopLayer
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         streaming = true;
+    }
+
+    /// <summary>
+    /// Opens the sound device; false, with one line of the game's own, when there is none. Without a
+    /// sound card the sound libraries would print a page of their own complaints, so they are hushed.
+    /// </summary>
+    public static bool OpenDevice()
+    {
+        AlsaErrorSilencer.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady())
+            return true;
+        Log.Info("audio: no sound device is ready; the game runs silently");
+        return false;
     }
 
     /// <summary>Hands the engine's voices to the mixer (once the stream is playing).</summary>

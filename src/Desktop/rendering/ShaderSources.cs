@@ -143,6 +143,8 @@ uniform vec4 u_baseColor;
 uniform vec3 u_emission;
 uniform vec4 u_surface;      // smoothness, metallic, reflection, unlit
 uniform vec3 u_reflectTint;
+uniform samplerCube u_cube;  // the material's reflection cube map, when u_useCube is 1
+uniform int u_useCube;
 uniform vec3 u_camPos;
 uniform vec3 u_sunDir;
 uniform vec3 u_sunColor;
@@ -221,7 +223,8 @@ void main()
         {
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
             float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
-            vec3 sky = skyGradient(reflect(-v, n)) * u_reflectTint;
+            vec3 r = reflect(-v, n);
+            vec3 sky = (u_useCube == 1 ? texture(u_cube, r).rgb : skyGradient(r)) * u_reflectTint;
             color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
         }
         color += u_emission;

@@ -29,6 +29,20 @@ internal sealed class SkyPass : IDisposable
 
     public void DrawBehind(in CameraView view, in FrameEnvironment env, bool hdrTarget, float time, int octaves)
     {
+        Draw(view.Right * (view.TanHalfY * view.Aspect), view.Up * view.TanHalfY, view.Forward, env, hdrTarget, time, octaves, FarDepth);
+        Rlgl.SetMatrixProjection(view.ProjectionForRaylib);
+        Rlgl.SetMatrixModelView(view.ViewForRaylib);
+    }
+
+    /// <summary>
+    /// One face of a cube map: the sky seen along <paramref name="forward"/> with a 90° view, where
+    /// the target's columns run along <paramref name="right"/> and its rows along <paramref name="up"/>.
+    /// </summary>
+    public void DrawFace(Vector3 right, Vector3 up, Vector3 forward, in FrameEnvironment env, int octaves)
+        => Draw(right, up, forward, env, hdrTarget: false, time: 0f, octaves, depth: 0f);
+
+    void Draw(Vector3 right, Vector3 up, Vector3 forward, in FrameEnvironment env, bool hdrTarget, float time, int octaves, float depth)
+    {
         // The quad is given in clip coordinates; raylib's matrix stack is left alone (pushing in
         // model-view mode would switch raylib to a separate transform matrix).
         Rlgl.DrawRenderBatchActive();
@@ -39,9 +53,9 @@ internal sealed class SkyPass : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
-        Vec3(camRight, view.Right * (view.TanHalfY * view.Aspect));
-        Vec3(camUp, view.Up * view.TanHalfY);
-        Vec3(camFwd, view.Forward);
+        Vec3(camRight, right);
+        Vec3(camUp, up);
+        Vec3(camFwd, forward);
         Vec3(sunDir, env.SunDirection);
         Vec3(sunColor, env.SunColor);
         Vec3(skyTop, env.SkyTop);
@@ -56,16 +70,14 @@ internal sealed class SkyPass : IDisposable
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, FarDepth);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, FarDepth);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, FarDepth);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, FarDepth);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, depth);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, depth);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, depth);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, depth);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
-        Rlgl.SetMatrixProjection(view.ProjectionForRaylib);
-        Rlgl.SetMatrixModelView(view.ViewForRaylib);
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();

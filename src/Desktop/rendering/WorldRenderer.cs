@@ -33,6 +33,7 @@ public sealed class WorldRenderer : IDesktopLayer
     int cameraCount;
     Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     WorldPicture? picture;
+    ReflectionCubes? cubes;
     bool bloomReady, pictureReady;
     RenderStats stats;
 
@@ -40,6 +41,9 @@ public sealed class WorldRenderer : IDesktopLayer
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
+
+    /// <summary>Materials with a "_Cube" reflect its image (on by default); off, they reflect the sky's gradient. For measuring what the cube maps cost.</summary>
+    public bool ReflectCubeMaps { get; set; } = true;
 
     public void Load()
     {
@@ -49,6 +53,7 @@ public sealed class WorldRenderer : IDesktopLayer
         sky = new SkyPass();
         bloom = new BloomPass();
         picture = new WorldPicture();
+        cubes = new ReflectionCubes(sky);
         textures = new EffectTextures();
         effects = new EffectPass(textures);
         meshes = new MeshCache();
@@ -59,6 +64,7 @@ public sealed class WorldRenderer : IDesktopLayer
         if (!IsLoaded) return;
         stats = default;
         bloomReady = pictureReady = false;
+        DrawPendingCubes(engine);
         CollectCameras(engine);
         for (int i = 0; i < cameraCount; i++)
         {
@@ -128,6 +134,17 @@ public sealed class WorldRenderer : IDesktopLayer
         RestoreScreenState();
         meshes!.EndFrame();
         Array.Clear(cameras, 0, cameraCount);
+    }
+
+    void DrawPendingCubes(Engine engine)
+    {
+        IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
+        SceneEnvironment source = envs.Count > 0 ? envs[0] : fallbackEnvironment;
+        if (source.CustomReflection.BackendHandle is null) cubes!.Get(source.CustomReflection);
+        var env = FrameEnvironment.From(source, FrameLights.FindSun(engine.Registry<Light>().Items), Vector3.Zero, starsAllowed: false);
+        int before = cubes!.DrawnCount;
+        cubes.DrawPending(env, QualitySettings.Current.CloudOctaves);
+        stats.CubeMapsDrawn = cubes.DrawnCount - before;
     }
 
     void CollectCameras(Engine engine)
@@ -295,7 +312,7 @@ public sealed class WorldRenderer : IDesktopLayer
     {
         int first = drawList.ItemAt(start);
         MeshRenderer r = drawList.Renderer(first);
-        GpuMesh gpu = meshes!.Get(r.Mesh);
+        GpuMesh gpu = meshes!.Get(r.Mesh, drawList.Far(first));
         if (gpu.IsEmpty) return;
         // Our front faces wind clockwise and the view mirrors them: cull OpenGL's front faces,
         // or its back faces for a mirrored (negatively scaled) object.
@@ -326,8 +343,9 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.DrawCalls++;
     }
 
-    static SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
+    SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
     {
+        uint cubeId = 0;
         PColor c = m.Color, e = m.EmissionColor;
         // See-through surfaces (glass) are lit like any other; unlit and glowing ones are not.
         bool unlit = m.Shading is Shading.Unlit or Shading.Additive;
@@ -339,7 +357,11 @@ public sealed class WorldRenderer : IDesktopLayer
             PColor rc = m.GetColor("_ReflectColor");
             reflect = MathF.Max(reflect, (rc.R + rc.G + rc.B) / 3f);
             tint = new Vector3(rc.R, rc.G, rc.B) / MathF.Max(0.001f, (rc.R + rc.G + rc.B) / 3f);
-            if (m.GetTexture("_Cube") is Cubemap cube) tint *= FrameEnvironment.Rgb(cube.Tint);
+            if (m.GetTexture("_Cube") is Cubemap cube)
+            {
+                tint *= FrameEnvironment.Rgb(cube.Tint);
+                if (ReflectCubeMaps) cubeId = cubes!.Get(cube);
+            }
         }
         return new SurfaceParams
         {
@@ -347,6 +369,7 @@ public sealed class WorldRenderer : IDesktopLayer
             Emission = new Vector3(e.R, e.G, e.B),
             Surface = new Vector4(m.Smoothness, m.Metallic, unlit ? 0f : Math.Clamp(reflect, 0f, 1f), unlit ? 1f : 0f),
             ReflectTint = tint,
+            CubeId = cubeId,
             FogToBlack = pass == DrawList.PassAdditive,
         };
     }
@@ -380,11 +403,12 @@ public sealed class WorldRenderer : IDesktopLayer
         textures?.Dispose();
         bloom?.Dispose();
         picture?.Dispose();
+        cubes?.Dispose();
         sky?.Dispose();
         instanced?.Dispose();
         single?.Dispose();
         single = instanced = null;
-        sky = null; bloom = null; picture = null; effects = null; textures = null; meshes = null;
+        sky = null; bloom = null; picture = null; cubes = null; effects = null; textures = null; meshes = null;
     }
 }
 

@@ -37,9 +37,6 @@ public class BuyCoins : ScriptBehaviour
 
     void Grant(int coins)
     {
-        // A balance near the top of the int range stays at the top instead of turning negative.
-        long sum = (long)Store.GetInt(SettingsKeys.Currency, 0) + coins;
-        availableCoins = (int)Math.Min(sum, int.MaxValue);
-        Store.SetInt(SettingsKeys.Currency, availableCoins);
+        availableCoins = Wallet.Credit(Store, coins);
     }
 }

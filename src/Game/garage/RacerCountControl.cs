@@ -13,7 +13,7 @@ public class RacerCountControl : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        int stored = MotorvaneGame.Store.GetInt(SettingsKeys.TotalRacerEnemiesCount, Default);
+        int stored = StoredChoices.RacerCount(MotorvaneGame.Store);
         Apply(stored is >= Fewest and <= Most ? stored : Default);
     }
 

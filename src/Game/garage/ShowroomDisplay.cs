@@ -25,8 +25,8 @@ public class ShowroomDisplay : ScriptBehaviour
     protected override void Start()
     {
         if (Menu is not { } menu || menu.createdCars.Length == 0) return;
-        int stored = MotorvaneGame.Store.GetInt(SettingsKeys.SelectedPlayerCarIndex, 0);
-        if (stored >= 0 && stored < menu.createdCars.Length) menu.carIndex = stored;
+        int stored = StoredChoices.CarIndex(MotorvaneGame.Store);
+        if (stored < menu.createdCars.Length) menu.carIndex = stored;
         menu.SpawnCar();
     }
 

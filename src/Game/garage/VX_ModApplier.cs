@@ -90,8 +90,8 @@ public class VX_ModApplier : ScriptBehaviour
         selectedWheel = wheels[index].wheel;
     }
 
-    // Levels outside 0..5 in the store are clamped, so a damaged value cannot lock an upgrade button.
-    int StoredLevel(string suffix) => Math.Clamp(Store.GetInt(Key(suffix), 0), 0, MaxLevel);
+    // Levels outside 0..5 in the store are clamped (with a warning), so a damaged value cannot lock an upgrade button.
+    int StoredLevel(string suffix) => Store.GetIntInRange(Key(suffix), 0, 0, MaxLevel);
 
     protected override void OnEnable()
     {

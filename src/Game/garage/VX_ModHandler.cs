@@ -63,9 +63,10 @@ public class VX_ModHandler : ScriptBehaviour
         return i >= 0 && i < menu.createdCars.Length && menu.createdCars[i] is { } car ? car.Name : "";
     }
 
+    // A screen that tints a tab before this first runs sets the normal tint itself.
     protected override void Start()
     {
-        if (bodyPaintButton?.Image is { } paintTab) orgButtonColor = paintTab.Color;
+        if (orgButtonColor == default && bodyPaintButton?.Image is { } paintTab) orgButtonColor = paintTab.Color;
         menuHandler = VX_MainMenuHandler.Instance;
     }
 
@@ -186,7 +187,7 @@ public class VX_ModHandler : ScriptBehaviour
     /// <summary>Takes <paramref name="price"/> off the balance and records the item under <paramref name="prefsKey"/>. The callers check the balance.</summary>
     public void BuyProperty(int price, string prefsKey)
     {
-        Store.SetInt(SettingsKeys.Currency, Store.GetInt(SettingsKeys.Currency, 0) - price);
+        Wallet.Credit(Store, -price);
         Store.SetInt(prefsKey, 1);
     }
 }

@@ -80,6 +80,6 @@ public class VX_ModificationUpgrade : ScriptBehaviour
             case UpgradeClass.NOS: handler.UpgradeNOS(); break;
             case UpgradeClass.Turbo: handler.UpgradeTurbo(); break;
         }
-        Store.SetInt(SettingsKeys.Currency, balance - upgradePrice);
+        Wallet.Credit(Store, -upgradePrice);
     }
 }

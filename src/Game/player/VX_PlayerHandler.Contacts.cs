@@ -188,20 +188,38 @@ public partial class VX_PlayerHandler
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.CompareTag("Coin"))
-        {
-            if (coinCollectionEffectPrefab is not null)
-                EngineObject.Instantiate(coinCollectionEffectPrefab, other.transform.Position, Quaternion.Identity);
-            collectedCoinsCount++;
-            Transform? group = other.transform.Parent;
-            EngineObject.Destroy(other.gameObject);
-            if (group is not null) EngineObject.Destroy(group.gameObject, CoinGroupRemovalDelay);
-        }
+            PickUpCoin(other.gameObject);
         else if (other.gameObject.CompareTag("FinishLine") && carController is not null)
         {
             carController.Speed = 0f;
             carController.HandbrakeInput = 1f;
             carController.BrakeInput = 1f;
         }
+    }
+
+    // Pick-up effects a run shows at once at most: a group's coins taken in quick succession.
+    const int CoinEffectsAtOnce = 6;
+    TemplatePool? coinEffects;
+
+    void PickUpCoin(GameObject coin)
+    {
+        ShowCoinEffect(coin.transform.Position);
+        collectedCoinsCount++;
+        Transform? group = coin.transform.Parent;
+        if (group?.gameObject.GetComponent<CoinGroup>() is { } placed)
+        {
+            placed.TakeCoin(coin, CoinGroupRemovalDelay);
+            return;
+        }
+        EngineObject.Destroy(coin);
+        if (group is not null) EngineObject.Destroy(group.gameObject, CoinGroupRemovalDelay);
+    }
+
+    void ShowCoinEffect(Vector3 at)
+    {
+        if (coinCollectionEffectPrefab is null) return;
+        if (coinEffects?.Template != coinCollectionEffectPrefab) coinEffects = new TemplatePool(coinCollectionEffectPrefab, CoinEffectsAtOnce);
+        coinEffects.Spawn(at, Quaternion.Identity);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -200,8 +200,7 @@ public partial class VX_PlayerHandler : ScriptBehaviour, IRunSummary
     public void OnGameOver()
     {
         EndRun();
-        SettingsStore store = MotorvaneGame.Store;
-        store.SetInt(SettingsKeys.Currency, store.GetInt(SettingsKeys.Currency, 0) + collectedCoinsCount);
+        Wallet.Credit(MotorvaneGame.Store, collectedCoinsCount);
         Time.TimeScale = 0f;
     }
 

@@ -89,8 +89,7 @@ public class VX_GameOverPanel : ScriptBehaviour, IRunReward
         foreach (VX_CountAnimation count in content?.GetComponentsInChildren<VX_CountAnimation>(includeInactive: true) ?? [])
             count.GetNumber();
 
-        SettingsStore store = MotorvaneGame.Store;
-        store.SetInt(SettingsKeys.Currency, store.GetInt(SettingsKeys.Currency, 0) + reward.Total);
+        Wallet.Credit(MotorvaneGame.Store, reward.Total);
         CreditedReward = reward.Total;
         RewardCredited = true;
     }

@@ -35,7 +35,7 @@ public sealed class RunVehicleRules : IVehicleGameRules
 
     public int ControllerType => MotorvaneGame.Store.GetInt("ControllerType", 0);
 
-    public int SelectedCarIndex => MotorvaneGame.Store.GetInt("SelectedPlayerCarIndex", 0);
+    public int SelectedCarIndex => StoredChoices.CarIndex(MotorvaneGame.Store);
 
     public bool IsSirenAttached(string carName) => MotorvaneGame.Store.GetBool(carName + "SirenAttached");
 

@@ -30,7 +30,7 @@ public partial class VX_GamePlayHandler
             // The menu shows this value as the mode's best score, so a weaker run must not replace it.
             if (!store.HasKey(key) || runScore > store.GetInt(key, 0)) store.SetInt(key, runScore);
         }
-        totalPlayedCount++;
+        totalPlayedCount = Wallet.Sum(totalPlayedCount, 1);
         store.SetInt(SettingsKeys.TotalPlayedCount, totalPlayedCount);
     }
 }

@@ -13,6 +13,7 @@ public partial class VX_GamePlayHandler
         if (catalogue is null || index < 0 || index >= catalogue.cars.Length || catalogue.cars[index].playerCar is not { } template)
         {
             Log.Warn($"no player car for catalogue index {index}; the run has no player car.");
+            noCarNotice?.SetActive(true);
             return;
         }
 

@@ -32,6 +32,9 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     public Transform? spawnLocation;
     public SceneLoadOperation? async;
     public GameObject? loadingScreen;
+
+    /// <summary>Says on screen that there is no car to drive (the catalogue or its template is missing).</summary>
+    public GameObject? noCarNotice;
     public Slider? loadingBar;
     public GameObject? player;
     public Transform?[] policeSpawnLocations = Array.Empty<Transform?>();
@@ -84,7 +87,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     public bool IsNitroButtonPressed { get; set; }
 
     /// <summary>The catalogue index of the selected car, read from the store on every access.</summary>
-    public int SelectedCarIndex => MotorvaneGame.Store.GetInt("SelectedPlayerCarIndex", 0);
+    public int SelectedCarIndex => StoredChoices.CarIndex(MotorvaneGame.Store);
 
     public int FinalPlayerRank { get; set; }
 
@@ -96,9 +99,9 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
         CreateSoundtrack();
 
         SettingsStore store = MotorvaneGame.Store;
-        selectedModeIndex = store.GetInt(SettingsKeys.SelectedModeIndex, 0);
-        totalPlayedCount = store.GetInt(SettingsKeys.TotalPlayedCount, 0);
-        totalEnemyRacerCount = store.GetInt(SettingsKeys.TotalRacerEnemiesCount, 0);
+        selectedModeIndex = StoredChoices.ModeIndex(store);
+        totalPlayedCount = StoredChoices.PlayedCount(store);
+        totalEnemyRacerCount = StoredChoices.RacerCount(store);
         mode = ModeFromIndex(selectedModeIndex);
 
         if (Highways.ByScene(sceneName) is { HasRearView: true })
@@ -125,7 +128,7 @@ public partial class VX_GamePlayHandler : ScriptBehaviour
     {
         VX_MotorvaneProperties? props = VX_MotorvaneProperties.Instance;
         if (props is null || props.gameplayClips is not { Length: > 0 } clips) return;
-        int index = MotorvaneGame.Store.GetInt(SettingsKeys.SelectedModeIndex, 0);
+        int index = StoredChoices.ModeIndex(MotorvaneGame.Store);
         AudioClip? clip = index >= 0 && index < clips.Length ? clips[index] : null;
         if (clip is null)
         {

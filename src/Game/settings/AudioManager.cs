@@ -36,8 +36,8 @@ public class AudioManager : ScriptBehaviour
 
     public void GetSliderValue()
     {
-        musicVol = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredMusicVol, DefaultVolume);
-        soundVol = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredSoundVol, DefaultVolume);
+        musicVol = StoredChoices.MusicVolume(MotorvaneGame.Store);
+        soundVol = StoredChoices.SoundVolume(MotorvaneGame.Store);
     }
 
     public void AudioVolControl()
@@ -55,5 +55,5 @@ public class AudioManager : ScriptBehaviour
     /// (engines, horn, siren, near miss, coin, crash, nitro, traffic) follows at once.
     /// </summary>
     public static void ApplySoundVolumeToEffects() =>
-        Engine.Current.Audio.EffectsVolume = MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredSoundVol, DefaultVolume);
+        Engine.Current.Audio.EffectsVolume = StoredChoices.SoundVolume(MotorvaneGame.Store);
 }

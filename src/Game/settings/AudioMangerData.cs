@@ -3,15 +3,13 @@ namespace Motorvane.Game.Settings;
 /// <summary>Connects the music and sound sliders of the options panel to the stored volumes.</summary>
 public class AudioMangerData : ScriptBehaviour
 {
-    const float DefaultVolume = 0.5f;
-
     public Slider? musicSlider;
     public Slider? soundSlider;
 
     protected override void Start()
     {
-        musicSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredMusicVol, DefaultVolume));
-        soundSlider?.SetValueWithoutNotify(MotorvaneGame.Store.GetFloat(SettingsKeys.DesiredSoundVol, DefaultVolume));
+        musicSlider?.SetValueWithoutNotify(StoredChoices.MusicVolume(MotorvaneGame.Store));
+        soundSlider?.SetValueWithoutNotify(StoredChoices.SoundVolume(MotorvaneGame.Store));
     }
 
     public void ChangeMusicVolume()

@@ -3,11 +3,14 @@ namespace Motorvane.Platform.Core;
 /// <summary>
 /// The engine's log: plain lines to standard error and, once a data folder is known,
 /// to motorvane.log in it. The previous run's log is kept as motorvane.prev.log.
+/// Writing a line never throws: a log file that fails (a full disk) is closed with one line on
+/// standard error, and a standard error that fails is skipped.
 /// </summary>
 public static class Log
 {
     static readonly object Gate = new();
-    static StreamWriter? file;
+    static TextWriter? file;
+    static string? filePath;
 
     /// <summary>Lines written since start-up, newest last; tests read it.</summary>
     public static event Action<string>? LineWritten;
@@ -23,10 +26,11 @@ public static class Log
                 Directory.CreateDirectory(dataFolder);
                 string current = Path.Combine(dataFolder, "motorvane.log");
                 string previous = Path.Combine(dataFolder, "motorvane.prev.log");
-                file?.Dispose();
+                DropFile();
                 if (File.Exists(current))
                     File.Move(current, previous, overwrite: true);
                 file = new StreamWriter(new FileStream(current, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                filePath = current;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -39,9 +43,17 @@ public static class Log
     public static void CloseFile()
     {
         lock (Gate)
+            DropFile();
+    }
+
+    /// <summary>Sends the log to <paramref name="writer"/> in place of a file (tests of failing disks).</summary>
+    internal static void UseWriter(TextWriter writer, string name)
+    {
+        lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            DropFile();
+            file = writer;
+            filePath = name;
         }
     }
 
@@ -56,9 +68,52 @@ public static class Log
         lock (Gate)
         {
             if (EchoToStandardError)
-                Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+                WriteToStandardError(line);
+            WriteToFile(line);
         }
         LineWritten?.Invoke(line);
+    }
+
+    static void WriteToFile(string line)
+    {
+        if (file is null)
+            return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            string name = filePath ?? "the log file";
+            DropFile();
+            WriteToStandardError("log: cannot write to " + name + " (" + e.Message + "); the log goes to standard error only");
+        }
+    }
+
+    static void WriteToStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // Nowhere is left to say it.
+        }
+    }
+
+    // A writer that failed may fail again while closing: it is let go either way.
+    static void DropFile()
+    {
+        TextWriter? closing = file;
+        file = null;
+        filePath = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+        }
     }
 }

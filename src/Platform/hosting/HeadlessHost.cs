@@ -1,4 +1,5 @@
 using Motorvane.Platform.Core;
+using Motorvane.Platform.Input;
 
 namespace Motorvane.Platform.Hosting;
 
@@ -23,9 +24,13 @@ public sealed class HeadlessHost
 
     public long Frames { get; private set; }
 
+    /// <summary>Records the frames' input, or plays recorded frames back with their own lengths.</summary>
+    public InputTape? Tape { get; set; }
+
     public void Frame()
     {
-        FrameLoop.RunFrame(Engine, FrameSeconds, Draw);
+        double seconds = Tape?.BeginFrame(Engine, FrameSeconds) ?? FrameSeconds;
+        FrameLoop.RunFrame(Engine, seconds, Draw);
         Frames++;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Motorvane.Platform.Core;
+using Motorvane.Platform.Input;
 
 namespace Motorvane.Platform.Hosting;
 
@@ -13,12 +14,16 @@ public sealed class RealtimeHost
 
     public Engine Engine { get; }
 
+    /// <summary>Records the frames' input, or plays recorded frames back with their own lengths.</summary>
+    public InputTape? Tape { get; set; }
+
     /// <summary>Runs one frame with the real time that passed since the previous one.</summary>
     public void Frame(Action? draw)
     {
         double now = clock.Elapsed.TotalSeconds;
         double dt = last == 0 ? 1.0 / 60.0 : now - last;
         last = now;
+        if (Tape is not null) dt = Tape.BeginFrame(Engine, dt);
         FrameLoop.RunFrame(Engine, dt, draw);
     }
 

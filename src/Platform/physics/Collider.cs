@@ -40,6 +40,9 @@ public abstract class Collider : Behaviour
     /// <summary>Its shape in the Jitter world, when it has one.</summary>
     internal ColliderShape? Shape;
 
+    /// <summary>The shape it had last; taken again when the box is placed the same way, so re-enabling allocates nothing.</summary>
+    internal ColliderShape? LastShape;
+
     /// <summary>The static Jitter body that carries a collider with no rigid body.</summary>
     internal JRigidBody? StaticBody;
 
@@ -68,6 +71,7 @@ public abstract class Collider : Behaviour
         World = null;
         Body = null;
         Shape = null;
+        LastShape = null;
         StaticBody = null;
         StaticSyncedVersion = -1;
         HomePending = false;

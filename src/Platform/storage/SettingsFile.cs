@@ -26,10 +26,13 @@ internal static class SettingsFile
     const string PositiveInfinityText = "Infinity";
     const string NegativeInfinityText = "-Infinity";
 
+    // No file is nested deeper than it has bytes, so this depth never refuses a file: an entry nested
+    // absurdly deep is then one more unreadable entry, left out on its own.
     static readonly JsonDocumentOptions ReadOptions = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = (int)MaximumFileBytes,
     };
 
     public static byte[] Write(IReadOnlyDictionary<string, SettingsValue> values)
@@ -53,8 +56,9 @@ internal static class SettingsFile
     /// <summary>
     /// Reads a settings file. Throws <see cref="InvalidDataException"/> when the file as a whole is not
     /// a settings file; single entries that cannot be understood are left out and their keys returned in <paramref name="badKeys"/>.
+    /// A key named more than once keeps its first value and is returned once in <paramref name="duplicateKeys"/>.
     /// </summary>
-    public static Dictionary<string, SettingsValue> Read(ReadOnlyMemory<byte> bytes, List<string> badKeys)
+    public static Dictionary<string, SettingsValue> Read(ReadOnlyMemory<byte> bytes, List<string> badKeys, List<string> duplicateKeys)
     {
         try
         {
@@ -70,10 +74,13 @@ internal static class SettingsFile
                 throw new InvalidDataException("the file has no \"values\" object");
 
             var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in entries.EnumerateObject())
             {
                 if (!TryReadText(() => entry.Name, out string name))
                     badKeys.Add("(unreadable name)");
+                else if (!seen.Add(name))
+                    AddOnce(duplicateKeys, name);
                 else if (name.Length > 0 && TryReadValue(entry.Value, out var value))
                     values[name] = value;
                 else
@@ -85,6 +92,12 @@ internal static class SettingsFile
         {
             throw new InvalidDataException("the file is not valid JSON: " + e.Message, e);
         }
+    }
+
+    static void AddOnce(List<string> keys, string key)
+    {
+        if (!keys.Contains(key))
+            keys.Add(key);
     }
 
     static ReadOnlyMemory<byte> WithoutByteOrderMark(ReadOnlyMemory<byte> bytes) =>

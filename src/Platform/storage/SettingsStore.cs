@@ -84,8 +84,9 @@ public sealed class SettingsStore
     /// <summary>
     /// Writes the values to the file if anything changed since the last flush: a temporary file in the
     /// same folder is written and synced to disk, then renamed over the settings file, so a crash leaves
-    /// either the old file or the new one. Returns false (and logs once) when the write failed; the
-    /// values stay in memory and the next flush tries again.
+    /// either the old file or the new one. When the settings file is a symbolic link the new file replaces
+    /// the link's target, beside it, and the link stays. Returns false (and logs once) when the write
+    /// failed; the values stay in memory and the next flush tries again.
     /// </summary>
     public bool Flush()
     {
@@ -102,14 +103,16 @@ public sealed class SettingsStore
         string temporary = FilePath + TemporarySuffix;
         try
         {
+            string target = WriteTarget(FilePath);
+            temporary = target + TemporarySuffix;
             byte[] bytes = SettingsFile.Write(values);
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, FilePath, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
             IsDirty = false;
             flushFailureLogged = false;
             return true;
@@ -123,6 +126,22 @@ public sealed class SettingsStore
             return false;
         }
     }
+
+    /// <summary>
+    /// Writes true when the values are on disk; otherwise says once more, for the end of the program,
+    /// that the changes since the last save are lost.
+    /// </summary>
+    public bool FlushBeforeQuit()
+    {
+        if (Flush())
+            return true;
+        Log.Warn("settings: the changes of this session could not be saved to " + FilePath + " and are lost");
+        return false;
+    }
+
+    // The file the settings go to: the settings file itself, or the final target when it is a link.
+    static string WriteTarget(string path) =>
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
 
     bool TryGet(string key, SettingsValueKind kind, out SettingsValue value)
     {
@@ -172,25 +191,56 @@ public sealed class SettingsStore
         }
     }
 
-    void Load()
+    /// <summary>Every value in the settings file's form, to be kept with a recorded run.</summary>
+    public byte[] Snapshot() => SettingsFile.Write(values);
+
+    /// <summary>An in-memory store holding a <see cref="Snapshot"/>; nothing it is given is ever saved.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a readable snapshot.</exception>
+    public static SettingsStore FromSnapshot(byte[] snapshot)
     {
-        string path = FilePath!;
-        byte[] bytes;
+        var badKeys = new List<string>();
+        var store = new SettingsStore(null);
+        foreach (var (key, value) in SettingsFile.Read(snapshot, badKeys, []))
+            store.values[key] = value;
+        if (badKeys.Count > 0)
+            throw new InvalidDataException("the stored settings hold unreadable entries");
+        return store;
+    }
+
+    /// <summary>
+    /// A store filled from the file in <paramref name="folder"/> that never writes anything there: no
+    /// save, no file moved or copied aside. For a program that must not touch a folder another one uses.
+    /// </summary>
+    public static SettingsStore OpenCopy(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var store = new SettingsStore(null);
+        store.Load(Path.Combine(Path.GetFullPath(folder), FileName), keepAside: false);
+        store.IsDirty = false;
+        return store;
+    }
+
+    void Load() => Load(FilePath!, keepAside: true);
+
+    void Load(string path, bool keepAside)
+    {
+        byte[]? bytes;
         Dictionary<string, SettingsValue> loaded;
         var badKeys = new List<string>();
+        var duplicateKeys = new List<string>();
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            bytes = BoundedFileReader.Read(path, SettingsFile.MaximumFileBytes);
+            if (bytes is null)
                 return;
-            if (info.Length > SettingsFile.MaximumFileBytes)
-                throw new InvalidDataException("the file is " + info.Length + " bytes, far larger than any settings file");
-            bytes = File.ReadAllBytes(path);
-            loaded = SettingsFile.Read(bytes, badKeys);
+            loaded = SettingsFile.Read(bytes, badKeys, duplicateKeys);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            MoveAside(path, e.Message);
+            if (keepAside)
+                MoveAside(path, e.Message);
+            else
+                Log.Warn("settings: cannot read " + path + " (" + e.Message + "); started from defaults");
             return;
         }
 
@@ -201,16 +251,23 @@ public sealed class SettingsStore
             else
                 badKeys.Add(key);
         }
-        if (badKeys.Count > 0)
+        if (duplicateKeys.Count > 0)
+            Log.Warn("settings: " + path + " names " + Named(duplicateKeys) + " more than once; the first value of each is kept");
+        if (keepAside && badKeys.Count + duplicateKeys.Count > 0)
             KeepCopyAside(path, bytes, badKeys);
+        else if (badKeys.Count > 0)
+            Log.Warn("settings: " + badKeys.Count + " entries in " + path + " could not be read and were left out (" + Named(badKeys) + ")");
     }
+
+    static string Named(List<string> keys) =>
+        string.Join(", ", keys.Take(KeysNamedInLog).Select(k => "\"" + k + "\"")) + (keys.Count > KeysNamedInLog ? ", ..." : "");
 
     void MoveAside(string path, string reason)
     {
         string aside = AsideName(path);
         try
         {
-            File.Move(path, aside, overwrite: false);
+            MovePath(path, aside);
             Log.Warn("settings: cannot read " + path + " (" + reason + "); kept it as " + aside + " and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -221,12 +278,14 @@ public sealed class SettingsStore
         }
     }
 
-    // Entries that could not be read would vanish at the next flush, so the original file is
-    // copied aside first; the rewrite then gives a clean file and the copy is made only once.
+    // Entries that could not be read, and the later values of a key named twice, would vanish at the
+    // next flush, so the original file is copied aside first; the rewrite then gives a clean file and
+    // the copy is made only once.
     void KeepCopyAside(string path, byte[] bytes, List<string> badKeys)
     {
-        string named = string.Join(", ", badKeys.Take(KeysNamedInLog).Select(k => "\"" + k + "\""))
-            + (badKeys.Count > KeysNamedInLog ? ", ..." : "");
+        string whatIsLeftOut = badKeys.Count > 0
+            ? badKeys.Count + " entries in " + path + " could not be read and were left out (" + Named(badKeys) + ")"
+            : "the later values of the keys named twice in " + path + " were left out";
         string aside = AsideName(path);
         try
         {
@@ -236,15 +295,24 @@ public sealed class SettingsStore
                 stream.Flush(flushToDisk: true);
             }
             IsDirty = true;
-            Log.Warn("settings: " + badKeys.Count + " entries in " + path + " could not be read and were left out (" + named
-                + "); the original file is kept as " + aside);
+            Log.Warn("settings: " + whatIsLeftOut + "; the original file is kept as " + aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writeBlocked = true;
-            Log.Warn("settings: " + badKeys.Count + " entries in " + path + " could not be read and were left out (" + named
-                + "); no copy could be kept (" + e.Message + ") so the file is left untouched and changes are not saved");
+            Log.Warn("settings: " + whatIsLeftOut + "; no copy could be kept (" + e.Message
+                + ") so the file is left untouched and changes are not saved");
         }
+    }
+
+    // A folder is renamed as a folder; anything else, a link included, is renamed itself, never what it points to.
+    static void MovePath(string path, string destination)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null && Directory.Exists(path))
+            Directory.Move(path, destination);
+        else
+            File.Move(path, destination, overwrite: false);
     }
 
     static string AsideName(string path)

@@ -36,7 +36,9 @@ public sealed class AutopilotRunTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(first.ToJsonString());
         Assert.Equal("HighwayCity", (string?)first["scene"]);
         Assert.True((double)first["score"]! > 0, "the run scored nothing");
-        Assert.True((double)first["distance"]! > 2, "the car covered 2 km or less");
+        // Through the city's traffic the car weaves and waits for gaps, about 100 km/h on average.
+        Assert.True((double)first["distance"]! > 1.2, "the car covered 1.2 km or less");
+        Assert.True((int)first["nearMisses"]! >= 5, "the car passed close to fewer than five cars");
         first.Remove("wallMilliseconds");
         second.Remove("wallMilliseconds");
         Assert.Equal(first.ToJsonString(), second.ToJsonString());

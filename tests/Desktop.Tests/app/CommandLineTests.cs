@@ -42,6 +42,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --screenshot /tmp/shot.png")]
     [InlineData("--after 2")]
     [InlineData("--autopilot")]
+    [InlineData("--data-dir /tmp/a --data-dir /tmp/b")]
+    [InlineData("--headless --headless")]
+    [InlineData("--headless --seconds 86401")]
+    [InlineData("--screenshot /tmp/shot.png --after 1e9")]
     [InlineData("--headless --autopilot")]
     public void ABadCommandLineGetsOneLineAndExitCodeTwo(string args)
     {

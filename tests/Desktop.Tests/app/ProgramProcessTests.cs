@@ -13,7 +13,7 @@ public sealed class ProgramProcessTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    static ProgramRun Start(Action<ProcessStartInfo> adjust, params string[] args)
+    internal static ProgramRun Start(Action<ProcessStartInfo> adjust, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {

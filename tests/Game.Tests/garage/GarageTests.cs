@@ -190,6 +190,7 @@ public sealed class GarageTests : IDisposable
     {
         VX_ModHandler handler = world.Handler;
         Color normal = handler.orgButtonColor;
+        Assert.NotEqual(VX_ModHandler.ActiveTabColor, normal);
 
         handler.rimButton!.OnClick.Invoke();
 
@@ -209,7 +210,8 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(world.Applier.maxUpgradeBrake / 10f, handler.maxBrakeBar!.Value, 2);
         Assert.Same(world.Applier, handler.currentApplier);
 
-        world.Menu.currentModAppliers[9]!.handlingLevel = 4;
+        // A showroom copy reads its stored state when it is first shown.
+        MotorvaneGame.Store.SetInt(world.Menu.createdCars[9]!.Name + ModKeys.HandlingLevel, 4);
         world.Show(9);
         Assert.Same(world.Menu.currentModAppliers[9], handler.currentApplier);
         Assert.Equal("4", handler.handlingUpgradeLevel!.Value);
@@ -226,5 +228,20 @@ public sealed class GarageTests : IDisposable
 
         Assert.False(world.Garage.Root.ActiveSelf);
         Assert.True(carPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGarageClosesWhenTheMenuGoesBackToItsTopPanelAnotherWay()
+    {
+        GameObject top = new("MainMenuPanel");
+        top.SetActive(false);
+        world.Menu.mainMenuPanel = top;
+        world.Host.Frame();
+        Assert.True(world.Garage.Root.ActiveSelf);
+
+        top.SetActive(true);
+        world.Host.Frame();
+
+        Assert.False(world.Garage.Root.ActiveSelf);
     }
 }

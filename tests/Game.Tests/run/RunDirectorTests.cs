@@ -44,7 +44,8 @@ public sealed class RunDirectorTests : IDisposable
 
         VX_GamePlayHandler director = world.Director;
         Assert.Equal(expected, director.mode);
-        Assert.Equal(storedIndex, director.selectedModeIndex);
+        // A stored number that names no mode is read as 0.
+        Assert.Equal(storedIndex is >= 0 and <= 3 ? storedIndex : 0, director.selectedModeIndex);
         Assert.Equal(mirrorShown, director.rearViewMirror!.ActiveSelf);
         // Only the scenes that offer the chase look up their rear-view camera.
         Assert.Equal(scene == "HighwayCity", director.rearViewCam is not null);

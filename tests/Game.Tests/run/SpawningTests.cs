@@ -113,15 +113,38 @@ public sealed class SpawningTests : IDisposable
     }
 
     [Fact]
-    public void ACarIndexOutsideTheCatalogueGivesARunWithoutACarNoCoinsAndNoErrors()
+    public void ACarIndexOutsideTheCatalogueDrivesCarZeroWithOneLogLine()
     {
         world.Spawn("HighwayCity", carIndex: 99);
 
         world.Host.Step(3);
 
-        Assert.Null(world.Director.player);
-        Assert.Null(world.Director.spawnedCoins);
-        Assert.Contains(world.LogLines, line => line.Contains("catalogue index 99", StringComparison.Ordinal));
+        Assert.NotNull(world.Director.player);
+        Assert.Single(world.LogLines, line => line.Contains("\"SelectedPlayerCarIndex\" holds 99", StringComparison.Ordinal));
         Assert.Equal(0, world.Engine.HookExceptionCount);
+    }
+
+    [Fact]
+    public void ACatalogueEntryWithoutATemplateGivesARunWithoutACarNoCoinsNoErrorsAndANoticeOnScreen()
+    {
+        VX_PlayerCars.Cars entry = VX_PlayerCars.Instance!.cars[0];
+        GameObject? template = entry.playerCar;
+        entry.playerCar = null;
+        try
+        {
+            world.Spawn("HighwayCity", carIndex: 0);
+
+            world.Host.Step(3);
+
+            Assert.Null(world.Director.player);
+            Assert.Null(world.Director.spawnedCoins);
+            Assert.Contains(world.LogLines, line => line.Contains("catalogue index 0", StringComparison.Ordinal));
+            Assert.True(world.Director.noCarNotice!.ActiveInHierarchy);
+            Assert.Equal(0, world.Engine.HookExceptionCount);
+        }
+        finally
+        {
+            entry.playerCar = template;
+        }
     }
 }

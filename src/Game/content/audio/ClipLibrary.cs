@@ -65,6 +65,7 @@ public sealed class ClipLibrary
     public AudioClip Skid => this[ClipNames.Skid];
     public AudioClip Fail => this[ClipNames.Fail];
     public AudioClip Build => this[ClipNames.Build];
+    public AudioClip WoodsAmbience => this[ClipNames.WoodsAmbience];
     public AudioClip GameplayMusic1 => this[ClipNames.GameplayMusic1];
     public AudioClip GameplayMusic2 => this[ClipNames.GameplayMusic2];
     public AudioClip GameplayMusic3 => this[ClipNames.GameplayMusic3];
@@ -142,6 +143,7 @@ public sealed class ClipLibrary
             (ClipNames.Skid, null, VehicleSounds.Skid),
             (ClipNames.Fail, null, InterfaceSounds.Fail),
             (ClipNames.Build, null, InterfaceSounds.Build),
+            (ClipNames.WoodsAmbience, null, SandboxSounds.WoodsAmbience),
         };
         foreach (var track in MusicTracks.All())
             recipes.Add((track.Name, new ClipShape(MusicSampleRate, 2, MusicRenderer.FrameCount(track, MusicSampleRate)), random => MusicRenderer.Render(track, MusicSampleRate, random)));

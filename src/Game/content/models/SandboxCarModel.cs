@@ -77,6 +77,17 @@ public static class SandboxCarModel
     public static Transform Wheel(Transform parent, string name)
         => WheelModels.Build(parent, name, Vector3.Zero, WheelRadius, WheelWidth, VehiclePalette.RimDark, WheelStyle.Steel);
 
+    /// <summary>A steering wheel facing the driver at <paramref name="at"/>; its rim lies in the returned anchor's X/Y plane.</summary>
+    public static Transform SteeringWheel(Transform body, Vector3 at)
+    {
+        Transform wheel = Anchor(body, "SteeringWheel", at, V(-25f, 0f, 0f));
+        Cylinder(wheel, "Rim", 0.38f, 0.035f, VehiclePalette.Trim, default, Axis.Z);
+        Cylinder(wheel, "Hub", 0.1f, 0.06f, VehiclePalette.Hub, default, Axis.Z);
+        Box(wheel, "Spoke", V(0.34f, 0.03f, 0.02f), VehiclePalette.Hub, default);
+        Beam(body, "Column", at + V(0f, -0.05f, 0.05f), at + V(0f, -0.28f, 0.45f), 0.05f, VehiclePalette.Trim);
+        return wheel;
+    }
+
     /// <summary>The left front door panel, hinged at its front edge: the door swings about the returned anchor.</summary>
     public static Transform Door(Transform body)
     {

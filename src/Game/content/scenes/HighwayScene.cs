@@ -216,6 +216,7 @@ public static class HighwayScene
         director.gameplayCanvas = ui.GameplayCanvas;
         director.spawnLocation = start;
         director.loadingScreen = ui.LoadingScreen;
+        director.noCarNotice = ui.NoCarNotice;
         director.loadingBar = ui.LoadingBar;
         director.NosBtn = ui.Nitro;
         director.rearViewMirror = ui.RearViewMirror;

@@ -13,6 +13,9 @@ public static class PlayerCarTemplates
 {
     public const float SuspensionTravel = 0.2f;
 
+    /// <summary>Top speed the five speed levels add to a car's own, in km/h.</summary>
+    public const float TopSpeedUpgrade = 40f;
+
     /// <summary>Catalogue name, body kind and tuning, in catalogue order.</summary>
     public static readonly (string Name, CarModelKind Kind, CarTuning Tuning, Color Paint)[] Catalogue =
     {
@@ -40,6 +43,9 @@ public static class PlayerCarTemplates
             TemplateLibrary.Register(e.Name, () => Build(e.Name, e.Kind, e.Tuning, e.Paint, index));
         }
     }
+
+    // The share of the sky a car's paint mirrors head-on is small; towards grazing angles it grows to all of it.
+    const float PaintReflection = 0.3f;
 
     /// <summary>
     /// Builds the car for catalogue place <paramref name="catalogueIndex"/>. Cars from place 8 on are
@@ -115,6 +121,12 @@ public static class PlayerCarTemplates
         VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
         mods.bodyRenderer = model.BodyRenderer;
         mods.materialIndex = CarModel.PaintMaterialIndex;
+        mods.maxUpgradeSpeed = tuning.MaxSpeed + TopSpeedUpgrade;
+
+        // Paint and glass mirror the sky of the highway the car drives on.
+        VX_ReflectiveShaderSwitcher reflections = car.AddComponent<VX_ReflectiveShaderSwitcher>();
+        reflections.reflectiveMaterials = [paint, VehiclePalette.Glass];
+        reflections.reflectionIntensity = PaintReflection;
         return car;
     }
 
