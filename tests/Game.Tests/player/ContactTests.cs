@@ -41,6 +41,13 @@ public sealed class ContactTests : IDisposable
         return box;
     }
 
+    /// <summary>Drives the car straight on at 15 m/s until the condition holds.</summary>
+    bool DriveUntil(Func<bool> condition, double maxRealSeconds) => world.Host.StepUntil(() =>
+    {
+        world.Body.Velocity = new Vector3(0f, world.Body.Velocity.Y, 15f);
+        return condition();
+    }, maxRealSeconds);
+
     static void TakeAway(GameObject box)
     {
         box.transform.Position += new Vector3(0f, 300f, 0f);
@@ -58,11 +65,7 @@ public sealed class ContactTests : IDisposable
         Vector3 car = world.Car.transform.Position;
         group.transform.Position = new Vector3(car.X, group.transform.Position.Y, car.Z + 8f);
 
-        Assert.True(world.Host.StepUntil(() =>
-        {
-            world.Body.Velocity = new Vector3(0f, world.Body.Velocity.Y, 15f);
-            return world.Car.transform.Position.Z > car.Z + 8f + lastCoin + 5f;
-        }, 6), "the car did not get past the coins");
+        Assert.True(DriveUntil(() => world.Car.transform.Position.Z > car.Z + 8f + lastCoin + 5f, 6), "the car did not get past the coins");
 
         Assert.Equal(coins.Length, player.collectedCoinsCount);
         world.Store.SetInt(SettingsKeys.Currency, 40);
@@ -167,20 +170,12 @@ public sealed class ContactTests : IDisposable
         zone.Size = new Vector3(40f, 6f, 1f);
         line.transform.Position = CarCentre + new Vector3(0f, 0f, 6f);
 
-        Assert.True(world.Host.StepUntil(() =>
-        {
-            world.Body.Velocity = new Vector3(0f, world.Body.Velocity.Y, 15f);
-            return world.Controller.BrakeInput == 1f;
-        }, 2), "the car never reached the line");
+        Assert.True(DriveUntil(() => world.Controller.BrakeInput == 1f, 2), "the car never reached the line");
         Assert.Equal(1f, world.Controller.HandbrakeInput);
         Assert.False(player.gameOver);
 
         float lineEnd = zone.Bounds.Max.Z;
-        Assert.True(world.Host.StepUntil(() =>
-        {
-            world.Body.Velocity = new Vector3(0f, world.Body.Velocity.Y, 15f);
-            return world.Car.GetComponent<BoxCollider>()!.Bounds.Min.Z > lineEnd;
-        }, 2), "the car never left the line");
+        Assert.True(DriveUntil(() => world.Car.GetComponent<BoxCollider>()!.Bounds.Min.Z > lineEnd, 2), "the car never left the line");
         float left = Time.GameTime;
         Assert.True(world.Host.StepUntil(() => player.gameOver, 2));
         Assert.InRange(Time.GameTime - left, delay - 0.05f, delay + 0.05f);
