@@ -192,6 +192,10 @@ public static class RenderRatioBench
             return m;
         }
         Measure("as the player sees it");
+        world.FrontToBack = false;
+        Measure("solid batches in mesh order");
+        world.FrontToBack = true;
+        Measure("solid batches nearest first");
         world.ReflectCubeMaps = false;
         Measure("reflecting the sky's gradient");
         world.ReflectCubeMaps = true;
