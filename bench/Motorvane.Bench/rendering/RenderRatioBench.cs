@@ -138,8 +138,13 @@ public static class RenderRatioBench
         MotorvaneGame.Store.SetInt("SelectedPlayerCarIndex", 0);
         if (scene.ModeIndex == 3) MotorvaneGame.Store.SetInt("TotalRacerEnemiesCount", 3);
         engine.Scenes.LoadScene(scene.BuildIndex);
-        // Past the countdown and well into the drive: traffic placed, the run under way.
-        host.Step(scene.BuildIndex == 0 ? 1.0 : 7.0);
+        // Past the countdown and well into the drive (traffic placed, the run under way), drawing
+        // only the last half second: the frames before are the game's, not the renderer's.
+        Action? draw = host.Draw;
+        host.Draw = null;
+        host.Step(scene.BuildIndex == 0 ? 0.5 : 6.5);
+        host.Draw = draw;
+        host.Step(0.5);
 
         var floorTimes = new double[pairs];
         var sceneTimes = new double[pairs];
@@ -234,7 +239,7 @@ public static class RenderRatioBench
 
     static string Line(Row r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Level,-6} {r.Scene,-22} floor {r.FloorMs,6:F2} ms  scene {r.SceneMs,6:F2} ms  ratio {r.Ratio,5:F2}  cpu ratio {r.CpuRatio,5:F2} ({r.SceneCpuMs:F1} / {r.FloorCpuMs:F1} ms)  lights {r.Lights} " +
-        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled)  draws {r.Stats.DrawCalls}  bloom passes {r.Stats.BloomPasses}");
+        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled)  draws {r.Stats.DrawCalls}  triangles {r.Stats.Triangles}  bloom passes {r.Stats.BloomPasses}");
 
     /// <summary>One row per scene, a column pair per level: the scene's median frame and its ratio to the floor.</summary>
     static string Table(List<Row> rows, int[] levels)

@@ -34,6 +34,7 @@ public sealed class WorldRenderer : IDesktopLayer
     Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     WorldPicture? picture;
     ReflectionCubes? cubes;
+    SkyCubes? skies;
     bool bloomReady, pictureReady;
     RenderStats stats;
 
@@ -54,6 +55,7 @@ public sealed class WorldRenderer : IDesktopLayer
         bloom = new BloomPass();
         picture = new WorldPicture();
         cubes = new ReflectionCubes(sky);
+        skies = new SkyCubes(sky);
         textures = new EffectTextures();
         effects = new EffectPass(textures);
         meshes = new MeshCache();
@@ -190,6 +192,8 @@ public sealed class WorldRenderer : IDesktopLayer
         Light? sun = FrameLights.FindSun(allLights);
         var env = FrameEnvironment.From(envSource, camera.Environment is null ? sun : null, view.Position, quality.Stars);
 
+        // Baked before anything is drawn: baking switches targets and leaves this one bound again.
+        uint skyCube = camera.ClearFlags == CameraClearFlags.Skybox ? skies!.Get(envSource, env, quality.CloudOctaves, width, height) : 0;
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);
 
@@ -205,7 +209,7 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.Culled += drawList.Culled;
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves, skyCube);
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -333,6 +337,7 @@ public sealed class WorldRenderer : IDesktopLayer
                 instanceTransforms[k] = Matrix4x4.Transpose(m);
             }
             Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
+            stats.Triangles += gpu.Handle.TriangleCount * count;
             stats.InstancedDraws++;
             stats.DrawCalls++;
             return;
@@ -340,6 +345,7 @@ public sealed class WorldRenderer : IDesktopLayer
         single!.SetSurface(surface);
         single.SetLightBits(drawList.PixelLightBits(first), drawList.VertexLightBits(first));
         Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
+        stats.Triangles += gpu.Handle.TriangleCount;
         stats.DrawCalls++;
     }
 
@@ -404,11 +410,12 @@ public sealed class WorldRenderer : IDesktopLayer
         bloom?.Dispose();
         picture?.Dispose();
         cubes?.Dispose();
+        skies?.Dispose();
         sky?.Dispose();
         instanced?.Dispose();
         single?.Dispose();
         single = instanced = null;
-        sky = null; bloom = null; picture = null; cubes = null; effects = null; textures = null; meshes = null;
+        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null;
     }
 }
 

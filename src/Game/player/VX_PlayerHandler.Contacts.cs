@@ -20,6 +20,8 @@ public partial class VX_PlayerHandler
     const float PushedPlayerMass = 8100f, PushingPoliceMass = 2500f, PushTorque = 34000f, PushTopSpeed = 3000f;
     const float PlayerMass = 1700f, PoliceMass = 1300f;
 
+    bool pushedByPolice;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject other = collision.gameObject;
@@ -31,6 +33,14 @@ public partial class VX_PlayerHandler
                 if (collision.Rigidbody is not null) collision.Rigidbody.Mass = PushingPoliceMass;
                 if (carController is not null)
                 {
+                    // What the car has when the push starts is what it gets back: its torque is
+                    // raised for its size after the car is made, so the values taken at enable are stale.
+                    if (!pushedByPolice)
+                    {
+                        currentEnginTorque = carController.EngineTorque;
+                        currentMaxSpeed = carController.MaxSpeed;
+                    }
+                    pushedByPolice = true;
                     carController.EngineTorque = PushTorque;
                     carController.MaxSpeed = PushTopSpeed;
                 }
@@ -76,11 +86,12 @@ public partial class VX_PlayerHandler
             Invoke(nameof(ResetHitByPoliceBool), RearmDelay);
             if (rigid is not null) rigid.Mass = PlayerMass;
             if (collision.Rigidbody is not null) collision.Rigidbody.Mass = PoliceMass;
-            if (carController is not null)
+            if (carController is not null && pushedByPolice)
             {
                 carController.EngineTorque = currentEnginTorque;
                 carController.MaxSpeed = currentMaxSpeed;
             }
+            pushedByPolice = false;
             stayingInColllision = false;
             exitedFromCollision = true;
         }

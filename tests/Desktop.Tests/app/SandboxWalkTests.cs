@@ -34,6 +34,8 @@ public sealed class SandboxWalkTests(ITestOutputHelper output) : IDisposable
         string[] words = lap.Split(' ');
         Assert.True(int.Parse(words[4]) > 60, lap);
         Assert.True(int.Parse(words[6]) > 0, lap);
+        string hover = Assert.Single(tasks, t => t.StartsWith("hovered ", StringComparison.Ordinal));
+        Assert.True(float.Parse(hover.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture) > 1f, hover);
         Assert.Equal("fell down", tasks[^1]);
         Assert.True((bool)first["sandbox"]!["ragdoll"]!);
 

@@ -20,8 +20,8 @@ public sealed class SandboxWalkerRunTests : IDisposable
     {
         string[] command = ["--headless", "--scene", "Sandbox", "--seconds", "60", "--autopilot", "--data-dir", data.Path];
 
-        JsonObject first = Summary(command);
-        JsonObject second = Summary(command);
+        JsonObject first = ProgramRun.Summary(command);
+        JsonObject second = ProgramRun.Summary(command);
 
         JsonObject sandbox = first["sandbox"]!.AsObject();
         string[] tasks = sandbox["tasks"]!.AsArray().Select(t => (string)t!).ToArray();
@@ -40,11 +40,4 @@ public sealed class SandboxWalkerRunTests : IDisposable
         Assert.Equal(first.ToJsonString(), second.ToJsonString());
     }
 
-    JsonObject Summary(string[] command)
-    {
-        ProgramRun run = ProgramRun.Of(command);
-        Assert.Equal(ExitCodes.Success, run.ExitCode);
-        Assert.Empty(run.Error);
-        return JsonNode.Parse(Assert.Single(run.Output))!.AsObject();
-    }
 }

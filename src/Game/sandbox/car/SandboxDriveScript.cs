@@ -5,13 +5,14 @@ namespace Motorvane.Game.Sandbox;
 /// <summary>
 /// The scripted walker's turn at the wheel: it takes the character into the car by the driver's door,
 /// drives a lap of the meadow south of the parking bay (pulling the handbrake in the turns, so the
-/// tyres lay skid marks), brakes to a stop near the bay and gets out again.
+/// tyres lay skid marks), brakes to a stop near the bay, hovers a while and gets out again.
 /// </summary>
 public static class SandboxDriveScript
 {
     public const float LapTimeout = 90f;
     const float WaypointRadius = 4f;
     const float StraightSpeed = 13f, TurnSpeed = 7f;
+    const float HoverSeconds = 4f;
 
     // Out of the bay, round the meadow and back.
     static readonly Vector2[] Lap = { new(7f, -20f), new(16f, -32f), new(7f, -46f), new(-2f, -32f), new(6f, -20f), new(8f, -12f) };
@@ -61,6 +62,20 @@ public static class SandboxDriveScript
         keys.ReleaseAll();
         int laid = (marks?.MarkCount ?? 0) - marksBefore;
         done(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drove a lap of {driven:F0} m, {laid} skid sections"));
+
+        // Then the hover mode: up on its cushion for a few seconds, and down again.
+        CarPhysics physics = door.car;
+        physics.floatingCar = true;
+        float hoverUntil = Time.GameTime + HoverSeconds, highest = 0f;
+        while (Time.GameTime < hoverUntil)
+        {
+            highest = MathF.Max(highest, body.Position.Y);
+            yield return null;
+        }
+        physics.floatingCar = false;
+        float landBy = Time.GameTime + 5f;
+        while ((body.Position.Y > 0.2f || body.Velocity.Length() > 0.5f) && Time.GameTime < landBy) yield return null;
+        done(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"hovered {highest:F1} m up"));
 
         character.InterruptInteraction();
         float outBy = Time.GameTime + 10f;
