@@ -117,8 +117,11 @@ public sealed class CarCameraTests : IDisposable
         Assert.Equal(still, camera.SmoothApproach(Vector3.Zero, Vector3.One, new Vector3(9f), 40f));
     }
 
-    [Fact]
-    public void TheChaseCameraPullsInFrontOfACarStandingBetweenItAndThePlayer()
+    [Theory]
+    [InlineData(2f, 1f)]
+    // A low car tucked in close: its roof stays under the line from the player's roof to the camera.
+    [InlineData(1.1f, 0.55f)]
+    public void TheChaseCameraPullsInFrontOfACarStandingBetweenItAndThePlayer(float height, float lift)
     {
         var (camera, car) = Rig();
         var cruise = new Vector3(0f, 0f, 20f);
@@ -127,10 +130,13 @@ public sealed class CarCameraTests : IDisposable
         Vector3 free = camera.transform.Position - car.transform.Position;
         // A police car keeps pace right behind the player, between it and the chase camera.
         var police = new GameObject("Police car");
-        police.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 3f);
+        police.AddComponent<BoxCollider>().Size = new Vector3(2f, height, 3f);
+        Rigidbody policeBody = police.AddComponent<Rigidbody>();
+        policeBody.UseGravity = false;
         for (int frame = 0; frame < 30; frame++)
         {
-            police.transform.Position = car.transform.Position + new Vector3(0f, 1f, -4.5f);
+            policeBody.Position = car.transform.Position + new Vector3(0f, lift, -3.9f);
+            policeBody.Velocity = cruise;
             host.Frame();
         }
 
