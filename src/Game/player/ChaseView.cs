@@ -21,12 +21,8 @@ public static class ChaseView
         if (Inside(local, min, max)) local.Z = min.Z;
         Vector3 camera = car.TransformPoint(local);
 
-        // Two sight lines: from the roof, and from the middle of the tail, which catches a car
-        // tucked in close behind (its bonnet under the roof line, its light bar in the view).
         Vector3 focus = car.TransformPoint(new Vector3(body.Center.X, max.Y - Clearance, body.Center.Z));
-        Vector3 tail = car.TransformPoint(new Vector3(body.Center.X, body.Center.Y, min.Z + Clearance));
-        float keep = MathF.Min(ClearFraction(focus, camera, carRigid), ClearFraction(tail, camera, carRigid));
-        camera = focus + (camera - focus) * keep;
+        camera = PullInFrontOfObstacles(focus, camera, carRigid);
 
         // Pulled in against the tail, the camera rises over the roof rather than into the car.
         local = car.InverseTransformPoint(camera);
@@ -34,15 +30,15 @@ public static class ChaseView
         return car.TransformPoint(local);
     }
 
-    /// <summary>How much of the way from <paramref name="from"/> to the camera is clear (1 when nothing is in between).</summary>
-    static float ClearFraction(Vector3 from, Vector3 camera, Rigidbody? carRigid)
+    static Vector3 PullInFrontOfObstacles(Vector3 focus, Vector3 camera, Rigidbody? carRigid)
     {
-        Vector3 ray = camera - from;
+        Vector3 ray = camera - focus;
         float length = ray.Length();
-        if (length < 1e-4f) return 1f;
-        if (!Physics.Raycast(from, ray / length, out RaycastHit hit, length + Clearance, Layers.AllLayers, hitTriggers: false, carRigid))
-            return 1f;
-        return Math.Clamp((hit.Distance - Clearance) / length, 0f, 1f);
+        if (length < 1e-4f) return camera;
+        Vector3 direction = ray / length;
+        if (!Physics.Raycast(focus, direction, out RaycastHit hit, length + Clearance, Layers.AllLayers, hitTriggers: false, carRigid))
+            return camera;
+        return focus + direction * MathF.Max(hit.Distance - Clearance, 0f);
     }
 
     static bool Inside(Vector3 p, Vector3 min, Vector3 max) =>
