@@ -45,7 +45,7 @@ public static class PhysicsStepBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  player   z = {h.Player.Position.Z:F0} m"));
     }
 
-    readonly record struct Measurement(double Median, double P99, double Mean, double Max, int MaxAt, long Bytes, double BytesPerStep, int Gen0, int RaysPerStep, double RayMicros, long RayBytes);
+    internal readonly record struct Measurement(double Median, double P99, double Mean, double Max, int MaxAt, long Bytes, double BytesPerStep, int Gen0, int RaysPerStep, double RayMicros, long RayBytes);
 
     /// <summary>Counts callbacks so none of them is optimised away, and stands in for the game's handlers.</summary>
     static class Counter
@@ -53,7 +53,8 @@ public static class PhysicsStepBench
         public static long Contacts, Triggers;
     }
 
-    sealed class Highway
+    /// <summary>The busy highway of this bench; the micro-benchmarks step it and cast its rays too.</summary>
+    internal sealed class Highway
     {
         public readonly PhysicsWorld World;
         public readonly Rigidbody Player;
@@ -173,7 +174,7 @@ public static class PhysicsStepBench
         }
 
         /// <summary>What the game does around one step (steering, recycling), then the step itself, timed alone.</summary>
-        double StepOnce(bool timed, out long bytes)
+        internal double StepOnce(bool timed, out long bytes)
         {
             Drive();
             Recycle();
@@ -225,7 +226,7 @@ public static class PhysicsStepBench
         }
 
         /// <summary>The player's three traffic rays and four wheel rays per car for the player and the police.</summary>
-        int CastGameRays()
+        internal int CastGameRays()
         {
             int count = 0;
             Vector3 from = Player.WorldCenterOfMass;

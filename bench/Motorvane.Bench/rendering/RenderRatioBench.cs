@@ -39,9 +39,10 @@ public static class RenderRatioBench
         new("Police Chase in City", 4, 2),
     ];
 
-    public sealed record Row(string Scene, string Level, double FloorMs, double SceneMs, int PixelLights)
+    public sealed record Row(string Scene, string Level, double FloorMs, double SceneMs, double FloorCpuMs, double SceneCpuMs, int Lights, RenderStats Stats)
     {
         public double Ratio => SceneMs / FloorMs;
+        public double CpuRatio => SceneCpuMs / FloorCpuMs;
     }
 
     [BenchEntry("render-ratio", "game window frame time per scene against the renderer's floor [--frames N] [--levels 0,1,2] [--scenes Menu,City] [--readme PATH] [--shots DIR]")]
@@ -51,6 +52,7 @@ public static class RenderRatioBench
         int[] levels = [QualitySettings.DefaultLevel];
         string? readme = null, shots = null;
         string[]? only = null;
+        bool probe = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -60,6 +62,7 @@ public static class RenderRatioBench
                 case "--scenes" when i + 1 < args.Length: only = args[++i].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries); break;
                 case "--readme" when i + 1 < args.Length: readme = args[++i]; levels = [0, 1, 2]; break;
                 case "--shots" when i + 1 < args.Length: shots = args[++i]; break;
+                case "--probe": probe = true; break;
                 default:
                     Console.Error.WriteLine($"render-ratio: unknown argument '{args[i]}'");
                     return 2;
@@ -74,7 +77,7 @@ public static class RenderRatioBench
 
         var rows = new List<Row>();
         foreach (int level in levels)
-            rows.AddRange(MeasureLevel(level, scenes, pairs, shots));
+            rows.AddRange(MeasureLevel(level, scenes, pairs, shots, probe));
         string table = Table(rows, levels);
         Console.WriteLine(table);
         if (readme is not null) return WriteReadme(readme, table) ? 0 : 1;
@@ -88,7 +91,7 @@ public static class RenderRatioBench
     }
 
     /// <summary>One window at one quality level (multisampling is the window's), every scene in it.</summary>
-    static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots)
+    static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots, bool probe)
     {
         QualitySettings.SetQualityLevel(level);
         string dataDir = Path.Combine(Path.GetTempPath(), "motorvane-render-ratio-" + Environment.ProcessId);
@@ -113,6 +116,7 @@ public static class RenderRatioBench
             {
                 rows.Add(MeasureScene(host, world, floor, scene, pairs, QualitySettings.Names[level]));
                 Console.Error.WriteLine(Line(rows[^1]));
+                if (probe) Probe(host, world, floor, layers, pairs);
                 if (shots is not null) Screenshot(host, Path.Combine(shots, $"{Slug(scene.Label)}-{QualitySettings.Names[level].ToLowerInvariant()}.png"));
             }
         }
@@ -134,24 +138,90 @@ public static class RenderRatioBench
         MotorvaneGame.Store.SetInt("SelectedPlayerCarIndex", 0);
         if (scene.ModeIndex == 3) MotorvaneGame.Store.SetInt("TotalRacerEnemiesCount", 3);
         engine.Scenes.LoadScene(scene.BuildIndex);
-        // Past the countdown and well into the drive: traffic placed, the run under way.
-        host.Step(scene.BuildIndex == 0 ? 1.0 : 7.0);
+        // Past the countdown and well into the drive (traffic placed, the run under way), drawing
+        // only the last half second: the frames before are the game's, not the renderer's.
+        Action? draw = host.Draw;
+        host.Draw = null;
+        host.Step(scene.BuildIndex == 0 ? 0.5 : 6.5);
+        host.Draw = draw;
+        host.Step(0.5);
 
         var floorTimes = new double[pairs];
         var sceneTimes = new double[pairs];
+        double floorCpu = 0, sceneCpu = 0;
         var sw = new Stopwatch();
         int lights = world.Stats.SceneLights;
         for (int i = 0; i < pairs; i++)
         {
+            double cpu = ProcessCpu.Milliseconds();
             sw.Restart();
-            floor.Frame(lights);
+            floor.Frame(Math.Min(lights, RenderFloor.MaxLights));
             floorTimes[i] = sw.Elapsed.TotalMilliseconds;
+            double between = ProcessCpu.Milliseconds();
+            floorCpu += between - cpu;
             sw.Restart();
             host.Frame();
             sceneTimes[i] = sw.Elapsed.TotalMilliseconds;
+            sceneCpu += ProcessCpu.Milliseconds() - between;
             lights = world.Stats.SceneLights;
         }
-        return new Row(scene.Label, level, Median(floorTimes), Median(sceneTimes), lights);
+        return new Row(scene.Label, level, Median(floorTimes), Median(sceneTimes), floorCpu / pairs, sceneCpu / pairs,
+            Math.Min(lights, RenderFloor.MaxLights), world.Stats);
+    }
+
+    /// <summary>What the scene's frame costs without one part at a time (the interface, bloom, the sky): for finding where it goes.</summary>
+    static void Probe(HeadlessHost host, WorldRenderer world, RenderFloor floor, List<IDesktopLayer> layers, int pairs)
+    {
+        Engine engine = host.Engine;
+        double Measure(string what)
+        {
+            var times = new double[pairs];
+            double cpu = 0;
+            var sw = new Stopwatch();
+            for (int i = 0; i < pairs; i++)
+            {
+                floor.Frame(Math.Min(world.Stats.SceneLights, RenderFloor.MaxLights));
+                double before = ProcessCpu.Milliseconds();
+                sw.Restart();
+                host.Frame();
+                times[i] = sw.Elapsed.TotalMilliseconds;
+                cpu += ProcessCpu.Milliseconds() - before;
+            }
+            double m = Median(times);
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-28} {m,7:F2} ms, cpu {cpu / pairs,7:F2} ms"));
+            return m;
+        }
+        Measure("as the player sees it");
+        world.FrontToBack = false;
+        Measure("solid batches in mesh order");
+        world.FrontToBack = true;
+        Measure("solid batches nearest first");
+        world.ReflectCubeMaps = false;
+        Measure("reflecting the sky's gradient");
+        world.ReflectCubeMaps = true;
+        Measure("reflecting the cube map");
+        IDesktopLayer ui = layers.First(l => l is Motorvane.Desktop.UI.UiLayer);
+        layers.Remove(ui);
+        Measure("without the interface");
+        layers.Insert(2, ui);
+        ImageEffects? effects = Camera.Main?.GetComponent<ImageEffects>();
+        if (effects is not null)
+        {
+            effects.Bloom = false;
+            Measure("without bloom");
+            effects.Bloom = true;
+        }
+        if (Camera.Main is { } main)
+        {
+            CameraClearFlags clear = main.ClearFlags;
+            main.ClearFlags = CameraClearFlags.SolidColor;
+            Measure("without the sky");
+            main.ClearFlags = clear;
+            int mask = main.CullingMask;
+            main.CullingMask = 0;
+            Measure("without the world's meshes");
+            main.CullingMask = mask;
+        }
     }
 
     static void Screenshot(HeadlessHost host, string path)
@@ -172,14 +242,15 @@ public static class RenderRatioBench
     }
 
     static string Line(Row r) => string.Create(CultureInfo.InvariantCulture,
-        $"{r.Level,-6} {r.Scene,-22} floor {r.FloorMs,6:F2} ms  scene {r.SceneMs,6:F2} ms  ratio {r.Ratio,5:F2}  pixel lights {r.PixelLights}");
+        $"{r.Level,-6} {r.Scene,-22} floor {r.FloorMs,6:F2} ms  scene {r.SceneMs,6:F2} ms  ratio {r.Ratio,5:F2}  cpu ratio {r.CpuRatio,5:F2} ({r.SceneCpuMs:F1} / {r.FloorCpuMs:F1} ms)  lights {r.Lights} " +
+        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled)  draws {r.Stats.DrawCalls}  triangles {r.Stats.Triangles}  bloom passes {r.Stats.BloomPasses}");
 
     /// <summary>One row per scene, a column pair per level: the scene's median frame and its ratio to the floor.</summary>
     static string Table(List<Row> rows, int[] levels)
     {
         var sb = new StringBuilder();
         sb.Append("| scene |");
-        foreach (int l in levels) sb.Append(CultureInfo.InvariantCulture, $" {QualitySettings.Names[l]}: frame ms (× floor) |");
+        foreach (int l in levels) sb.Append(CultureInfo.InvariantCulture, $" {QualitySettings.Names[l]}: median frame ms (× floor), CPU × floor |");
         sb.AppendLine();
         sb.Append("|---|");
         foreach (int _ in levels) sb.Append("---|");
@@ -190,7 +261,7 @@ public static class RenderRatioBench
             foreach (int l in levels)
             {
                 Row? r = rows.FirstOrDefault(x => x.Scene == scene && x.Level == QualitySettings.Names[l]);
-                sb.Append(r is null ? " – |" : string.Create(CultureInfo.InvariantCulture, $" {r.SceneMs:F1} ({r.Ratio:F2}×) |"));
+                sb.Append(r is null ? " – |" : string.Create(CultureInfo.InvariantCulture, $" {r.SceneMs:F1} ({r.Ratio:F2}×), cpu {r.CpuRatio:F2}× |"));
             }
             sb.AppendLine();
         }
@@ -204,6 +275,18 @@ public static class RenderRatioBench
         return sb.ToString();
     }
 
+    /// <summary>The machine's load when the table was written (other work shares it), where the system tells it.</summary>
+    static string LoadNote()
+    {
+        try
+        {
+            string[] parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length > 0 ? ", load average " + parts[0] : "";
+        }
+        catch (IOException) { return ""; }
+        catch (UnauthorizedAccessException) { return ""; }
+    }
+
     static bool WriteReadme(string path, string table)
     {
         string text = File.ReadAllText(path);
@@ -214,7 +297,7 @@ public static class RenderRatioBench
             return false;
         }
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores._\n\n{table}{ReadmeEnd}";
+        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores{LoadNote()}._\n\n{table}{ReadmeEnd}";
         File.WriteAllText(path, text[..begin] + body + text[(end + ReadmeEnd.Length)..]);
         Console.Error.WriteLine($"render-ratio: table written to {path}");
         return true;

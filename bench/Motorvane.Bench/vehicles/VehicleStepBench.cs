@@ -77,7 +77,7 @@ public static class VehicleStepBench
         finally { VehicleKit.Rules = previousRules; }
     }
 
-    static void RoadPiece(int i)
+    internal static void RoadPiece(int i)
     {
         var piece = new GameObject($"Road {i}") { Layer = Layers.Asphalt };
         piece.transform.Position = new Vector3(0f, 0f, i * 50f);
@@ -88,7 +88,7 @@ public static class VehicleStepBench
         piece.AddComponent<NavMeshSurface>().BuildNavMesh();
     }
 
-    static VehicleController Car(string name, Vector3 at, string tag, bool withAgent = false)
+    internal static VehicleController Car(string name, Vector3 at, string tag, bool withAgent = false)
     {
         var car = new GameObject(name) { Tag = tag };
         car.transform.Position = at + new Vector3(0f, -0.11f, 0f);

@@ -10,8 +10,8 @@ public static class DesktopFrame
     {
         for (int i = 0; i < layers.Count; i++)
             layers[i].RenderOffscreen(engine);
+        // No clear here: the world layer covers the whole screen (or clears it when there is no camera).
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < layers.Count; i++)
             layers[i].Draw(engine);
         Raylib.EndDrawing();

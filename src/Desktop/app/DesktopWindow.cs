@@ -156,7 +156,7 @@ internal sealed class DesktopWindow
     static int SaveScreenshot(string path, TextWriter error)
     {
         Image image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
+        bool saved = Export(image, path);
         Raylib.UnloadImage(image);
         if (saved)
         {
@@ -165,5 +165,22 @@ internal sealed class DesktopWindow
         }
         error.WriteLine(CommandLine.ProgramName + ": the screenshot could not be written to " + path);
         return ExitCodes.Failure;
+    }
+
+    // A PNG of the screen goes through the quick writer (raylib's takes a tenth of a second); other formats through raylib.
+    static unsafe bool Export(Image image, string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            return Raylib.ExportImage(image, path);
+        try
+        {
+            PngFile.Write(path, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("window: " + e.Message);
+            return false;
+        }
     }
 }

@@ -20,6 +20,7 @@ internal sealed class DrawList
     MeshRenderer[] renderers = new MeshRenderer[256];
     Matrix4x4[] transforms = new Matrix4x4[256];
     bool[] mirrored = new bool[256];
+    bool[] far = new bool[256];
     int[] pixelBits = new int[256];
     int[] vertexBits = new int[256];
 
@@ -65,9 +66,11 @@ internal sealed class DrawList
             float d = Vector3.Distance(bounds.Center, view.Position);
             key |= (long)(uint.MaxValue - (uint)Math.Clamp(d * 1000f, 0f, uint.MaxValue - 1f)) << 8;
         }
-        else
+        bool lowDetail = false;
+        if (pass != PassTransparent)
         {
-            key |= (long)(MeshSlot(r.Mesh) & 0xFFFFF) << 36;
+            lowDetail = IsFar(r.Mesh, bounds, view);
+            key |= (long)(MeshSlot(r.Mesh, lowDetail) & 0xFFFFF) << 36;
             key |= (long)(m.Id & 0xFFFFFF) << 12;
             // Within a batch, near ones first: the depth test then throws away more hidden pixels.
             float d = Vector3.Distance(bounds.Center, view.Position);
@@ -79,12 +82,24 @@ internal sealed class DrawList
         renderers[i] = r;
         transforms[i] = world;
         mirrored[i] = flip;
+        far[i] = lowDetail;
         int layer = r.gameObject.Layer;
         pixelBits[i] = lights.PixelBitsFor(bounds, layer);
         vertexBits[i] = lights.VertexBitsFor(bounds, layer);
     }
 
-    static int MeshSlot(Mesh mesh) => mesh.Primitive is { } p ? (int)p : 16 + mesh.Id;
+    // Curved primitives this small on screen (radius under 3 % of the view's half height, about
+    // 11 pixels at 720 lines) are drawn with their light mesh: the facets are too small to see.
+    const float FarScreenRadius = 0.03f;
+
+    static bool IsFar(Mesh mesh, in Bounds bounds, in CameraView view)
+    {
+        if (mesh.Primitive is not { } p || !PrimitiveGeometry.HasLowDetail(p)) return false;
+        float d = Vector3.Distance(bounds.Center, view.Position);
+        return bounds.Extents.Length() < d * view.TanHalfY * FarScreenRadius;
+    }
+
+    static int MeshSlot(Mesh mesh, bool lowDetail) => mesh.Primitive is { } p ? (int)p + (lowDetail ? 8 : 0) : 16 + mesh.Id;
 
     static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
@@ -97,6 +112,7 @@ internal sealed class DrawList
         Array.Resize(ref renderers, n);
         Array.Resize(ref transforms, n);
         Array.Resize(ref mirrored, n);
+        Array.Resize(ref far, n);
         Array.Resize(ref pixelBits, n);
         Array.Resize(ref vertexBits, n);
     }
@@ -107,8 +123,43 @@ internal sealed class DrawList
     public MeshRenderer Renderer(int item) => renderers[item];
     public ref readonly Matrix4x4 Transform(int item) => ref transforms[item];
     public bool Mirrored(int item) => mirrored[item];
+    public bool Far(int item) => far[item];
     public int PixelLightBits(int item) => pixelBits[item];
     public int VertexLightBits(int item) => vertexBits[item];
+
+    int[] runStarts = new int[64];
+    int[] runNearest = new int[64];
+
+    /// <summary>
+    /// The runs of the opaque pass from <paramref name="start"/>, ordered so that the run whose
+    /// nearest item is nearest comes first: what is drawn first hides what lies behind it, and
+    /// the depth test then skips the hidden pixels before they are shaded. Returns how many runs
+    /// <see cref="RunStart"/> holds and, in <paramref name="end"/>, where the pass ends.
+    /// </summary>
+    public int OrderOpaqueRuns(int start, out int end)
+    {
+        int n = 0;
+        int i = start;
+        while (i < Count && PassOf(i) == PassOpaque)
+        {
+            if (n == runStarts.Length)
+            {
+                Array.Resize(ref runStarts, n * 2);
+                Array.Resize(ref runNearest, n * 2);
+            }
+            runStarts[n] = i;
+            // Within a run items are sorted near first, so the first one carries the run's nearest distance.
+            runNearest[n] = (int)((keys[i] >> 1) & DistanceMask);
+            n++;
+            i += RunLength(i);
+        }
+        end = i;
+        Array.Sort(runNearest, runStarts, 0, n);
+        return n;
+    }
+
+    /// <summary>Sorted position of the <paramref name="index"/>th run ordered by <see cref="OrderOpaqueRuns"/>.</summary>
+    public int RunStart(int index) => runStarts[index];
 
     /// <summary>Length of the run of items from sorted position <paramref name="start"/> that can share one draw.</summary>
     public int RunLength(int start)

@@ -12,7 +12,7 @@ internal sealed class LitShader : IDisposable
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
 
-    readonly int baseColor, emission, surface, reflectTint, lightBits, vertexLightBits, camPos, sunDir, sunColor, ambSky, ambGround;
+    readonly int baseColor, emission, surface, reflectTint, useCube, lightBits, vertexLightBits, camPos, sunDir, sunColor, ambSky, ambGround;
     readonly int skyTop, skyHorizon, skyGround, fogColor, fogParams, fogToBlack, hdr;
     readonly int lightCount, lightPos, lightDir, lightColor;
     readonly int vlCount, vlPos, vlDir, vlColor;
@@ -25,11 +25,13 @@ internal sealed class LitShader : IDisposable
         {
             // raylib feeds instance matrices to the attribute found at the model-matrix slot.
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            // raylib binds the material's cube map to its own texture slot and points this sampler at it.
+            Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(Shader, "u_cube");
         }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
 
-        baseColor = Loc("u_baseColor"); emission = Loc("u_emission"); surface = Loc("u_surface"); reflectTint = Loc("u_reflectTint");
+        baseColor = Loc("u_baseColor"); emission = Loc("u_emission"); surface = Loc("u_surface"); reflectTint = Loc("u_reflectTint"); useCube = Loc("u_useCube");
         lightBits = Loc("u_lightBits"); vertexLightBits = Loc("u_vertexLightBits"); camPos = Loc("u_camPos"); sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor");
         ambSky = Loc("u_ambSky"); ambGround = Loc("u_ambGround");
         skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
@@ -78,6 +80,8 @@ internal sealed class LitShader : IDisposable
         Vec3(emission, s.Emission);
         Raylib.SetShaderValue(Shader, surface, s.Surface, ShaderUniformDataType.Vec4);
         Vec3(reflectTint, s.ReflectTint);
+        Int(useCube, s.CubeId != 0 ? 1 : 0);
+        unsafe { Material.Maps[(int)MaterialMapIndex.Cubemap].Texture.Id = s.CubeId; }
         Int(fogToBlack, s.FogToBlack ? 1 : 0);
     }
 
@@ -106,5 +110,7 @@ internal struct SurfaceParams
     public Vector3 Emission;
     public Vector4 Surface;      // smoothness, metallic, reflection, unlit
     public Vector3 ReflectTint;
+    /// <summary>GPU cube texture reflected instead of the sky's gradient; 0 for none.</summary>
+    public uint CubeId;
     public bool FogToBlack;
 }

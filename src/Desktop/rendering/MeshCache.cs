@@ -12,6 +12,7 @@ internal sealed class MeshCache : IDisposable
     const int UnusedFramesBeforeRelease = 600;
 
     readonly GpuMesh[] primitives;
+    readonly GpuMesh[] lowDetail;
     readonly Dictionary<PlatformMesh, GpuMesh> dynamic = new(ReferenceEqualityComparer.Instance);
     readonly List<PlatformMesh> stale = new();
     long frame;
@@ -20,14 +21,20 @@ internal sealed class MeshCache : IDisposable
     {
         PrimitiveType[] types = Enum.GetValues<PrimitiveType>();
         primitives = new GpuMesh[types.Length];
-        foreach (PrimitiveType t in types) primitives[(int)t] = GpuMesh.FromGeometry(PrimitiveGeometry.Build(t));
+        lowDetail = new GpuMesh[types.Length];
+        foreach (PrimitiveType t in types)
+        {
+            primitives[(int)t] = GpuMesh.FromGeometry(PrimitiveGeometry.Build(t));
+            lowDetail[(int)t] = PrimitiveGeometry.HasLowDetail(t) ? GpuMesh.FromGeometry(PrimitiveGeometry.BuildLowDetail(t)) : primitives[(int)t];
+        }
     }
 
     public int DynamicCount => dynamic.Count;
 
-    public GpuMesh Get(PlatformMesh mesh)
+    /// <summary>The GPU copy of a mesh; <paramref name="far"/> picks the light version of a curved primitive.</summary>
+    public GpuMesh Get(PlatformMesh mesh, bool far = false)
     {
-        if (mesh.Primitive is { } p) return primitives[(int)p];
+        if (mesh.Primitive is { } p) return far ? lowDetail[(int)p] : primitives[(int)p];
         if (!dynamic.TryGetValue(mesh, out GpuMesh? gpu))
         {
             gpu = new GpuMesh();
@@ -56,6 +63,8 @@ internal sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (GpuMesh m in primitives) m.Dispose();
+        foreach (PrimitiveType t in Enum.GetValues<PrimitiveType>())
+            if (PrimitiveGeometry.HasLowDetail(t)) lowDetail[(int)t].Dispose();
         foreach (GpuMesh m in dynamic.Values) m.Dispose();
         dynamic.Clear();
     }

@@ -28,13 +28,30 @@ public sealed class PrimitiveGeometry
         switch (type)
         {
             case PrimitiveType.Cube: g.AddBox(); break;
-            // 224 triangles: scenery repeats spheres by the hundred, and triangles are dear on a software renderer.
-            case PrimitiveType.Sphere: g.AddSphere(0.5f, 16, 8); break;
+            // 360 triangles: scenery repeats spheres by the hundred, and triangles are dear on a software renderer.
+            case PrimitiveType.Sphere: g.AddSphere(0.5f, 20, 10); break;
             case PrimitiveType.Cylinder: g.AddCylinder(0.5f, 0.5f, -1f, 1f, 24, caps: true); break;
             case PrimitiveType.Cone: g.AddCylinder(0.5f, 0f, -0.5f, 0.5f, 24, caps: true); break;
             case PrimitiveType.Plane: g.AddGrid(10f, 10); break;
             case PrimitiveType.Quad: g.AddQuad(new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0), -Vector3.UnitZ); break;
             default: throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive.");
+        }
+        return g;
+    }
+
+    /// <summary>Whether <see cref="BuildLowDetail"/> gives a lighter mesh than <see cref="Build"/> for this primitive.</summary>
+    public static bool HasLowDetail(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone;
+
+    /// <summary>The curved primitives with a quarter or so of the triangles, for things far away; the others as <see cref="Build"/>.</summary>
+    public static PrimitiveGeometry BuildLowDetail(PrimitiveType type)
+    {
+        var g = new PrimitiveGeometry();
+        switch (type)
+        {
+            case PrimitiveType.Sphere: g.AddSphere(0.5f, 8, 4); break;
+            case PrimitiveType.Cylinder: g.AddCylinder(0.5f, 0.5f, -1f, 1f, 8, caps: true); break;
+            case PrimitiveType.Cone: g.AddCylinder(0.5f, 0f, -0.5f, 0.5f, 8, caps: true); break;
+            default: return Build(type);
         }
         return g;
     }

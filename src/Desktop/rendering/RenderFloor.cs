@@ -10,6 +10,9 @@ namespace Motorvane.Desktop.Rendering;
 /// </summary>
 public sealed class RenderFloor : IDisposable
 {
+    /// <summary>The most lights the floor pass shades (the lighting shader's pixel lights).</summary>
+    public const int MaxLights = ShaderSources.MaxPixelLights;
+
     readonly LitShader shader = new(instanced: false);
     readonly GpuMesh quad = GpuMesh.FromGeometry(PrimitiveGeometry.Build(Motorvane.Platform.Rendering.PrimitiveType.Quad));
     readonly FrameLights lights = new();
@@ -17,7 +20,7 @@ public sealed class RenderFloor : IDisposable
     /// <summary>Draws and shows one floor frame with <paramref name="pixelLights"/> lights (0..10).</summary>
     public void Frame(int pixelLights)
     {
-        int n = Math.Clamp(pixelLights, 0, ShaderSources.MaxPixelLights);
+        int n = Math.Clamp(pixelLights, 0, MaxLights);
         lights.SetFloorLights(n);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

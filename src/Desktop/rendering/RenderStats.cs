@@ -7,6 +7,7 @@ public struct RenderStats
     public int Renderers;
     public int Culled;
     public int DrawCalls;
+    public int Triangles;
     public int InstancedDraws;
     public int PixelLights;
     public int VertexLights;
@@ -17,4 +18,6 @@ public struct RenderStats
     public int Flares;
     public int EffectQuads;
     public bool Bloom;
+    /// <summary>Reflection cube maps drawn this frame (each is drawn once).</summary>
+    public int CubeMapsDrawn;
 }

@@ -33,6 +33,8 @@ public sealed class WorldRenderer : IDesktopLayer
     int cameraCount;
     Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     WorldPicture? picture;
+    ReflectionCubes? cubes;
+    SkyCubes? skies;
     bool bloomReady, pictureReady;
     RenderStats stats;
 
@@ -40,6 +42,12 @@ public sealed class WorldRenderer : IDesktopLayer
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
+
+    /// <summary>Solid batches are drawn nearest first (on by default), so fewer hidden pixels are shaded. For measuring.</summary>
+    public bool FrontToBack { get; set; } = true;
+
+    /// <summary>Materials with a "_Cube" reflect its image (on by default); off, they reflect the sky's gradient. For measuring what the cube maps cost.</summary>
+    public bool ReflectCubeMaps { get; set; } = true;
 
     public void Load()
     {
@@ -49,6 +57,8 @@ public sealed class WorldRenderer : IDesktopLayer
         sky = new SkyPass();
         bloom = new BloomPass();
         picture = new WorldPicture();
+        cubes = new ReflectionCubes(sky);
+        skies = new SkyCubes(sky);
         textures = new EffectTextures();
         effects = new EffectPass(textures);
         meshes = new MeshCache();
@@ -59,6 +69,7 @@ public sealed class WorldRenderer : IDesktopLayer
         if (!IsLoaded) return;
         stats = default;
         bloomReady = pictureReady = false;
+        DrawPendingCubes(engine);
         CollectCameras(engine);
         for (int i = 0; i < cameraCount; i++)
         {
@@ -130,6 +141,17 @@ public sealed class WorldRenderer : IDesktopLayer
         Array.Clear(cameras, 0, cameraCount);
     }
 
+    void DrawPendingCubes(Engine engine)
+    {
+        IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
+        SceneEnvironment source = envs.Count > 0 ? envs[0] : fallbackEnvironment;
+        if (source.CustomReflection.BackendHandle is null) cubes!.Get(source.CustomReflection);
+        var env = FrameEnvironment.From(source, FrameLights.FindSun(engine.Registry<Light>().Items), Vector3.Zero, starsAllowed: false);
+        int before = cubes!.DrawnCount;
+        cubes.DrawPending(env, QualitySettings.Current.CloudOctaves);
+        stats.CubeMapsDrawn = cubes.DrawnCount - before;
+    }
+
     void CollectCameras(Engine engine)
     {
         IReadOnlyList<Camera> all = engine.Registry<Camera>().Items;
@@ -173,6 +195,8 @@ public sealed class WorldRenderer : IDesktopLayer
         Light? sun = FrameLights.FindSun(allLights);
         var env = FrameEnvironment.From(envSource, camera.Environment is null ? sun : null, view.Position, quality.Stars);
 
+        // Baked before anything is drawn: baking switches targets and leaves this one bound again.
+        uint skyCube = camera.ClearFlags == CameraClearFlags.Skybox ? skies!.Get(envSource, env, quality.CloudOctaves, width, height) : 0;
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);
 
@@ -188,7 +212,7 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.Culled += drawList.Culled;
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves, skyCube);
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -256,11 +280,23 @@ public sealed class WorldRenderer : IDesktopLayer
         int i = start;
         if (i >= drawList.Count || drawList.PassOf(i) != pass) return i;
         SetPassState(pass);
-        while (i < drawList.Count && drawList.PassOf(i) == pass)
+        if (pass == DrawList.PassOpaque && FrontToBack)
         {
-            int run = drawList.RunLength(i);
-            DrawRun(i, run, pass, env);
-            i += run;
+            int runs = drawList.OrderOpaqueRuns(start, out i);
+            for (int r = 0; r < runs; r++)
+            {
+                int first = drawList.RunStart(r);
+                DrawRun(first, drawList.RunLength(first), pass, env);
+            }
+        }
+        else
+        {
+            while (i < drawList.Count && drawList.PassOf(i) == pass)
+            {
+                int run = drawList.RunLength(i);
+                DrawRun(i, run, pass, env);
+                i += run;
+            }
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -295,7 +331,7 @@ public sealed class WorldRenderer : IDesktopLayer
     {
         int first = drawList.ItemAt(start);
         MeshRenderer r = drawList.Renderer(first);
-        GpuMesh gpu = meshes!.Get(r.Mesh);
+        GpuMesh gpu = meshes!.Get(r.Mesh, drawList.Far(first));
         if (gpu.IsEmpty) return;
         // Our front faces wind clockwise and the view mirrors them: cull OpenGL's front faces,
         // or its back faces for a mirrored (negatively scaled) object.
@@ -316,6 +352,7 @@ public sealed class WorldRenderer : IDesktopLayer
                 instanceTransforms[k] = Matrix4x4.Transpose(m);
             }
             Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
+            stats.Triangles += gpu.Handle.TriangleCount * count;
             stats.InstancedDraws++;
             stats.DrawCalls++;
             return;
@@ -323,11 +360,13 @@ public sealed class WorldRenderer : IDesktopLayer
         single!.SetSurface(surface);
         single.SetLightBits(drawList.PixelLightBits(first), drawList.VertexLightBits(first));
         Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
+        stats.Triangles += gpu.Handle.TriangleCount;
         stats.DrawCalls++;
     }
 
-    static SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
+    SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
     {
+        uint cubeId = 0;
         PColor c = m.Color, e = m.EmissionColor;
         // See-through surfaces (glass) are lit like any other; unlit and glowing ones are not.
         bool unlit = m.Shading is Shading.Unlit or Shading.Additive;
@@ -339,7 +378,11 @@ public sealed class WorldRenderer : IDesktopLayer
             PColor rc = m.GetColor("_ReflectColor");
             reflect = MathF.Max(reflect, (rc.R + rc.G + rc.B) / 3f);
             tint = new Vector3(rc.R, rc.G, rc.B) / MathF.Max(0.001f, (rc.R + rc.G + rc.B) / 3f);
-            if (m.GetTexture("_Cube") is Cubemap cube) tint *= FrameEnvironment.Rgb(cube.Tint);
+            if (m.GetTexture("_Cube") is Cubemap cube)
+            {
+                tint *= FrameEnvironment.Rgb(cube.Tint);
+                if (ReflectCubeMaps) cubeId = cubes!.Get(cube);
+            }
         }
         return new SurfaceParams
         {
@@ -347,6 +390,7 @@ public sealed class WorldRenderer : IDesktopLayer
             Emission = new Vector3(e.R, e.G, e.B),
             Surface = new Vector4(m.Smoothness, m.Metallic, unlit ? 0f : Math.Clamp(reflect, 0f, 1f), unlit ? 1f : 0f),
             ReflectTint = tint,
+            CubeId = cubeId,
             FogToBlack = pass == DrawList.PassAdditive,
         };
     }
@@ -380,11 +424,13 @@ public sealed class WorldRenderer : IDesktopLayer
         textures?.Dispose();
         bloom?.Dispose();
         picture?.Dispose();
+        cubes?.Dispose();
+        skies?.Dispose();
         sky?.Dispose();
         instanced?.Dispose();
         single?.Dispose();
         single = instanced = null;
-        sky = null; bloom = null; picture = null; effects = null; textures = null; meshes = null;
+        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null;
     }
 }
 

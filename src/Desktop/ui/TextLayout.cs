@@ -74,7 +74,7 @@ internal sealed class TextLayout
     /// <summary>Splits the string into lines at newlines and, when wrapping, at the last space that fits (or mid-word when a word alone is too long).</summary>
     void BreakLines(Text text, FontFace face, float k, float maxWidth)
     {
-        string s = text.Value;
+        ReadOnlySpan<char> s = text.Chars;
         lineCount = 0;
         bool wrap = text.Wrap && maxWidth > 0f;
         int start = 0, lastSpace = -1;
@@ -99,7 +99,7 @@ internal sealed class TextLayout
         AddLine(start, s.Length, face, k, s);
     }
 
-    void AddLine(int start, int end, FontFace face, float k, string s)
+    void AddLine(int start, int end, FontFace face, float k, ReadOnlySpan<char> s)
     {
         if (lineCount == lineStarts.Length)
         {
@@ -115,7 +115,7 @@ internal sealed class TextLayout
         lineCount++;
     }
 
-    static float Measure(string s, int start, int end, FontFace face, float k)
+    static float Measure(ReadOnlySpan<char> s, int start, int end, FontFace face, float k)
     {
         float w = 0f;
         for (int i = start; i < end; i++)
@@ -134,7 +134,7 @@ internal sealed class TextLayout
         float top = r.YMax - (r.Height - block) * ay;
         float pad = face.Font.GlyphPadding;
         float texW = face.TextureWidth, texH = face.TextureHeight;
-        string s = text.Value;
+        ReadOnlySpan<char> s = text.Chars;
         for (int line = 0; line < lineCount; line++)
         {
             float pen = r.X + (r.Width - lineWidths[line]) * ax;

@@ -288,7 +288,7 @@ internal sealed class UiDrawer : IDisposable
     void DrawText(Text text, in Affine2 m)
     {
         PlatformColor color = text.DrawColor;
-        if (color.A <= 0f || text.Value.Length == 0) return;
+        if (color.A <= 0f || text.Chars.Length == 0) return;
         Rect r = text.rectTransform.LocalRect;
         float ppu = m.ScaleY;
         if (ppu <= 0f) return;

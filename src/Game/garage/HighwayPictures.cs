@@ -2,15 +2,16 @@ namespace Motorvane.Game.Garage;
 
 /// <summary>
 /// Pictures of the highways for the menu's scene slots, drawn from the highways' own road pieces:
-/// once the menu's first frame is on screen, one highway a frame is laid out far from the showroom,
+/// once the menu has been on screen for a moment, one highway a frame is laid out far from the showroom,
 /// drawn once by a camera into its picture, and removed again. The pictures stay for the menu's life.
 /// </summary>
 public class HighwayPictures : ScriptBehaviour
 {
     public const int PictureWidth = 480, PictureHeight = 270;
 
-    // The menu's first frame is drawn before any picture is laid out.
-    const int FramesBeforeFirstPicture = 2;
+    // The menu opens and settles first: no picture is needed before the player has clicked through
+    // to the highways, and the first frames stay as quick as the showroom alone.
+    public const float SecondsBeforeFirstPicture = 0.5f;
 
     static HighwayPictures? _instance;
 
@@ -18,7 +19,7 @@ public class HighwayPictures : ScriptBehaviour
     public Func<HighwayInfo, Transform, Camera>? layOutView;
 
     readonly Sprite?[] pictures = new Sprite?[Highways.All.Count + 1];
-    int framesSeen;
+    float startedAt = float.NaN;
     int next;
     GameObject? shownView;
     Camera? shownCamera;
@@ -36,7 +37,7 @@ public class HighwayPictures : ScriptBehaviour
     /// <summary>Whether every highway's picture has been drawn.</summary>
     public bool AllDrawn => next >= Highways.All.Count && shownView is null;
 
-    /// <summary>The picture of a highway (drawn over the first frames of the menu; blank until then).</summary>
+    /// <summary>The picture of a highway (drawn early in the menu's life; blank until then).</summary>
     public Sprite PictureOf(HighwayInfo highway)
     {
         int i = Math.Clamp(highway.BuildIndex, 0, pictures.Length - 1);
@@ -45,7 +46,8 @@ public class HighwayPictures : ScriptBehaviour
 
     protected override void Update()
     {
-        if (++framesSeen <= FramesBeforeFirstPicture) return;
+        if (float.IsNaN(startedAt)) startedAt = Time.RealTime;
+        if (Time.RealTime - startedAt < SecondsBeforeFirstPicture) return;
         RemoveShownView();
         if (next >= Highways.All.Count || layOutView is null) return;
         HighwayInfo highway = Highways.All[next++];

@@ -50,8 +50,10 @@ public class VX_MainMenuHandler : ScriptBehaviour
     /// <summary>A short note under the header: a store link that has no address yet.</summary>
     public Text? storeLinkNote;
 
-    /// <summary>Opens the garage screen for the shown car; set by the scene that builds the garage.</summary>
+    /// <summary>The garage screen, and how the scene that builds it opens and closes it for the shown car.</summary>
+    public GameObject? garageScreen;
     public Action? garageOpener;
+    public Action? garageCloser;
 
     public const int WheelCount = 4;
     public const int PoliceChaseMenuIndex = 2;
@@ -60,10 +62,6 @@ public class VX_MainMenuHandler : ScriptBehaviour
     public const string BestScorePrefix = "BEST SCORE\n";
     public const int SandboxBuildIndex = 7;
     public const float NoteSeconds = 2.5f;
-
-    // Cars 8 and up are authored at a quarter of the showroom's scale.
-    const int FirstLargeScaleCar = 8;
-    const float LargeScaleCarScale = 4f;
 
     static readonly string[] SlotLabels = ["Desert", "Bridge", "Beach"];
     static readonly string[] PoliceChaseSlotLabels = ["Greenland", "Tunnel", "City"];
@@ -125,14 +123,22 @@ public class VX_MainMenuHandler : ScriptBehaviour
         createdCars = new GameObject?[cars.Length];
         currentCarControllers = new VehicleController?[cars.Length];
         currentModAppliers = new VX_ModApplier?[cars.Length];
+        // Each copy is made under a hidden holder and so stays asleep until it is first shown: its
+        // components wake, its modifications are applied and its body joins the physics then, so
+        // a dozen cars cost the menu's opening no more than the one it shows.
+        GameObject sleeping = GameObject.Create("ShowroomCopies", transform);
+        sleeping.SetActive(false);
         for (int i = 0; i < cars.Length; i++)
         {
             if (cars[i].playerCar is not { } template) continue;
-            GameObject copy = EngineObject.Instantiate(template);
+            GameObject copy = EngineObject.Instantiate(template, sleeping.transform);
+            copy.SetActive(false);
+            copy.transform.SetParent(null);
             copy.Name = template.Name;
             if (copy.GetComponent<VehicleController>() is { } controller)
             {
                 controller.CanControl = false;
+                controller.RunEngineAtAwake = false;
                 controller.KillEngine();
                 controller.LowBeamHeadlightsOn = true;
                 currentCarControllers[i] = controller;
@@ -144,6 +150,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
             if (copy.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             createdCars[i] = copy;
         }
+        EngineObject.Destroy(sleeping);
     }
 
     /// <summary>The settings key under which the car at <paramref name="index"/> is recorded as owned.</summary>
@@ -198,7 +205,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
         {
             if (createdCars[i] is not { } copy) continue;
             copy.SetActive(false);
-            copy.transform.LocalScale = Vector3.One * (i < FirstLargeScaleCar ? 1f : LargeScaleCarScale);
+            copy.transform.LocalScale = Vector3.One * CarScaleRules.ShowroomScale(i);
             copy.transform.SetPositionAndRotation(at, rotation);
         }
     }
@@ -338,9 +345,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
         for (int i = 0; i < WheelCount && i < fitted.Length; i++)
         {
             newWheels[i] = fitted[i].transform;
-            float scale = carIndex is 8 or 9 ? 0.23f : 1f;
-            if (carIndex == 10) scale = 0.28f;
-            fitted[i].transform.LocalScale = Vector3.One * scale;
+            fitted[i].transform.LocalScale = Vector3.One * CarScaleRules.FittedWheelScale(carIndex);
         }
     }
 
@@ -383,15 +388,13 @@ public class VX_MainMenuHandler : ScriptBehaviour
     }
 
     /// <summary>The garage entry of an owned car.</summary>
-    public void OpenGarage()
-    {
-        if (garageOpener is null)
-        {
-            ShowNote("The garage is not ready yet.");
-            return;
-        }
-        garageOpener();
-    }
+    public void OpenGarage() => garageOpener?.Invoke();
+
+    /// <summary>Whether the garage screen is open.</summary>
+    public bool GarageOpen => garageScreen is { ActiveInHierarchy: true };
+
+    /// <summary>Leaves the garage for the car panel.</summary>
+    public void CloseGarage() => garageCloser?.Invoke();
 
     public void OpenSandbox()
     {

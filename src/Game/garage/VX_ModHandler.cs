@@ -63,9 +63,10 @@ public class VX_ModHandler : ScriptBehaviour
         return i >= 0 && i < menu.createdCars.Length && menu.createdCars[i] is { } car ? car.Name : "";
     }
 
+    // A screen that tints a tab before this first runs sets the normal tint itself.
     protected override void Start()
     {
-        if (bodyPaintButton?.Image is { } paintTab) orgButtonColor = paintTab.Color;
+        if (orgButtonColor == default && bodyPaintButton?.Image is { } paintTab) orgButtonColor = paintTab.Color;
         menuHandler = VX_MainMenuHandler.Instance;
     }
 

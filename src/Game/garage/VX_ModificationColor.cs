@@ -64,6 +64,7 @@ public class VX_ModificationColor : ScriptBehaviour
 
     protected override void Update()
     {
+        if (VX_ModHandler.ShownCarName().Length == 0) return;
         string key = Key;
         if (colorPrice <= 0 && !unlocked)
         {

@@ -60,6 +60,7 @@ public class VX_ModificationWheel : ScriptBehaviour
 
     protected override void Update()
     {
+        if (VX_ModHandler.ShownCarName().Length == 0) return;
         string key = Key;
         if (wheelPrice <= 0 && !unlocked)
         {

@@ -1,16 +1,20 @@
 namespace Motorvane.Game.Highway;
 
-/// <summary>Gives reflective materials the scene's reflection map and a white reflection colour.</summary>
+/// <summary>Gives reflective materials the scene's reflection cube map and a white reflection colour of the set intensity.</summary>
 public class VX_ReflectiveShaderSwitcher : ScriptBehaviour
 {
-    public object? reflectiveCube;
+    public Cubemap? reflectiveCube;
     public Material[] reflectiveMaterials = Array.Empty<Material>();
     public float reflectionIntensity = 1f;
 
     protected override void Start()
     {
-        reflectiveCube = Engine.Current.Scenes.ActiveSceneName;
+        reflectiveCube = SceneEnvironment.Current?.CustomReflection;
+        Color reflect = new(reflectionIntensity, reflectionIntensity, reflectionIntensity, reflectionIntensity);
         foreach (Material m in reflectiveMaterials)
-            m.SetColor("_ReflectColor", new Color(reflectionIntensity, reflectionIntensity, reflectionIntensity, reflectionIntensity));
+        {
+            m.SetTexture("_Cube", reflectiveCube);
+            m.SetColor("_ReflectColor", reflect);
+        }
     }
 }

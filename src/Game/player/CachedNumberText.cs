@@ -2,22 +2,24 @@ using System.Globalization;
 
 namespace Motorvane.Game.Player;
 
-/// <summary>Formats a number for a label and reuses the last string while the shown text does not change.</summary>
+/// <summary>
+/// Shows a number on a label in a fixed format, written as characters into the label's own buffer:
+/// a value that changes every frame (score, speed, distance) is shown without allocating.
+/// </summary>
 public sealed class CachedNumberText(string format, string suffix = "")
 {
-    double lastRounded = double.NaN;
-    string last = "";
+    readonly char[] buffer = new char[48];
 
-    readonly double scale = format switch { "F1" => 10, "F2" => 100, _ => 1 };
+    /// <summary>Shows <paramref name="value"/> on <paramref name="label"/> (nothing changes when it already shows it).</summary>
+    public void Show(Text label, float value) => label.SetChars(Format(value));
 
-    public string Format(float value)
+    /// <summary>The text of <paramref name="value"/>, in this formatter's buffer (valid until the next call).</summary>
+    public ReadOnlySpan<char> Format(float value)
     {
-        // Fixed-point formatting rounds an exact half to even; the key must round the same way, or a
-        // value just past a half (7.26 after 7.25) would get the text of the half (7.2).
-        double rounded = Math.Round(value * scale, MidpointRounding.ToEven);
-        if (rounded == lastRounded) return last;
-        lastRounded = rounded;
-        last = value.ToString(format, CultureInfo.CurrentCulture) + suffix;
-        return last;
+        Span<char> span = buffer;
+        if (!value.TryFormat(span, out int written, format, CultureInfo.CurrentCulture) || written + suffix.Length > span.Length)
+            return (value.ToString(format, CultureInfo.CurrentCulture) + suffix).AsSpan();
+        suffix.AsSpan().CopyTo(span[written..]);
+        return span[..(written + suffix.Length)];
     }
 }

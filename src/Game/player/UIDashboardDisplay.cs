@@ -23,7 +23,7 @@ public class UIDashboardDisplay : ScriptBehaviour
     public Vector3 speedNeedleAngle;
     public float initialMaxSpeed;
 
-    // Formatting reuses these caches so a refresh allocates only when a shown value changes.
+    // The numbers are written into the labels' own buffers: a refresh allocates nothing.
     readonly CachedNumberText scoreText = new("F0");
     readonly CachedNumberText speedText = new("F0");
     readonly CachedNumberText distanceText = new("F2", " KM");
@@ -101,6 +101,6 @@ public class UIDashboardDisplay : ScriptBehaviour
 
     static void Set(Text? label, CachedNumberText cache, float value)
     {
-        if (label is not null) label.Value = cache.Format(value);
+        if (label is not null) cache.Show(label, value);
     }
 }

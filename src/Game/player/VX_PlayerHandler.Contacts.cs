@@ -20,6 +20,8 @@ public partial class VX_PlayerHandler
     const float PushedPlayerMass = 8100f, PushingPoliceMass = 2500f, PushTorque = 34000f, PushTopSpeed = 3000f;
     const float PlayerMass = 1700f, PoliceMass = 1300f;
 
+    bool pushedByPolice;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject other = collision.gameObject;
@@ -31,6 +33,14 @@ public partial class VX_PlayerHandler
                 if (collision.Rigidbody is not null) collision.Rigidbody.Mass = PushingPoliceMass;
                 if (carController is not null)
                 {
+                    // What the car has when the push starts is what it gets back: its torque is
+                    // raised for its size after the car is made, so the values taken at enable are stale.
+                    if (!pushedByPolice)
+                    {
+                        currentEnginTorque = carController.EngineTorque;
+                        currentMaxSpeed = carController.MaxSpeed;
+                    }
+                    pushedByPolice = true;
                     carController.EngineTorque = PushTorque;
                     carController.MaxSpeed = PushTopSpeed;
                 }
@@ -76,11 +86,12 @@ public partial class VX_PlayerHandler
             Invoke(nameof(ResetHitByPoliceBool), RearmDelay);
             if (rigid is not null) rigid.Mass = PlayerMass;
             if (collision.Rigidbody is not null) collision.Rigidbody.Mass = PoliceMass;
-            if (carController is not null)
+            if (carController is not null && pushedByPolice)
             {
                 carController.EngineTorque = currentEnginTorque;
                 carController.MaxSpeed = currentMaxSpeed;
             }
+            pushedByPolice = false;
             stayingInColllision = false;
             exitedFromCollision = true;
         }
@@ -177,20 +188,38 @@ public partial class VX_PlayerHandler
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.CompareTag("Coin"))
-        {
-            if (coinCollectionEffectPrefab is not null)
-                EngineObject.Instantiate(coinCollectionEffectPrefab, other.transform.Position, Quaternion.Identity);
-            collectedCoinsCount++;
-            Transform? group = other.transform.Parent;
-            EngineObject.Destroy(other.gameObject);
-            if (group is not null) EngineObject.Destroy(group.gameObject, CoinGroupRemovalDelay);
-        }
+            PickUpCoin(other.gameObject);
         else if (other.gameObject.CompareTag("FinishLine") && carController is not null)
         {
             carController.Speed = 0f;
             carController.HandbrakeInput = 1f;
             carController.BrakeInput = 1f;
         }
+    }
+
+    // Pick-up effects a run shows at once at most: a group's coins taken in quick succession.
+    const int CoinEffectsAtOnce = 6;
+    TemplatePool? coinEffects;
+
+    void PickUpCoin(GameObject coin)
+    {
+        ShowCoinEffect(coin.transform.Position);
+        collectedCoinsCount++;
+        Transform? group = coin.transform.Parent;
+        if (group?.gameObject.GetComponent<CoinGroup>() is { } placed)
+        {
+            placed.TakeCoin(coin, CoinGroupRemovalDelay);
+            return;
+        }
+        EngineObject.Destroy(coin);
+        if (group is not null) EngineObject.Destroy(group.gameObject, CoinGroupRemovalDelay);
+    }
+
+    void ShowCoinEffect(Vector3 at)
+    {
+        if (coinCollectionEffectPrefab is null) return;
+        if (coinEffects?.Template != coinCollectionEffectPrefab) coinEffects = new TemplatePool(coinCollectionEffectPrefab, CoinEffectsAtOnce);
+        coinEffects.Spawn(at, Quaternion.Identity);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -8,11 +8,13 @@ namespace Motorvane.Game.Run;
 public class Autopilot : ScriptBehaviour
 {
     public const float LaneHalfWidth = 1.7f;
+    public const float HighwayLaneWidth = 3.2f;
     public const float LookAhead = 220f;
     public const float SteerGain = 0.35f;
     public const float SteerDamping = 0.22f;
     public const float HeadingGain = 2.2f;
     public const float NearMissLean = 0.8f;
+    public const float LeanLeadSeconds = 0.6f;
     public const float LaneChangeDeceleration = 3f;
     public const float BrakeDeceleration = 5f;
 
@@ -103,16 +105,18 @@ public class Autopilot : ScriptBehaviour
         Vector3 p = car.transform.Position;
         Vector3 v = car.Rigid?.Velocity ?? Vector3.Zero;
         float heading = car.transform.Forward.X;
-        float error = lanes[targetLane] + PassingBias(lanes[targetLane], p.Z) - p.X;
+        float error = lanes[targetLane] + PassingBias(lanes[targetLane], p.Z, v.Z) - p.X;
         float steer = SteerGain * error - SteerDamping * v.X - HeadingGain * heading;
         car.SteerInput = Math.Clamp(steer, -1f, 1f);
     }
 
     /// <summary>
     /// Leans towards a car that is being passed in the next lane: a close pass is a near miss.
-    /// The lean leaves about 0.8 m between the bodies.
+    /// The lean leaves about 0.8 m between the bodies. It starts while the car is still ahead, by
+    /// the time the closing speed takes to cover <see cref="LeanLeadSeconds"/>, so the car has
+    /// moved over by the time the two are side by side.
     /// </summary>
-    static float PassingBias(float laneX, float z)
+    static float PassingBias(float laneX, float z, float speedZ)
     {
         VX_TrafficPooling? traffic = VX_TrafficPooling.Instance;
         if (traffic is null) return 0f;
@@ -121,9 +125,11 @@ public class Autopilot : ScriptBehaviour
             if (!t.gameObject.ActiveInHierarchy) continue;
             Vector3 q = t.transform.Position;
             float dx = q.X - laneX, dz = q.Z - z;
-            if (dz < -6f || dz > 7f) continue;
+            float closing = MathF.Max(speedZ - (t.rigid?.Velocity.Z ?? t.desiredSpeed), 0f);
+            if (dz < -6f || dz > 7f + closing * LeanLeadSeconds) continue;
             float side = MathF.Abs(dx);
-            if (side > 2.4f && side < 4.2f) return MathF.Sign(dx) * NearMissLean;
+            // Never lean towards a car that is itself moving over into this lane.
+            if (side > 2.4f && side < 4.2f && !Occupies(t, laneX, LaneHalfWidth)) return MathF.Sign(dx) * NearMissLean;
         }
         return 0f;
     }
@@ -180,7 +186,7 @@ public class Autopilot : ScriptBehaviour
             float d = q.Z - z;
             // A car close ahead blocks a wider band: it may stand askew after a knock.
             float band = d < 10f ? LaneHalfWidth + 1.1f : LaneHalfWidth;
-            if (MathF.Abs(q.X - laneX) > band) continue;
+            if (!Occupies(t, laneX, band)) continue;
             if (d > -2f && d < free)
             {
                 free = MathF.Max(d, 0f);
@@ -188,6 +194,23 @@ public class Autopilot : ScriptBehaviour
             }
         }
         return free;
+    }
+
+    /// <summary>
+    /// Whether a traffic car is in a lane, or on its way into it: a car that signals a lane change
+    /// takes the lane it heads for as well as the one it leaves.
+    /// </summary>
+    static bool Occupies(VX_TrafficCar t, float laneX, float band)
+    {
+        float x = t.transform.Position.X;
+        if (MathF.Abs(x - laneX) <= band) return true;
+        float reach = HighwayLaneWidth + band;
+        return t.changingLines switch
+        {
+            VX_TrafficCar.ChangingLines.Right => laneX > x && laneX - x <= reach,
+            VX_TrafficCar.ChangingLines.Left => laneX < x && x - laneX <= reach,
+            _ => false,
+        };
     }
 
     /// <summary>No traffic car alongside in a lane, so moving over will not side-swipe it.</summary>
@@ -198,7 +221,7 @@ public class Autopilot : ScriptBehaviour
         {
             if (!t.gameObject.ActiveInHierarchy) continue;
             Vector3 q = t.transform.Position;
-            if (MathF.Abs(q.X - laneX) > LaneHalfWidth + 0.6f) continue;
+            if (!Occupies(t, laneX, LaneHalfWidth + 0.6f)) continue;
             if (q.Z - z > -7f && q.Z - z < 9f) return false;
         }
         return true;

@@ -1,6 +1,7 @@
 namespace Motorvane.Game.Run;
 
-// The coin field: one group at a time, ahead of the player car.
+// The coin field: one group at a time, ahead of the player car. The run makes its group once, from
+// the template, and places that same group again after each removal.
 public partial class VX_GamePlayHandler
 {
     const float CoinGroupHeight = 1f;
@@ -10,20 +11,36 @@ public partial class VX_GamePlayHandler
     const float CoinRemovalTrigger = 3f;
     const float CoinRemovalDelay = 4.18f;
 
+    CoinGroup? coinGroup;
+
     /// <summary>Places a new coin group ahead of the car, unless one is still on the road.</summary>
     public void SpawnCoins()
     {
-        if (EngineObject.IsAlive(spawnedCoins) || coinPrefab is null || !EngineObject.IsAlive(player)) return;
+        if (CoinsOnRoad || coinPrefab is null || !EngineObject.IsAlive(player)) return;
         float x = Random.Range(spawnedCoinsXPosMin, spawnedCoinsXPosMax);
-        spawnedCoins = EngineObject.Instantiate(coinPrefab, new Vector3(x, CoinGroupHeight, player!.transform.Position.Z), Quaternion.Identity);
+        var position = new Vector3(x, CoinGroupHeight, player!.transform.Position.Z);
+        CoinGroup? group = EngineObject.IsAlive(coinGroup) ? coinGroup : MakeCoinGroup(position);
+        if (group is null) return;
+        group.Place(position);
+        spawnedCoins = group.gameObject;
         destroyPickUpCoins = true;
         resetCoinsPos = true;
         MoveCoinsTo(playerPos.Z + CoinFirstPlacementAhead);
     }
 
+    /// <summary>The group on the road, or none: a removed group counts as gone until it is placed again.</summary>
+    bool CoinsOnRoad => EngineObject.IsAlive(spawnedCoins) && spawnedCoins!.ActiveSelf;
+
+    CoinGroup? MakeCoinGroup(Vector3 position)
+    {
+        GameObject? copy = EngineObject.Instantiate(coinPrefab!, position, Quaternion.Identity);
+        if (copy is null) return null;
+        return coinGroup = copy.GetComponent<CoinGroup>() ?? copy.AddComponent<CoinGroup>();
+    }
+
     void UpdateCoins()
     {
-        if (!EngineObject.IsAlive(spawnedCoins) || !EngineObject.IsAlive(player))
+        if (!CoinsOnRoad || !EngineObject.IsAlive(player))
         {
             spawnedCoins = null;
             return;
@@ -38,7 +55,7 @@ public partial class VX_GamePlayHandler
         if (d <= CoinRemovalTrigger && destroyPickUpCoins)
         {
             destroyPickUpCoins = false;
-            EngineObject.Destroy(spawnedCoins, CoinRemovalDelay);
+            coinGroup?.RemoveAfter(CoinRemovalDelay);
         }
     }
 

@@ -74,6 +74,14 @@ public class CGUI : ScriptBehaviour
         if (showMainMenu) SwitchControl(false);
     }
 
+    // Leaving the sandbox must not leave the next scene with the pointer held and hidden.
+    protected override void OnDisable()
+    {
+        InputSystem input = Engine.Current.Input;
+        input.CursorLocked = false;
+        input.CursorVisible = true;
+    }
+
     bool HasCharacter => EngineObject.IsAlive(character);
 
     // ---- the per-frame pass ----
@@ -257,10 +265,11 @@ public class CGUI : ScriptBehaviour
         showIneractionMenu = false;
         SwitchControl(!show);
         RebuildInteractionButtons(!show);
-        ShowInventoryTab();
         inventoryAndCrafting?.SetActive(show);
-        RebuildItemButtons(show);
+        // The craft list first: selecting its first recipe writes the description the item list then takes over.
         RebuildCraftButtons(show);
+        RebuildItemButtons(show);
+        if (show) ShowInventoryTab();
     }
 
     void CloseInventoryPanel()
@@ -302,6 +311,7 @@ public class CGUI : ScriptBehaviour
             itemSelector?.gameObject.SetActive(false);
             itemDescriptionPanel?.SetActive(craftButtons.Count > 0);
         }
+        craftSelector?.gameObject.SetActive(!inventory && craftButtons.Count > 0);
     }
 
     void RebuildItemButtons(bool show)

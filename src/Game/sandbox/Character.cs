@@ -38,7 +38,7 @@ public class Character : ScriptBehaviour
     public CameraOrbitCenterInfo? cameraCenter;
     public Transform? cameraTarget;
     public float aimAngle;
-    public object? carController;
+    public CarControllerAlt? carController;
     public int footPlacementLayer = 1 << Layers.Default | 1 << Layers.Scenery;
     public Vector3 footOffset = new(0f, 0.085f, 0f);
     public Transform? targetTransform;

@@ -33,9 +33,6 @@ public class CharacterInteraction : ScriptBehaviour
     public int blockerDetectionLayerMask = 1 << Layers.Scenery;
     public InteractiveObject? currentInterruptable;
 
-    /// <summary>Interactions that reached their object, by kind of animation (the headless summary reports them).</summary>
-    public readonly Dictionary<string, int> completedInteractions = new(StringComparer.Ordinal);
-
     float lerpFraction = 1f;
     Vector3 lerpFromPosition;
     Quaternion lerpFromRotation = Quaternion.Identity;
@@ -146,7 +143,6 @@ public class CharacterInteraction : ScriptBehaviour
             startLerpCharacterLocationTrigger = true;
             character.animator?.SetTrigger(target.animatorTriggerStart);
             target.ReachInteraction(character);
-            completedInteractions[target.animatorTriggerStart] = completedInteractions.GetValueOrDefault(target.animatorTriggerStart) + 1;
         }
         character.StopCharacter();
     }
@@ -228,7 +224,8 @@ public class CharacterInteraction : ScriptBehaviour
         c.followPhysics = true;
         if (c.ik is not null) c.ik.lookAtWeightGoal = 1f;
         c.SetPhysicsActive(true);
-        c.originalParent?.SetParent(null);
+        // Back under the parent it started with (an interaction such as getting into a car may have moved it).
+        if (c.transform.Parent != c.originalParent) c.transform.SetParent(c.originalParent, worldPositionStays: true);
         if (c.model is { } model)
         {
             Vector3 forward = model.Forward;

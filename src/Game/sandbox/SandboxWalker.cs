@@ -23,18 +23,29 @@ public class SandboxWalker : ScriptBehaviour
     float arriveRadius = 0.5f;
     bool running;
 
+    // The scene is searched once per load, not every frame: racing scenes have no character to find.
+    protected override void OnEnable() => Engine.Current.Scenes.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => Engine.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    protected override void Start() => Bind();
+
+    void OnSceneLoaded(Scene scene) => Bind();
+
     protected override void Update()
     {
-        if (!EngineObject.IsAlive(character)) { Bind(); return; }
-        Steer();
+        if (EngineObject.IsAlive(character)) Steer();
     }
 
     void Bind()
     {
+        StopAllCoroutines();
+        walkTarget = null;
         character = Engine.Current.Scenes.FindFirstObjectByType<Character>();
+        // The car's autopilot on the same object has nothing to drive here; it rests while the walker plays.
+        if (GetComponent<Run.Autopilot>() is { } driver) driver.Enabled = character is null;
         if (character is null) return;
         record = character.GetComponent<SandboxRecord>();
-        StopAllCoroutines();
         StartCoroutine(Script());
     }
 
@@ -87,6 +98,8 @@ public class SandboxWalker : ScriptBehaviour
         yield return Take("Twig", V(11.5f, 6.6f), V(10.2f, 7f));
         yield return Take("Flint", V(11.9f, 5.5f), V(10.4f, 5.2f));
         yield return Craft(1, "Pick");
+        yield return WalkRoute(V(10f, 1f), V(9.6f, -2.5f), V(8.7f, -4.6f));
+        yield return SandboxDriveScript.Run(character!, Done);
         yield return Fall(V(4f, 6f));
     }
 
@@ -144,8 +157,22 @@ public class SandboxWalker : ScriptBehaviour
         if (!interaction.availableInteractiveObjects.Contains(target)) yield break;
         character!.StartGoToInteraction(target);
         yield return null;
-        while (interaction.state != CharacterInteraction.State.Move && Time.GameTime < until) yield return null;
+        while (interaction.state != CharacterInteraction.State.Move && Time.GameTime < until)
+        {
+            if (interaction.state != CharacterInteraction.State.WalkToInteraction) LookFromTheSide();
+            yield return null;
+        }
         yield return Wait.Seconds(0.3f);
+    }
+
+    /// <summary>Swings the camera round to the character's right, so the hands are in view while it works.</summary>
+    void LookFromTheSide()
+    {
+        if (character?.cameraController is not { } camera || character.model is null) return;
+        Vector3 f = character.model.Forward;
+        float side = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI - 30f;
+        camera.angleH += Math.Clamp(Mathf.DeltaAngle(camera.angleH, side), -90f * Time.DeltaTime, 90f * Time.DeltaTime);
+        camera.angleV = -15f;
     }
 
     IEnumerator Craft(int recipe, string what)
@@ -154,7 +181,7 @@ public class SandboxWalker : ScriptBehaviour
         Inventory? inventory = character?.inventory;
         if (gui is null || inventory is null) yield break;
         gui.ShowInventory(true);
-        yield return Wait.Seconds(0.8f);
+        yield return Wait.Seconds(1.2f);
         gui.ShowCraftTab();
         yield return Wait.Seconds(0.4f);
         if (recipe < gui.craftButtons.Count) gui.SelectCraftItem(gui.craftButtons[recipe].GetComponent<Platform.UI.RectTransform>(), recipe);
@@ -163,6 +190,7 @@ public class SandboxWalker : ScriptBehaviour
         Done(gui.craftedCount > before ? "crafted " + what : "could not craft " + what);
         yield return Wait.Seconds(0.8f);
         gui.ShowInventory(false);
+        gui.ShowIneractionMenu(false); // X: the list of nearby objects the closed inventory left open goes too
     }
 
     IEnumerator Eat()

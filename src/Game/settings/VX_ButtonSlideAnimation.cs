@@ -68,7 +68,8 @@ public class VX_ButtonSlideAnimation : ScriptBehaviour
     void Slide()
     {
         if (getRect is null) { endedAnimation = true; return; }
-        if (playWhenThisEnds is not null && !playWhenThisEnds.endedAnimation) return;
+        // An element taken away before it ended holds no one up.
+        if (EngineObject.IsAlive(playWhenThisEnds) && !playWhenThisEnds.endedAnimation) return;
         bool hasSound = EngineObject.IsAlive(slidingAudioSource);
         if (hasSound && !slidingAudioSource!.IsPlaying && playSound) slidingAudioSource.Play();
 

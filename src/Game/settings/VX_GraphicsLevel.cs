@@ -18,7 +18,8 @@ public class VX_GraphicsLevel : ScriptBehaviour
     public void OnClick()
     {
         QualitySettings.SetQualityLevel((int)_graphicsLevel, true);
-        // The high-quality-lights switch decides the pixel lights on top of the level.
+        // The level resets the pixel lights to its own count; the stored high-quality-lights switch
+        // still holds (within what the level allows), so switched-off lights stay off.
         Engine.Current.Scenes.FindFirstObjectByType<VX_ImageEffects>()?.Check();
         GetTickMarkAndSetActiveState();
     }

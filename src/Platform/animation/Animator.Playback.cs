@@ -62,12 +62,12 @@ public sealed partial class Animator
     void TakeTransition()
     {
         List<AnimatorTransition> all = controller!.Transitions;
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < all.Count && i < transitionTo.Length; i++)
         {
             AnimatorTransition t = all[i];
-            int to = controller.StateIndex(t.To);
-            if (to < 0) continue;
-            if (t.From is null ? to == current : controller.States[current].Name != t.From) continue;
+            int to = transitionTo[i], from = transitionFrom[i];
+            if (to < 0 || from == -1) continue;
+            if (from == AnyState ? to == current : from != current) continue;
             if (t.ExitTime is float exit && currentTime < exit) continue;
             if (!ConditionsHold(t.Conditions)) continue;
             ConsumeTriggers(t.Conditions);

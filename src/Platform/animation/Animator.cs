@@ -22,6 +22,10 @@ public sealed partial class Animator : Behaviour
     bool listenersFound;
     float frameDelta;
 
+    // Each transition's states by index, found once (a missing state is -1; AnyState stands for no source).
+    const int AnyState = -2;
+    int[] transitionFrom = [], transitionTo = [];
+
     public AnimatorController? Controller
     {
         get => controller;
@@ -59,6 +63,7 @@ public sealed partial class Animator : Behaviour
         curveIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         if (controller is null)
         {
+            transitionFrom = transitionTo = [];
             kinds = [];
             values = [];
             curveValues = [];
@@ -78,6 +83,14 @@ public sealed partial class Animator : Behaviour
                 foreach (string name in m.Clip.Curves.Keys)
                     curveIndex.TryAdd(name, curveIndex.Count);
         curveValues = new float[curveIndex.Count];
+        transitionFrom = new int[controller.Transitions.Count];
+        transitionTo = new int[controller.Transitions.Count];
+        for (int i = 0; i < transitionTo.Length; i++)
+        {
+            AnimatorTransition t = controller.Transitions[i];
+            transitionTo[i] = controller.StateIndex(t.To);
+            transitionFrom[i] = t.From is null ? AnyState : controller.StateIndex(t.From);
+        }
         ResetPlayback();
     }
 

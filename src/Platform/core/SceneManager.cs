@@ -126,16 +126,22 @@ public sealed class SceneManager
     internal GameObject? FindByName(string name)
     {
         foreach (Scene s in Loaded())
-            foreach (GameObject go in s.Objects)
-                if (go.ActiveInHierarchy && go.Name == name) return go;
+        {
+            IReadOnlyList<GameObject> objects = s.Objects;
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i].ActiveInHierarchy && objects[i].Name == name) return objects[i];
+        }
         return null;
     }
 
     internal GameObject? FindFirstWithTag(string tag)
     {
         foreach (Scene s in Loaded())
-            foreach (GameObject go in s.Tags.Get(tag))
-                if (go.ActiveInHierarchy) return go;
+        {
+            IReadOnlyList<GameObject> tagged = s.Tags.Get(tag);
+            for (int i = 0; i < tagged.Count; i++)
+                if (tagged[i].ActiveInHierarchy) return tagged[i];
+        }
         return null;
     }
 
@@ -151,13 +157,18 @@ public sealed class SceneManager
     /// <summary>The first component of a type on an active object of the loaded scenes, in creation order.</summary>
     public T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class
     {
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator per call.
         foreach (Scene s in Loaded())
-            foreach (GameObject go in s.Objects)
+        {
+            IReadOnlyList<GameObject> objects = s.Objects;
+            for (int i = 0; i < objects.Count; i++)
             {
+                GameObject go = objects[i];
                 if (!includeInactive && !go.ActiveInHierarchy) continue;
                 T? c = go.GetComponent<T>();
                 if (c is not null) return c;
             }
+        }
         return null;
     }
 

@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ulong, ColliderShape> shapesById = new();
     readonly List<ColliderShape> bodyShapes = new();
     readonly List<ColliderShape> staticShapes = new();
+    // A Jitter body cannot return to the world once removed, and making one allocates: a body or a
+    // static collider that leaves the world hands its Jitter body here, emptied, for the next one.
+    readonly Stack<JRigidBody> spareBodies = new();
     readonly SweepList bodySweep = new();
     readonly SweepList staticSweep = new();
     int bodyShapesVersion, staticShapesVersion;
@@ -295,6 +298,12 @@ public sealed partial class PhysicsWorld
         rb.SyncedVersion = t.Version;
     }
 
+    /// <summary>Takes a pose the game wrote on the object since the last sync, before the body is placed from code.</summary>
+    internal void FollowTransformIfMoved(Rigidbody rb)
+    {
+        if (rb.Body is not null && rb.transform.Version != rb.SyncedVersion) FollowTransform(rb);
+    }
+
     internal void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         PlaceBody(rb, position, rotation);
@@ -332,8 +341,7 @@ public sealed partial class PhysicsWorld
     internal void AddBody(Rigidbody rb)
     {
         if (rb.Body is not null) return;
-        World w = EnsureWorld();
-        JRigidBody b = w.CreateRigidBody();
+        JRigidBody b = TakeJitterBody();
         b.Tag = rb;
         b.Damping = (0f, 0f);
         b.DeactivationThreshold = (SleepAngularSpeed, SleepLinearSpeed);
@@ -368,7 +376,6 @@ public sealed partial class PhysicsWorld
         }
         b.BeginCollide -= contacts.OnBegin;
         UnlinkJointsOf(rb);
-        jitter!.Remove(b);
         rb.Body = null;
         rb.Pending = default;
         foreach (Collider c in rb.Colliders)
@@ -378,6 +385,7 @@ public sealed partial class PhysicsWorld
             if (c.Live) QueueHome(c);
         }
         rb.Colliders.Clear();
+        Retire(b);
 
         int i = rb.ListIndex;
         int last = bodies.Count - 1;
@@ -561,7 +569,7 @@ public sealed partial class PhysicsWorld
         if (c.StaticBody is { } sb)
         {
             ForgetShape(c);
-            jitter!.Remove(sb);
+            Retire(sb);
             c.StaticBody = null;
             staticColliders.Remove(c);
             dirtyStatics.Remove(c);
@@ -618,7 +626,7 @@ public sealed partial class PhysicsWorld
         Quaternion objectRotation = b.Orientation;
 
         foreach (Collider c in rb.Colliders) ForgetShape(c);
-        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveAllShapes(b);
 
         Transform t = rb.transform;
         Vector3 framePosition = t.Position;
@@ -649,16 +657,51 @@ public sealed partial class PhysicsWorld
         rb.HeldPosition = b.Position;
     }
 
+    /// <summary>The collider's last shape when it is free and already this box, else a new one.</summary>
     static ColliderShape MakeShape(Collider c, BoxPlacement p, Vector3 origin, bool onBody)
+    {
+        if (c.LastShape is { } last && last.OnBody == onBody && last.RigidBody is null && last.Matches(p, origin))
+            return last;
+        return c.LastShape = NewShape(c, p, origin, onBody);
+    }
+
+    static ColliderShape NewShape(Collider c, BoxPlacement p, Vector3 origin, bool onBody)
     {
         JMatrix orientation = JMatrix.CreateFromQuaternion(p.Rotation);
         JVector offset = p.Center - origin;
         return new ColliderShape(c, p, offset, orientation, onBody);
     }
 
+    // Jitter's ClearShapes allocates each time; taking the shapes off one by one does not.
+    static void RemoveAllShapes(JRigidBody b)
+    {
+        for (int i = b.Shapes.Count - 1; i >= 0; i--)
+            b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    JRigidBody TakeJitterBody() => spareBodies.TryPop(out JRigidBody? spare) ? spare : EnsureWorld().CreateRigidBody();
+
+    /// <summary>Empties a Jitter body that has left the engine's world and keeps it, still, for reuse.</summary>
+    void Retire(JRigidBody b)
+    {
+        RemoveAllShapes(b);
+        b.Tag = null;
+        if (b.MotionType != MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            b.MotionType = MotionType.Static;
+        }
+        b.AllowedMotion = MotionAxes.All;
+        b.AffectedByGravity = true;
+        b.Position = JVector.Zero;
+        b.Orientation = JQuaternion.Identity;
+        spareBodies.Push(b);
+    }
+
     void AddStatic(Collider c)
     {
-        JRigidBody sb = jitter!.CreateRigidBody();
+        JRigidBody sb = TakeJitterBody();
         sb.MotionType = MotionType.Static;
         sb.Tag = c;
         c.StaticBody = sb;

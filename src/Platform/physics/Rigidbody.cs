@@ -213,7 +213,11 @@ public sealed class Rigidbody : Component
         set
         {
             if (!IsFinite(value)) return;
-            if (World is not null && Body is not null) World.Teleport(this, value, Rotation);
+            if (World is not null && Body is not null)
+            {
+                World.FollowTransformIfMoved(this);
+                World.Teleport(this, value, Rotation);
+            }
             else transform.Position = value;
         }
     }
@@ -226,7 +230,12 @@ public sealed class Rigidbody : Component
         {
             value = Quaternion.Normalize(value);
             if (!IsFinite(value)) return;
-            if (World is not null && Body is not null) World.Teleport(this, Position, value);
+            if (World is not null && Body is not null)
+            {
+                // A move of the object since the last step is kept: only the rotation changes here.
+                World.FollowTransformIfMoved(this);
+                World.Teleport(this, Position, value);
+            }
             else transform.Rotation = value;
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.LinearMath;
 
 namespace Motorvane.Platform.Physics;
@@ -83,7 +84,7 @@ internal sealed class TriggerTracker
         long key = PhysicsPair.KeyOf(trigger, other.Collider);
         byKey.TryGetValue(key, out TriggerPair? pair);
         if (pair is not null && pair.Seen == pass) return; // two triggers find each other twice
-        if (!box.Get().Intersects(other.WorldBox())) return;
+        if (!Overlap(trigger.Shape!, box.Get(), other)) return;
         if (pair is null)
         {
             pair = pool.Count > 0 ? pool.Pop() : new TriggerPair();
@@ -94,6 +95,21 @@ internal sealed class TriggerTracker
         }
         pair.Seen = pass;
     }
+
+    /// <summary>
+    /// Whether two solids overlap: a ball is tested as a ball against the other's box, everything else
+    /// (boxes, and capsules by their boxes) box against box.
+    /// </summary>
+    static bool Overlap(ColliderShape trigger, in OrientedBox triggerBox, ColliderShape other)
+    {
+        if (trigger.Kind == ColliderKind.Sphere) return BallTouches(triggerBox.Center, trigger.Radius, other.WorldBox());
+        OrientedBox otherBox = other.WorldBox();
+        if (other.Kind == ColliderKind.Sphere) return BallTouches(otherBox.Center, other.Radius, triggerBox);
+        return triggerBox.Intersects(otherBox);
+    }
+
+    static bool BallTouches(Vector3 center, float radius, in OrientedBox box)
+        => Vector3.DistanceSquared(box.ClosestPoint(center), center) <= radius * radius;
 
     bool CanPair(Collider trigger, Collider other)
     {

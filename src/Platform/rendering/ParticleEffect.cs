@@ -91,6 +91,9 @@ public sealed class ParticleEffect : ScriptBehaviour
     /// <summary>The object is destroyed once the effect has played out.</summary>
     public bool DestroyWhenFinished { get; set; }
 
+    /// <summary>Switches its object off once finished, so a pool can use it again (see <see cref="TemplatePool"/>).</summary>
+    public bool DeactivateWhenFinished { get; set; }
+
     public bool IsPlaying => playing;
     public int ParticleCount => count;
 
@@ -172,7 +175,9 @@ public sealed class ParticleEffect : ScriptBehaviour
         if (AroundCamera) MoveWeather(dt);
         else MoveParticles(dt);
         boundsDirty = true;
-        if (IsFinished && DestroyWhenFinished && everPlayed) Destroy(gameObject);
+        if (!IsFinished || !everPlayed) return;
+        if (DestroyWhenFinished) Destroy(gameObject);
+        else if (DeactivateWhenFinished) gameObject.SetActive(false);
     }
 
     /// <summary>Sets every field to a ready-made effect (and keeps whether it plays on awake).</summary>
@@ -181,7 +186,8 @@ public sealed class ParticleEffect : ScriptBehaviour
     protected override void OnEnable()
     {
         Engine.Current.Registry<ParticleEffect>().Add(this);
-        if (PlayOnAwake && !everPlayed) Play();
+        // A one-shot that finished and is switched on again (a pooled copy) plays again.
+        if (PlayOnAwake && (!everPlayed || IsFinished)) Play();
     }
 
     protected override void OnDisable() => Engine.Current.Registry<ParticleEffect>().Remove(this);

@@ -72,6 +72,9 @@ public sealed class SceneEnvironment : Behaviour
     /// <summary>Share of the sky under clouds (0 clear, 1 overcast).</summary>
     public float CloudCover { get; set; }
 
+    /// <summary>The scene's reflection of its sky and horizon, for materials that reflect it ("_Cube").</summary>
+    public Cubemap CustomReflection { get; } = new("SceneReflection");
+
     /// <summary>How strongly shiny paint reflects the sky (0..1).</summary>
     public float ReflectionStrength { get; set; } = 0.35f;
 

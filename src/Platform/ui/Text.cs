@@ -11,7 +11,10 @@ namespace Motorvane.Platform.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    string value = "";
+    // Null while the text was set from characters and nobody has asked for it as a string yet.
+    string? value = "";
+    char[] chars = [];
+    int charCount;
     float fontSize = 24f;
     TextAnchor alignment = TextAnchor.UpperLeft;
     bool wrap = true, bold, autoShrink;
@@ -22,8 +25,31 @@ public sealed class Text : Graphic
     /// <summary>The string shown; null reads back as empty.</summary>
     public string Value
     {
-        get => value;
-        set { value ??= ""; if (!string.Equals(this.value, value, StringComparison.Ordinal)) { this.value = value; Version++; } }
+        get => value ??= new string(chars, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (Chars.SequenceEqual(value)) { this.value ??= value; return; }
+            this.value = value;
+            Version++;
+        }
+    }
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => value is not null ? value.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>
+    /// Sets the text from characters, copied into a buffer the label keeps: a number that changes
+    /// every frame is shown without allocating (a string is made only if <see cref="Value"/> is read).
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> text)
+    {
+        if (Chars.SequenceEqual(text)) return;
+        if (chars.Length < text.Length) chars = new char[Math.Max(16, text.Length * 2)];
+        text.CopyTo(chars);
+        charCount = text.Length;
+        value = null;
+        Version++;
     }
 
     public float FontSize

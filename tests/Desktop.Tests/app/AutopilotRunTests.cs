@@ -30,23 +30,18 @@ public sealed class AutopilotRunTests(ITestOutputHelper output) : IDisposable
     {
         string[] command = ["--headless", "--scene", "HighwayCity", "--mode", "TrafficRush", "--seconds", "60", "--autopilot", "--seed", "1", "--data-dir", data.Path];
 
-        JsonObject first = Summary(command);
-        JsonObject second = Summary(command);
+        JsonObject first = ProgramRun.Summary(command);
+        JsonObject second = ProgramRun.Summary(command);
 
         output.WriteLine(first.ToJsonString());
         Assert.Equal("HighwayCity", (string?)first["scene"]);
         Assert.True((double)first["score"]! > 0, "the run scored nothing");
-        Assert.True((double)first["distance"]! > 2, "the car covered 2 km or less");
+        // Through the city's traffic the car weaves and waits for gaps, about 100 km/h on average.
+        Assert.True((double)first["distance"]! > 1.2, "the car covered 1.2 km or less");
+        Assert.True((int)first["nearMisses"]! >= 5, "the car passed close to fewer than five cars");
         first.Remove("wallMilliseconds");
         second.Remove("wallMilliseconds");
         Assert.Equal(first.ToJsonString(), second.ToJsonString());
     }
 
-    JsonObject Summary(string[] command)
-    {
-        ProgramRun run = ProgramRun.Of(command);
-        Assert.Equal(ExitCodes.Success, run.ExitCode);
-        Assert.Empty(run.Error);
-        return JsonNode.Parse(Assert.Single(run.Output))!.AsObject();
-    }
 }

@@ -13,9 +13,13 @@ public class PrimitiveGeometryTests
     [InlineData(PrimitiveType.Cone)]
     [InlineData(PrimitiveType.Plane)]
     [InlineData(PrimitiveType.Quad)]
-    public void MeshFillsItsBoundsAndEveryTriangleFacesOutwards(PrimitiveType type)
+    [InlineData(PrimitiveType.Sphere, true)]
+    [InlineData(PrimitiveType.Cylinder, true)]
+    [InlineData(PrimitiveType.Cone, true)]
+    public void MeshFillsItsBoundsAndEveryTriangleFacesOutwards(PrimitiveType type, bool lowDetail = false)
     {
-        PrimitiveGeometry g = PrimitiveGeometry.Build(type);
+        PrimitiveGeometry g = lowDetail ? PrimitiveGeometry.BuildLowDetail(type) : PrimitiveGeometry.Build(type);
+        if (lowDetail) Assert.True(g.Indices.Count * 3 <= PrimitiveGeometry.Build(type).Indices.Count, $"{type}: the light mesh has a third of the triangles or fewer");
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (Vector3 p in g.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         Vector3 size = Mesh.Of(type).LocalBounds.Size;

@@ -157,6 +157,35 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void AMaterialWithTheScenesCubeMapReflectsItsSkyAndTheCubeIsDrawnOnce()
+    {
+        SceneEnvironment env = Environment(EnvironmentPreset.Dusk, fog: false);
+        env.ReflectionStrength = 0f;
+        var chrome = new PMaterial("Mirror", new PColor(0.02f, 0.02f, 0.02f)) { Smoothness = 1f };
+        Primitives.Create(PrimitiveType.Sphere, "Ball", null, new Vector3(0, 0, 5), new Vector3(3, 3, 3), chrome);
+        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 5));
+        Picture none = window.Capture(host.Engine, "cube-none");
+        // Towards its rim the ball mirrors more and more of the sky around it.
+        (int x, int y) = Picture.ToPixel(cam, new Vector3(0, 0, 5));
+        float radius = Picture.ToPixel(cam, new Vector3(1.5f, 0, 5)).X - x;
+        float Rim(Picture p) => p.RingBrightness(x, y, radius * 0.88f, radius * 0.97f);
+        float dark = Rim(none);
+        Assert.Equal(1, window.Harness.Renderer.Stats.CubeMapsDrawn); // the scene's own, once at the start
+
+        chrome.SetTexture("_Cube", env.CustomReflection);
+        chrome.SetColor("_ReflectColor", PColor.White);
+        window.Capture(host.Engine, "cube-first-frame");
+        Picture p = window.Capture(host.Engine, "cube-reflection");
+        Assert.Equal(0, window.Harness.Renderer.Stats.CubeMapsDrawn);
+        float lit = Rim(p);
+        Assert.True(lit > dark + 8f, $"the ball mirrors the dusk sky: {lit:F0} against {dark:F0} without the cube");
+
+        env.CustomReflection.Tint = new PColor(0f, 1f, 0f);
+        Raylib_cs.Color green = window.Capture(host.Engine, "cube-tinted").At(x, y - (int)(radius * 0.94f));
+        Assert.True(green.G > green.R + 5 && green.G > green.B + 5, $"a green tint colours the reflection: {green.R},{green.G},{green.B}");
+    }
+
+    [DisplayFact]
     public void MirrorCameraDrawsOnlyWhileItsPictureIsShown()
     {
         Environment(EnvironmentPreset.ClearDay);

@@ -190,6 +190,7 @@ public sealed class GarageTests : IDisposable
     {
         VX_ModHandler handler = world.Handler;
         Color normal = handler.orgButtonColor;
+        Assert.NotEqual(VX_ModHandler.ActiveTabColor, normal);
 
         handler.rimButton!.OnClick.Invoke();
 
@@ -209,10 +210,33 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(world.Applier.maxUpgradeBrake / 10f, handler.maxBrakeBar!.Value, 2);
         Assert.Same(world.Applier, handler.currentApplier);
 
-        world.Menu.currentModAppliers[9]!.handlingLevel = 4;
+        // A showroom copy reads its stored state when it is first shown.
+        MotorvaneGame.Store.SetInt(world.Menu.createdCars[9]!.Name + ModKeys.HandlingLevel, 4);
         world.Show(9);
         Assert.Same(world.Menu.currentModAppliers[9], handler.currentApplier);
         Assert.Equal("4", handler.handlingUpgradeLevel!.Value);
+    }
+
+    [Fact]
+    public void TheShowroomCameraStandsBackAndFramesTheCarRightOfCentreWhileTheGarageIsOpen()
+    {
+        GameObject eye = new("ShowroomCamera");
+        Camera camera = eye.AddComponent<Camera>();
+        ShowroomCamera framing = eye.AddComponent<ShowroomCamera>();
+        framing.garageScreen = world.Garage.Root;
+        Vector3 car = world.Car.transform.Position;
+
+        world.Host.Step(3.0);
+        float inGarage = Vector3.Distance(eye.transform.Position, car);
+        float garageX = camera.WorldToScreenPoint(car).X / Screen.Width;
+
+        world.Garage.Root.SetActive(false);
+        world.Host.Step(3.0);
+        float onCarPanel = Vector3.Distance(eye.transform.Position, car);
+        float panelX = camera.WorldToScreenPoint(car).X / Screen.Width;
+
+        Assert.True(inGarage > onCarPanel * 1.1f, $"garage {inGarage}, car panel {onCarPanel}");
+        Assert.True(garageX > panelX + 0.01f, $"garage x {garageX}, car panel x {panelX}");
     }
 
     [Fact]
@@ -226,5 +250,20 @@ public sealed class GarageTests : IDisposable
 
         Assert.False(world.Garage.Root.ActiveSelf);
         Assert.True(carPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGarageClosesWhenTheMenuGoesBackToItsTopPanelAnotherWay()
+    {
+        GameObject top = new("MainMenuPanel");
+        top.SetActive(false);
+        world.Menu.mainMenuPanel = top;
+        world.Host.Frame();
+        Assert.True(world.Garage.Root.ActiveSelf);
+
+        top.SetActive(true);
+        world.Host.Frame();
+
+        Assert.False(world.Garage.Root.ActiveSelf);
     }
 }

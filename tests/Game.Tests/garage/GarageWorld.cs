@@ -16,20 +16,16 @@ namespace Motorvane.Game.Tests.Garage;
 /// </summary>
 sealed class GarageWorld : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly TempFolder data = new();
+    readonly RunWorld game = new();
 
     public GarageWorld(bool buildGarage = true)
     {
-        Host = new HeadlessHost(1);
-        MotorvaneGame.Boot(Host.Engine, new GameOptions { DataDir = data.Path });
-        MotorvaneGame.UseStore(SettingsStore.InMemory());
         if (buildGarage) OpenShowroom();
     }
 
-    public HeadlessHost Host { get; }
-    public SettingsStore Store => MotorvaneGame.Store;
-    public List<string> LogLines => log.Lines;
+    public HeadlessHost Host => game.Host;
+    public SettingsStore Store => game.Store;
+    public List<string> LogLines => game.LogLines;
     public VX_MainMenuHandler Menu { get; private set; } = null!;
     public GarageScreen.Parts Garage { get; private set; } = null!;
     public VX_ModHandler Handler => Garage.Handler;
@@ -83,11 +79,5 @@ sealed class GarageWorld : IDisposable
         Host.Frame();
     }
 
-    public void Dispose()
-    {
-        RunWorld.TearDown(Host.Engine);
-        MotorvaneGame.Shutdown();
-        log.Dispose();
-        data.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 }

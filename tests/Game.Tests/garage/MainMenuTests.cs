@@ -3,6 +3,8 @@ using Motorvane.Game.Run;
 using Motorvane.Game.Settings;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Input;
+using Motorvane.Platform.Rendering;
 using Motorvane.Platform.Storage;
 using Motorvane.Platform.UI;
 
@@ -32,9 +34,14 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(count, menu.createdCars.Length);
         Assert.All(menu.currentCarControllers, c => Assert.False(c!.CanControl));
         Assert.All(menu.currentModAppliers, Assert.NotNull);
+        Assert.True(menu.mainMenuSoundtrack is { Loop: true, IgnoreListenerPause: true, IgnoreListenerVolume: true, IsPlaying: true });
+        Assert.Equal(AudioManager.AudioType.Music, menu.mainMenuSoundtrack!.GetComponent<AudioManager>()!.audioType);
         menu.PositiveCarIndex();
         Assert.Single(menu.createdCars, c => c!.ActiveSelf);
         Assert.Same(menu.currentCarControllers[menu.carIndex], menu.currentCar);
+        host.StepFrames(2);
+        Assert.False(menu.currentCar!.EngineRunning);
+        Assert.True(menu.currentCar.LowBeamHeadlightsOn);
         Assert.Equal(count, menu.createdCars.Length);
     }
 
@@ -215,5 +222,47 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(opened is null ? [] : [opened], urls);
         Assert.Equal(note is not null, menu.storeLinkNote!.transform.Parent!.gameObject.ActiveSelf);
         if (note is not null) Assert.Equal(note, menu.storeLinkNote.Value);
+    }
+
+    [Fact]
+    public void EachHighwayPictureIsDrawnOnceAfterTheFirstFramesAndItsViewIsRemoved()
+    {
+        VX_MainMenuHandler menu = OpenMenu();
+        HighwayPictures pictures = All<HighwayPictures>().Single();
+        Assert.True(host.StepUntil(() => pictures.AllDrawn, 2.0));
+        host.StepFrames(1);
+        Assert.DoesNotContain(All<Camera>(), c => c.TargetTexture is not null && c.IsActiveAndEnabled);
+        Assert.DoesNotContain(host.Engine.Scenes.ActiveScene.RootObjects, o => o.transform.FindDeep("Piece0") is not null);
+        Assert.All(menu.mapUISprite, s => Assert.Equal((HighwayPictures.PictureWidth, HighwayPictures.PictureHeight), (s!.RenderTexture!.Width, s.RenderTexture.Height)));
+        Assert.Equal(6, menu.mapUISprite.Distinct().Count());
+    }
+
+    [Fact]
+    public void EscapeGoesBackFromTheGarageAndFromASubPanelButNeverQuits()
+    {
+        VX_MainMenuHandler menu = OpenMenu();
+        var keys = (ScriptedInput)host.Engine.Input.Backend;
+        void TapEscape()
+        {
+            keys.SetKey(Key.Escape, true);
+            host.StepFrames(1);
+            keys.SetKey(Key.Escape, false);
+            host.StepFrames(1);
+        }
+
+        menu.mainMenuPanel!.SetActive(false);
+        menu.EnableMenu(menu.carSelectionMenu);
+        menu.OpenGarage();
+        Assert.True(menu.GarageOpen);
+        TapEscape();
+        Assert.False(menu.GarageOpen);
+        Assert.True(menu.carSelectionMenu!.ActiveSelf);
+
+        TapEscape();
+        Assert.True(menu.mainMenuPanel.ActiveSelf);
+        Assert.False(menu.carSelectionMenu.ActiveSelf);
+
+        TapEscape();
+        Assert.False(host.Engine.Application.QuitRequested);
     }
 }

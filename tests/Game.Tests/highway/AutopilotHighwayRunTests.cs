@@ -18,6 +18,8 @@ namespace Motorvane.Game.Tests.Highway;
 public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDisposable
 {
     public const double RunGameSeconds = 300;
+    public const double ClosePassSeconds = 120;
+    public const int MinClosePasses = 10;
 
     readonly LogCapture log = new();
     readonly TempFolder data = new();
@@ -53,10 +55,13 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
         var wall = Stopwatch.StartNew();
         double end = engine.Clock.GameTime + RunGameSeconds;
         IRunSummary? run = null;
+        double closePassesBy = engine.Clock.GameTime + ClosePassSeconds;
+        int closePasses = -1;
         for (long frame = 0; frame < 200_000 && engine.Clock.GameTime < end; frame++)
         {
             host.Frame();
             run ??= engine.Scenes.FindFirstObjectByType<IRunSummary>();
+            if (closePasses < 0 && engine.Clock.GameTime >= closePassesBy) closePasses = run?.NearMisses ?? 0;
             if (run is { GameOver: true }) break;
         }
         wall.Stop();
@@ -76,6 +81,8 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
         Assert.Null(watch.Fault);
         Assert.True(run.GameOver || gameSeconds >= RunGameSeconds - 0.1, $"the run stopped at {gameSeconds:F1} s");
         Assert.True(run.Distance > 0f);
+        // The autopilot seeks close passes, and the traffic gives it enough of them.
+        Assert.True(closePasses >= MinClosePasses, $"{closePasses} near misses in the first {ClosePassSeconds} s");
         Assert.True(float.IsFinite(run.Score) && run.Score >= 0f);
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }

@@ -114,6 +114,28 @@ public sealed class TrafficPoolingTests
     }
 
     [Fact]
+    public void ADrivingCarThatIsReAlignedStaysWhereThePoolPutIt()
+    {
+        using var rig = new HighwayRig("HighwayGreenish", Mode.TrafficRush, _ => HighwayRig.TrafficPool(
+            HighwayRig.Entry(HighwayRig.TrafficTemplate("Hatch", 10f, FarBehind))), cameraZ: 42.5f);
+        rig.Frame();
+        VX_TrafficPooling pool = PoolOf(rig);
+        VX_TrafficCar car = pool._trafficCars[0];
+        pool.ReAlignTraffic(car);
+        rig.Director.gameStarted = true;
+        for (int i = 0; i < 30; i++) rig.Frame();
+
+        // The car drives (and steers through its body) between passes; the next move must stick.
+        rig.CameraZ = car.transform.Position.Z + 20f;
+        pool.ReAlignTraffic(car);
+        float placed = car.transform.Position.Z;
+        rig.CameraZ = placed - 150f;
+        for (int i = 0; i < 5; i++) rig.Frame();
+
+        Assert.InRange(car.transform.Position.Z, placed, placed + 5f);
+    }
+
+    [Fact]
     public void AReAlignedCarLands100To299AheadOnALaneMarker()
     {
         using var rig = new HighwayRig("HighwayGreenish", Mode.TrafficRush, _ => HighwayRig.TrafficPool(

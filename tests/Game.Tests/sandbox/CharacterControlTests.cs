@@ -70,6 +70,19 @@ public class CharacterControlTests
     }
 
     [Fact]
+    public void LeavingTheSandboxFreesTheCursor()
+    {
+        var rig = new SandboxRig();
+        rig.Host.Frame();
+        Assert.True(rig.Host.Engine.Input.CursorLocked);
+        rig.Host.Engine.Scenes.SetBuildSettings([new Platform.Core.SceneDefinition(Motorvane.Game.Content.Scenes.SandboxScene.Name, Motorvane.Game.Content.Scenes.SandboxScene.Build), new Platform.Core.SceneDefinition("Elsewhere", _ => { })]);
+        rig.Host.Engine.Scenes.LoadScene("Elsewhere");
+        rig.Host.StepFrames(2);
+        Assert.False(rig.Host.Engine.Input.CursorLocked);
+        Assert.True(rig.Host.Engine.Input.CursorVisible);
+    }
+
+    [Fact]
     public void EscapeOpensTheMainMenuAndFreesTheCursor()
     {
         var rig = new SandboxRig();

@@ -106,6 +106,21 @@ public class CharacterInteractionTests
     }
 
     [Fact]
+    public void GivingControlBackPutsTheCharacterUnderItsOwnParentAndLeavesOthersAlone()
+    {
+        (SandboxRig rig, InteractionItem twig) = NearTwig(new Vector3(-1.2f, 0f, -0.6f));
+        var car = new GameObject("Car");
+        Transform seat = GameObject.Create("Seat", car.transform).transform;
+        rig.Character.StartGoToInteraction(twig);
+        rig.Character.transform.SetParent(seat, worldPositionStays: true);
+
+        rig.Character.InterruptInteraction();
+
+        Assert.Null(rig.Character.transform.Parent);
+        Assert.Same(car.transform, seat.Parent);
+    }
+
+    [Fact]
     public void AnObjectBehindAWallIsNeverOffered()
     {
         var rig = new SandboxRig();
@@ -143,6 +158,30 @@ public class CharacterInteractionTests
         Assert.Equal(rig.Interaction.availableInteractiveObjects.Count, rig.Gui.interactionButtons.Count);
         Assert.Contains(rig.Gui.interactionButtons, b => b.interactionName == twig.description);
         Assert.False(rig.Gui.inventoryAndCrafting.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheInventoryOpensOnItsItemsWithTheFirstDescribedAndTheCraftTabOnTheFirstRecipe()
+    {
+        var rig = new SandboxRig();
+        rig.Inventory.AddItem(new GameObject("Twig").AddComponent<ItemTwig>());
+        rig.Inventory.AddItem(new GameObject("Apple").AddComponent<ItemApple>());
+
+        rig.Press(Platform.Input.Key.Tab);
+        Assert.True(rig.Gui.showInventory);
+        Assert.False(rig.Host.Engine.Input.CursorLocked);
+        Assert.Equal(["Twig", "Apple"], rig.Gui.itemButtons.Select(b => b.itemName));
+        Assert.Equal("Wooden stick", rig.Gui.itemDescriptionText!.Value);
+        Assert.False(rig.Gui.equipButton!.ActiveSelf); // a twig is not eaten
+        Assert.True(rig.Gui.inventoryButtonsParent!.gameObject.ActiveSelf);
+        Assert.False(rig.Gui.craftButtonsParent!.gameObject.ActiveSelf);
+
+        rig.Gui.SelectItem(rig.Gui.itemButtons[1].GetComponent<Platform.UI.RectTransform>(), 1);
+        Assert.True(rig.Gui.equipButton.ActiveSelf);
+        rig.Gui.ShowCraftTab();
+        Assert.Equal("Tool for cutting down trees. Rrequires: 1xTwig, 1xFlint", rig.Gui.itemDescriptionText.Value);
+        Assert.True(rig.Gui.craftButtonsParent.gameObject.ActiveSelf);
+        Assert.Equal(["Axe", "Pick"], rig.Gui.craftButtons.Select(b => b.itemName));
     }
 
     [Fact]

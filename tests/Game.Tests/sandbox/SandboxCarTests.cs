@@ -146,6 +146,19 @@ public sealed class SandboxCarTests
         Assert.True(Vector3.Dot(Vector3.Normalize(flat), rig.Car.transform.Forward) < -0.99f, "force " + force);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void AParkedCarStaysWhereItWasLeftWhateverItsHeading(float yaw)
+    {
+        using var rig = new SandboxCarRig(start: new Vector3(7f, 0f, -5f));
+        rig.Car.transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        rig.Host.Step(10.0);
+        Vector3 p = rig.Car.transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(7f, -5f)) < 0.02f, "drifted to " + p);
+    }
+
     [Fact]
     public void EveryTrailsFirstQuadHasNoLength()
     {

@@ -27,6 +27,28 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_switched_off_and_on_again_gets_back_its_shapes_and_a_used_body_and_still_collides()
+    {
+        var s = new PhysicsScene();
+        PhysicsScene.StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        Rigidbody rb = PhysicsScene.Body("Car", new Vector3(0, 3, 0), PhysicsScene.CarSize, 1700f);
+        s.Steps(5);
+        BoxCollider box = rb.GetComponentInChildren<BoxCollider>()!;
+        object shape = box.Shape!;
+        object jitterBody = rb.Body!;
+
+        rb.gameObject.SetActive(false);
+        s.Steps(1);
+        rb.gameObject.SetActive(true);
+        s.Steps(1);
+
+        Assert.Same(shape, box.Shape);
+        Assert.Same(jitterBody, rb.Body);
+        s.Steps(200);
+        Assert.InRange(rb.Position.Y, 0.6f, 0.8f); // it rests on the ground, not fallen through it
+    }
+
+    [Fact]
     public void ImpulseIsNotCancelledByAVelocityWrittenAfterIt()
     {
         var s = new PhysicsScene();
@@ -211,6 +233,23 @@ public class RigidbodyTests
         Assert.Equal(3f, rb.Position.X, 1e-4f);
         Assert.True(QuaternionMath.Angle(QuaternionMath.Euler(0, 30, 0), rb.Rotation) < 0.01f);
         Assert.Equal(10f, rb.Velocity.Z, 1e-4f);
+    }
+
+    [Fact]
+    public void TurningTheBodyKeepsAMoveOfTheObjectMadeSinceTheLastStep()
+    {
+        var s = new PhysicsScene();
+        Rigidbody rb = PhysicsScene.Body("Car", new Vector3(0, 5, 0), PhysicsScene.CarSize, 1700f, gravity: false);
+        s.Steps(2);
+
+        rb.transform.Position = new Vector3(3, 5, 250);
+        rb.Rotation = QuaternionMath.Euler(0, 10, 0);
+        rb.Position = rb.Position + new Vector3(0, 0, 1);
+        s.Steps(1);
+
+        Assert.Equal(new Vector3(3, 5, 251), rb.Position);
+        Assert.Equal(new Vector3(3, 5, 251), rb.transform.Position);
+        Assert.True(QuaternionMath.Angle(QuaternionMath.Euler(0, 10, 0), rb.Rotation) < 0.01f);
     }
 
     [Fact]

@@ -60,4 +60,23 @@ public class RoundShapeTests
 
         Assert.Contains("tenter Walker", log.Lines);
     }
+
+    [Theory]
+    [InlineData(1.9f, 1.9f, false)] // inside the ball's box, outside the ball
+    [InlineData(1.2f, 1.2f, true)]
+    [InlineData(2.4f, 0f, true)]    // the box's face within the radius
+    public void ABallTriggerReachesAsFarAsItsRadiusInEveryDirection(float x, float z, bool inside)
+    {
+        var s = new PhysicsScene();
+        var zone = new GameObject("Zone");
+        SphereCollider ball = zone.AddComponent<SphereCollider>();
+        ball.Radius = 2.2f;
+        ball.IsTrigger = true;
+        var log = zone.AddComponent<EventLog>();
+        PhysicsScene.Body("Crate", new Vector3(x, 0f, z), new Vector3(0.4f, 0.4f, 0.4f), gravity: false);
+
+        s.Steps(2);
+
+        Assert.Equal(inside, log.Lines.Contains("tenter Crate"));
+    }
 }

@@ -25,8 +25,9 @@ public class DataFolderLockTests
         using var folder = new TempFolder();
         string lockFile = folder.File(DataFolderLock.FileName);
         File.WriteAllText(lockFile, "");
-        // flock(1) takes the same kind of advisory lock, held while its child runs.
-        using var holder = Process.Start("flock", ["--nonblock", lockFile, "sleep", "60"])!;
+        // flock(1) takes the same kind of advisory lock, held while its child runs. It waits for the
+        // lock rather than giving up: the probing below holds it for moments of its own.
+        using var holder = Process.Start("flock", [lockFile, "sleep", "60"])!;
         try
         {
             var deadline = DateTime.UtcNow.AddSeconds(10);

@@ -37,12 +37,17 @@ public static class CharacterAnimator
             .Parameter(OpenDoor, AnimatorParameterKind.Trigger)
             .Parameter(Kick, AnimatorParameterKind.Trigger)
             .Parameter(UseItem, AnimatorParameterKind.Trigger)
+            .Parameter(CarClips.GetInCar, AnimatorParameterKind.Trigger)
+            .Parameter(CarClips.GetOutCar, AnimatorParameterKind.Trigger)
             .State(Moving(Locomotion, aiming: false))
             .State(Moving(Aim, aiming: true))
             .State(new AnimatorState(PickUp, CharacterClips.PickUp()))
             .State(new AnimatorState(OpenDoor, CharacterClips.OpenDoor()))
             .State(new AnimatorState(Kick, CharacterClips.Kick()))
             .State(new AnimatorState(UseItem, CharacterClips.UseItem()))
+            .State(new AnimatorState(CarClips.GetInCar, CarClips.GetIn()))
+            .State(new AnimatorState(CarClips.Drive, CarClips.Seated()))
+            .State(new AnimatorState(CarClips.GetOutCar, CarClips.GetOut()))
             .Transition(new AnimatorTransition { From = Locomotion, To = Aim, Conditions = [new("IsAim", AnimatorConditionMode.If)], Duration = 0.15f })
             .Transition(new AnimatorTransition { From = Aim, To = Locomotion, Conditions = [new("IsAim", AnimatorConditionMode.IfNot)], Duration = 0.2f });
         foreach (string action in new[] { PickUp, OpenDoor, Kick, UseItem })
@@ -50,6 +55,11 @@ public static class CharacterAnimator
             c.Transition(new AnimatorTransition { To = action, Conditions = [new(action, AnimatorConditionMode.If)], Duration = 0.2f });
             c.Transition(new AnimatorTransition { From = action, To = Locomotion, ExitTime = 1f, Duration = 0.25f });
         }
+        // The car: sit down, stay seated at the wheel until told to get out, then stand up and walk on.
+        c.Transition(new AnimatorTransition { To = CarClips.GetInCar, Conditions = [new(CarClips.GetInCar, AnimatorConditionMode.If)], Duration = 0.2f });
+        c.Transition(new AnimatorTransition { From = CarClips.GetInCar, To = CarClips.Drive, ExitTime = 1f, Duration = 0.1f });
+        c.Transition(new AnimatorTransition { From = CarClips.Drive, To = CarClips.GetOutCar, Conditions = [new(CarClips.GetOutCar, AnimatorConditionMode.If)], Duration = 0.15f });
+        c.Transition(new AnimatorTransition { From = CarClips.GetOutCar, To = Locomotion, ExitTime = 1f, Duration = 0.25f });
         return c;
     }
 

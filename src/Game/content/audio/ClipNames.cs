@@ -30,6 +30,7 @@ public static class ClipNames
     public const string Skid = "Skid";
     public const string Fail = "Fail";
     public const string Build = "Build";
+    public const string WoodsAmbience = "WoodsAmbience";
     public const string GameplayMusic1 = "GameplayMusic1";
     public const string GameplayMusic2 = "GameplayMusic2";
     public const string GameplayMusic3 = "GameplayMusic3";

@@ -31,6 +31,35 @@ internal static class SandboxSounds
         return Finish(ClipNames.DoorClose, door, 0.85f);
     }
 
+    const int AmbienceRate = ClipLibrary.MusicSampleRate;
+
+    /// <summary>
+    /// A loop of the woods: wind through the leaves rising and falling, and now and then a bird's
+    /// two- or three-note call. Filtered round the loop so it repeats without a seam.
+    /// </summary>
+    public static AudioClip WoodsAmbience(XorShiftRandom random)
+    {
+        int frames = Mixer.Frames(8f, AmbienceRate);
+        float[] wind = Noise.White(frames, random);
+        Filters.LowPass(wind, 520f, AmbienceRate, circular: true);
+        Filters.LowPass(wind, 520f, AmbienceRate, circular: true);
+        float[] gusts = Noise.SmoothCurve(frames, 5, random, looped: true);
+        for (int i = 0; i < frames; i++) wind[i] *= 0.55f + 0.45f * gusts[i];
+        Mixer.Normalize(wind, 0.5f);
+        float[] birds = new float[frames];
+        for (int call = 0; call < 5; call++)
+        {
+            int at = Mixer.Frames(random.Range(0.3f, 7f), AmbienceRate);
+            float pitch = random.Range(2600f, 4200f);
+            int notes = random.Range(0f, 1f) < 0.5f ? 2 : 3;
+            for (int n = 0; n < notes; n++)
+                Strikes.Ping(birds, Math.Min(at + Mixer.Frames(0.11f * n, AmbienceRate), frames - 1), pitch * (1f + 0.12f * n), 0.05f, 0.35f, AmbienceRate, 0.004f);
+        }
+        Mixer.Add(wind, birds);
+        Mixer.Normalize(wind, 0.6f);
+        return new AudioClip(ClipNames.WoodsAmbience, AmbienceRate, 1, wind);
+    }
+
     public static AudioClip Footstep1(XorShiftRandom random) => Footstep(ClipNames.Footstep1, random);
     public static AudioClip Footstep2(XorShiftRandom random) => Footstep(ClipNames.Footstep2, random);
     public static AudioClip Footstep3(XorShiftRandom random) => Footstep(ClipNames.Footstep3, random);

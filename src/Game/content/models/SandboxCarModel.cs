@@ -46,7 +46,8 @@ public static class SandboxCarModel
             Beam(body, "PillarB", V(x, 1.3f, -1.08f), V(x, 1.94f, -1.08f), 0.08f, Cage);
             Beam(body, "CageRear", V(x, 1.94f, -1.08f), V(x, 1.25f, -1.78f), 0.07f, Cage);
         }
-        Box(body, "Seats", V(1.3f, 0.5f, 0.5f), VehiclePalette.Interior, V(0f, 1.35f, -0.7f));
+        Box(body, "SeatCushions", V(1.3f, 0.18f, 0.5f), VehiclePalette.Interior, V(0f, 0.98f, -0.5f));
+        Box(body, "SeatBacks", V(1.3f, 0.62f, 0.12f), VehiclePalette.Interior, V(0f, 1.32f, -0.8f), V(-10f, 0f, 0f));
         Box(body, "Bed", V(1.6f, 0.06f, 0.7f), VehiclePalette.BedLiner, V(0f, 1.22f, -1.45f));
 
         // Arches, bumpers, bull bar, tailgate spare.
@@ -76,6 +77,17 @@ public static class SandboxCarModel
     /// <summary>A wheel's visible model, centred on its axle: it spins about its own X axis.</summary>
     public static Transform Wheel(Transform parent, string name)
         => WheelModels.Build(parent, name, Vector3.Zero, WheelRadius, WheelWidth, VehiclePalette.RimDark, WheelStyle.Steel);
+
+    /// <summary>A steering wheel facing the driver at <paramref name="at"/>; its rim lies in the returned anchor's X/Y plane.</summary>
+    public static Transform SteeringWheel(Transform body, Vector3 at)
+    {
+        Transform wheel = Anchor(body, "SteeringWheel", at, V(-25f, 0f, 0f));
+        Cylinder(wheel, "Rim", 0.38f, 0.035f, VehiclePalette.Trim, default, Axis.Z);
+        Cylinder(wheel, "Hub", 0.1f, 0.06f, VehiclePalette.Hub, default, Axis.Z);
+        Box(wheel, "Spoke", V(0.34f, 0.03f, 0.02f), VehiclePalette.Hub, default);
+        Beam(body, "Column", at + V(0f, -0.05f, 0.05f), at + V(0f, -0.28f, 0.45f), 0.05f, VehiclePalette.Trim);
+        return wheel;
+    }
 
     /// <summary>The left front door panel, hinged at its front edge: the door swings about the returned anchor.</summary>
     public static Transform Door(Transform body)

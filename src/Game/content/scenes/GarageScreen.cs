@@ -1,5 +1,4 @@
 using System.Text;
-using Motorvane.Game.Content.Templates;
 
 namespace Motorvane.Game.Content.Scenes;
 
@@ -16,6 +15,7 @@ public static class GarageScreen
     static readonly Color Muted = new(0.72f, 0.78f, 0.88f, 1f);
     static readonly Color MaxBarColor = new(1f, 1f, 1f, 0.28f);
     static readonly Color ItemColor = new(0.16f, 0.19f, 0.25f, 1f);
+    static readonly Color OwnedStripColor = new(0.05f, 0.06f, 0.08f, 0.75f);
 
     /// <summary>Paint prices; a price of 0 is owned by every car the first time it shows.</summary>
     public static readonly (VX_ModificationColor.pickedColor Color, int Price)[] Colors =
@@ -55,16 +55,19 @@ public static class GarageScreen
         var parts = new Parts(root.gameObject, handler);
 
         UiFactory.Label(root, "GARAGE", UiAnchor.Top, new Vector2(0f, -92f), new Vector2(700f, 48f), 34f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Title");
-        UiFactory.Button(root, "< BACK", UiAnchor.TopLeft, new Vector2(40f, -98f), new Vector2(150f, 48f), () => Close(menu, parts), TabColor, "GarageBack");
+        UiFactory.Button(root, "< BACK", UiAnchor.TopLeft, new Vector2(40f, -116f), new Vector2(150f, 46f), () => Close(menu, parts), TabColor, "GarageBack");
 
-        Image shop = UiFactory.Panel(root, UiAnchor.Left, new Vector2(40f, -40f), new Vector2(420f, 470f), name: "GarageShop");
+        Image shop = UiFactory.Panel(root, UiAnchor.Left, new Vector2(40f, -40f), new Vector2(372f, 470f), name: "GarageShop");
         handler.colorClass = PaintPage(shop);
         handler.wheelClass = RimsPage(shop);
         handler.upgradesClass = UpgradesPage(shop);
         Tabs(shop, handler);
-        Stats(root, handler);
+        SlideInOnOpen(shop, VX_ButtonSlideAnimation.SlideFrom.Left);
+        SlideInOnOpen(Stats(root, handler), VX_ButtonSlideAnimation.SlideFrom.Right);
 
+        root.gameObject.AddComponent<GarageLeavesWithMenu>();
         root.gameObject.SetActive(false);
+        menu.garageOpener = () => Open(menu, parts);
         return parts;
     }
 
@@ -88,7 +91,7 @@ public static class GarageScreen
     {
         Button Tab(string label, float x, GameObject? page)
         {
-            Button tab = UiFactory.Button(shop, label, UiAnchor.Top, new Vector2(x, -16f), new Vector2(124f, 46f), null, TabColor, label + "Tab");
+            Button tab = UiFactory.Button(shop, label, UiAnchor.Top, new Vector2(x, -16f), new Vector2(110f, 46f), null, TabColor, label + "Tab");
             tab.OnClick.AddListener(() =>
             {
                 handler.ChooseClass(page);
@@ -96,9 +99,10 @@ public static class GarageScreen
             });
             return tab;
         }
-        handler.bodyPaintButton = Tab("PAINT", -132f, handler.colorClass);
+        handler.bodyPaintButton = Tab("PAINT", -116f, handler.colorClass);
         handler.rimButton = Tab("RIMS", 0f, handler.wheelClass);
-        handler.upgradeButton = Tab("UPGRADES", 132f, handler.upgradesClass);
+        handler.upgradeButton = Tab("UPGRADES", 116f, handler.upgradesClass);
+        handler.orgButtonColor = TabColor;
     }
 
     static RectTransform Page(Image shop, string name)
@@ -114,8 +118,8 @@ public static class GarageScreen
         for (int i = 0; i < Colors.Length; i++)
         {
             (VX_ModificationColor.pickedColor color, int price) = Colors[i];
-            Vector2 at = new(-156f + i % 5 * 78f, -10f - i / 5 * 122f);
-            Button button = ItemButton(page, color.ToString(), at, new Vector2(70f, 110f), Opaque(VX_ModificationColor.ColorOf(color)));
+            Vector2 at = new(-136f + i % 5 * 68f, -10f - i / 5 * 122f);
+            Button button = ItemButton(page, color.ToString(), at, new Vector2(62f, 110f), Opaque(VX_ModificationColor.ColorOf(color)));
             VX_ModificationColor paint = button.gameObject.AddComponent<VX_ModificationColor>();
             paint._pickedColor = color;
             paint.colorPrice = price;
@@ -131,8 +135,8 @@ public static class GarageScreen
         VX_Wheels.Wheels[] wheels = VX_Wheels.Instance?.wheels ?? [];
         for (int i = 0; i < wheels.Length; i++)
         {
-            Vector2 at = new(-146f + i % 4 * 97f, -4f - i / 4 * 82f);
-            Button button = ItemButton(page, "Rim" + i, at, new Vector2(90f, 76f), ItemColor);
+            Vector2 at = new(-126f + i % 4 * 84f, -4f - i / 4 * 82f);
+            Button button = ItemButton(page, "Rim" + i, at, new Vector2(78f, 76f), ItemColor);
             VX_ModificationWheel rim = button.gameObject.AddComponent<VX_ModificationWheel>();
             rim.wheelIndex = i;
             button.OnClick.AddListener(rim.OnClick);
@@ -148,7 +152,7 @@ public static class GarageScreen
         {
             (VX_ModificationUpgrade.UpgradeClass kind, string label, int price) = Upgrades[i];
             Vector2 at = new(0f, -4f - i * 58f);
-            Button button = ItemButton(page, kind + "Upgrade", at, new Vector2(380f, 52f), ItemColor, tagOnRight: true);
+            Button button = ItemButton(page, kind + "Upgrade", at, new Vector2(336f, 52f), ItemColor, tagOnRight: true);
             VX_ModificationUpgrade upgrade = button.gameObject.AddComponent<VX_ModificationUpgrade>();
             upgrade.upgradeClass = kind;
             upgrade.upgradePrice = price;
@@ -169,6 +173,7 @@ public static class GarageScreen
         face.OutlineWidth = 1.5f;
         Button button = face.gameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        if (!tagOnRight) WordBacking(face, size);
         Image tag = tagOnRight
             ? UiFactory.Image(face, UiAnchor.Right, new Vector2(-8f, 0f), new Vector2(120f, 36f), TagColor, name: "PriceTag")
             : UiFactory.Image(face, UiAnchor.Bottom, new Vector2(0f, 4f), new Vector2(size.X - 8f, 24f), TagColor, name: "PriceTag");
@@ -176,19 +181,36 @@ public static class GarageScreen
         tag.RaycastTarget = false;
         Text price = UiFactory.Label(tag, "", UiAnchor.Stretch, Vector2.Zero, new Vector2(-6f, 0f), tagOnRight ? 20f : 15f, TextAnchor.MiddleCenter, Gold, bold: true, name: "Price");
         price.AutoShrink = true;
+        price.OutlineColor = Theme.TextOutline;
         return button;
+    }
+
+    // The price tag hides once the item is owned; this strip keeps the word that replaces it
+    // readable on a light swatch such as white or yellow.
+    static void WordBacking(Image face, Vector2 size)
+    {
+        Image strip = UiFactory.Image(face, UiAnchor.Bottom, new Vector2(0f, 4f), new Vector2(size.X - 8f, 24f), OwnedStripColor, name: "WordBacking");
+        strip.CornerRadius = 8f;
+        strip.RaycastTarget = false;
     }
 
     static void ItemName(Button button, string text, Color color)
     {
-        Text name = UiFactory.Label(button, text, UiAnchor.Top, new Vector2(0f, -6f), new Vector2(86f, 22f), 13f, TextAnchor.MiddleCenter, color, bold: true, name: "Name");
+        Text name = UiFactory.Label(button, text, UiAnchor.Top, new Vector2(0f, -6f), new Vector2(button.GetComponent<RectTransform>()!.SizeDelta.X - 6f, 22f), 13f, TextAnchor.MiddleCenter, color, bold: true, name: "Name");
         name.AutoShrink = true;
         name.RaycastTarget = false;
     }
 
-    static void Stats(RectTransform root, VX_ModHandler handler)
+    static void SlideInOnOpen(Image panel, VX_ButtonSlideAnimation.SlideFrom from)
     {
-        Image panel = UiFactory.Panel(root, UiAnchor.Right, new Vector2(-40f, -40f), new Vector2(330f, 470f), name: "GarageStats");
+        VX_ButtonSlideAnimation slide = panel.gameObject.AddComponent<VX_ButtonSlideAnimation>();
+        slide.slideFrom = from;
+        slide.actWhenEnabled = true;
+    }
+
+    static Image Stats(RectTransform root, VX_ModHandler handler)
+    {
+        Image panel = UiFactory.Panel(root, UiAnchor.Right, new Vector2(-40f, -40f), new Vector2(310f, 470f), name: "GarageStats");
         UiFactory.Label(panel, "PERFORMANCE", UiAnchor.Top, new Vector2(0f, -18f), new Vector2(290f, 28f), 18f, TextAnchor.MiddleLeft, Muted, bold: true);
         (handler.speedBar, handler.maxSpeedBar, handler.speedUpgradeLevel) = StatRow(panel, "TOP SPEED", -58f);
         (handler.handlingBar, handler.maxHandlingBar, handler.handlingUpgradeLevel) = StatRow(panel, "HANDLING", -132f);
@@ -197,6 +219,7 @@ public static class GarageScreen
         handler.sirenUpgradeLevel = SwitchRow(panel, "SIREN", -326f);
         handler.nosUpgradeLevel = SwitchRow(panel, "NITRO", -366f);
         handler.turboUpgradeLevel = SwitchRow(panel, "TURBO", -406f);
+        return panel;
     }
 
     // The bar of the best this car can be upgraded to, with the current value drawn over it.
@@ -214,7 +237,7 @@ public static class GarageScreen
 
     static Slider DisplayBar(Image panel, string name, float y, Color fill, Color track)
     {
-        Slider bar = UiFactory.Slider(panel, UiAnchor.Top, new Vector2(0f, y), new Vector2(290f, 22f), 0f, null, name);
+        Slider bar = UiFactory.Slider(panel, UiAnchor.Top, new Vector2(0f, y), new Vector2(270f, 22f), 0f, null, name);
         bar.Interactable = false;
         if (bar.FillRect?.GetComponent<Image>() is { } fillImage) fillImage.Color = fill;
         if (bar.HandleRect?.GetComponent<Image>() is { } handle) handle.Enabled = false;

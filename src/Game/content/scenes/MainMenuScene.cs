@@ -2,7 +2,7 @@ namespace Motorvane.Game.Content.Scenes;
 
 /// <summary>
 /// Build index scene "MainMenu": the showroom with one copy of every catalogue car, the menu's
-/// panels, the mode locks, the coin shop and the pictures of the highways.
+/// panels, the garage, the mode locks, the coin shop and the pictures of the highways.
 /// </summary>
 public static class MainMenuScene
 {
@@ -12,7 +12,7 @@ public static class MainMenuScene
     {
         GoogleAllAds.CreateGlueObject();
         ShowroomRoom.Parts room = ShowroomRoom.Build();
-        room.Camera.gameObject.AddComponent<ShowroomCamera>();
+        ShowroomCamera showroomCamera = room.Camera.gameObject.AddComponent<ShowroomCamera>();
 
         GameObject menuObject = new("MainMenuHandler");
         VX_MainMenuHandler menu = menuObject.AddComponent<VX_MainMenuHandler>();
@@ -29,5 +29,10 @@ public static class MainMenuScene
         ];
 
         MainMenuInterface.Build(menu);
+        GarageScreen.Parts garage = GarageScreen.Build(menu);
+        menu.garageScreen = garage.Root;
+        showroomCamera.garageScreen = garage.Root;
+        menu.garageOpener = () => GarageScreen.Open(menu, garage);
+        menu.garageCloser = () => GarageScreen.Close(menu, garage);
     }
 }

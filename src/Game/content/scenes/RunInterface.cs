@@ -38,17 +38,20 @@ public sealed class RunInterface
     public static RunInterface Build(RenderTexture? mirror)
     {
         Canvas canvas = UiFactory.Canvas("GameplayCanvas", sortOrder: 0);
+        BuildNitroStreaks(canvas);
         UIDashboardDisplay dashboard = BuildDashboard(canvas, out Image health);
         VX_DynamicScoreDisplayer popups = BuildScorePopups(canvas);
         StartCountdown countdown = BuildCountdown(canvas);
 
-        Button left = RoundButton(canvas, "<", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
-        Button right = RoundButton(canvas, ">", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
-        Button brake = RoundButton(canvas, "BRAKE", UiAnchor.BottomRight, new Vector2(-180f, 196f), 110f, Stop, "Brake");
-        Button throttle = RoundButton(canvas, "GAS", UiAnchor.BottomRight, new Vector2(-40f, 200f), 124f, Go, "Throttle");
-        Button nitro = RoundButton(canvas, "NOS", UiAnchor.BottomRight, new Vector2(-56f, 344f), 92f, NitroBlue, "NosBtn");
+        RectTransform touch = UiFactory.Rect(canvas, "TouchControls", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        Button left = RoundButton(touch, "<", UiAnchor.BottomLeft, new Vector2(40f, 40f), 120f, Steer, "SteerLeft");
+        Button right = RoundButton(touch, ">", UiAnchor.BottomLeft, new Vector2(180f, 40f), 120f, Steer, "SteerRight");
+        Button brake = RoundButton(touch, "BRAKE", UiAnchor.BottomRight, new Vector2(-180f, 196f), 110f, Stop, "Brake");
+        Button throttle = RoundButton(touch, "GAS", UiAnchor.BottomRight, new Vector2(-40f, 200f), 124f, Go, "Throttle");
+        Button nitro = RoundButton(touch, "NOS", UiAnchor.BottomRight, new Vector2(-56f, 344f), 92f, NitroBlue, "NosBtn");
         nitro.Interactable = false;
-        Button horn = RoundButton(canvas, "HORN", UiAnchor.BottomRight, new Vector2(-172f, 330f), 72f, Steer, "Horn");
+        Button horn = RoundButton(touch, "HORN", UiAnchor.BottomRight, new Vector2(-172f, 330f), 72f, Steer, "Horn");
+        canvas.gameObject.AddComponent<TouchControlsVisibility>().controls = touch.gameObject;
 
         Button pause = UiFactory.Button(canvas, "II", UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(64f, 64f), null, Glass, "PauseButton");
         Button cameraButton = UiFactory.Button(canvas, "CAM", UiAnchor.TopRight, new Vector2(-100f, -24f), new Vector2(80f, 64f), null, Glass, "CameraButton");
@@ -102,7 +105,14 @@ public sealed class RunInterface
         UiFactory.Label(scorePanel, "SCORE", UiAnchor.TopLeft, new Vector2(18f, -10f), new Vector2(140f, 24f), 16f, TextAnchor.MiddleLeft, Muted, bold: true);
         dash.score = UiFactory.Label(scorePanel, "0", UiAnchor.TopLeft, new Vector2(18f, -32f), new Vector2(270f, 50f), 44f, TextAnchor.MiddleLeft, Color.White, bold: true, name: "Score");
         dash.distance = UiFactory.Label(scorePanel, "0.00 KM", UiAnchor.BottomLeft, new Vector2(18f, 12f), new Vector2(150f, 28f), 20f, TextAnchor.MiddleLeft, Muted, name: "Distance");
-        dash.combo = UiFactory.Label(scorePanel, "0", UiAnchor.BottomRight, new Vector2(-16f, 12f), new Vector2(120f, 28f), 22f, TextAnchor.MiddleRight, Gold, bold: true, name: "Combo");
+        UiFactory.Label(scorePanel, "COMBO", UiAnchor.TopRight, new Vector2(-16f, -10f), new Vector2(100f, 24f), 16f, TextAnchor.MiddleRight, Muted, bold: true);
+        dash.combo = UiFactory.Label(scorePanel, "0", UiAnchor.TopRight, new Vector2(-16f, -34f), new Vector2(90f, 44f), 34f, TextAnchor.MiddleRight, Gold, bold: true, name: "Combo");
+        RunStatusDisplay status = dashboardObject.AddComponent<RunStatusDisplay>();
+        Image coin = UiFactory.Image(scorePanel, UiAnchor.BottomRight, new Vector2(-96f, 16f), new Vector2(20f, 20f), Gold, name: "CoinIcon");
+        coin.CornerRadius = 10f;
+        coin.RaycastTarget = false;
+        status.coins = UiFactory.Label(scorePanel, "0", UiAnchor.BottomRight, new Vector2(-16f, 12f), new Vector2(74f, 28f), 22f, TextAnchor.MiddleRight, Gold, bold: true, name: "RunCoins");
+        BuildRaceAndPolicePanels(status, root);
 
         Image stats = UiFactory.Panel(root, UiAnchor.TopLeft, new Vector2(20f, -158f), new Vector2(300f, 70f), Glass, "StatsPanel");
         UiFactory.Label(stats, "HIGH SPEED", UiAnchor.TopLeft, new Vector2(16f, -8f), new Vector2(140f, 22f), 14f, TextAnchor.MiddleLeft, Muted, bold: true);
@@ -120,8 +130,41 @@ public sealed class RunInterface
         health.gameObject.Name = "bar";
 
         BuildSpeedometer(dash, root);
+        ShadowEveryText(root);
         return dash;
     }
+
+    /// <summary>In a race the place and the metres to the finish; in a police chase the nearest police car. They share the clock's spot.</summary>
+    static void BuildRaceAndPolicePanels(RunStatusDisplay status, RectTransform root)
+    {
+        Image race = UiFactory.Panel(root, UiAnchor.Top, new Vector2(0f, -140f), new Vector2(260f, 76f), Glass, "RacePanel");
+        UiFactory.Label(race, "PLACE", UiAnchor.TopLeft, new Vector2(16f, -6f), new Vector2(110f, 22f), 15f, TextAnchor.MiddleLeft, Muted, bold: true);
+        status.place = UiFactory.Label(race, "1st", UiAnchor.BottomLeft, new Vector2(16f, 6f), new Vector2(110f, 44f), 34f, TextAnchor.MiddleLeft, Gold, bold: true, name: "Place");
+        UiFactory.Label(race, "TO FINISH", UiAnchor.TopRight, new Vector2(-16f, -6f), new Vector2(120f, 22f), 15f, TextAnchor.MiddleRight, Muted, bold: true);
+        status.finishDistance = UiFactory.Label(race, "0 M", UiAnchor.BottomRight, new Vector2(-16f, 8f), new Vector2(130f, 40f), 26f, TextAnchor.MiddleRight, Color.White, bold: true, name: "FinishDistance");
+        status.racePanel = race.gameObject;
+        race.gameObject.SetActive(false);
+
+        Image police = UiFactory.Panel(root, UiAnchor.Top, new Vector2(0f, -140f), new Vector2(220f, 76f), new Color(0.2f, 0.03f, 0.05f, 0.78f), "PolicePanel");
+        UiFactory.Label(police, "POLICE", UiAnchor.Top, new Vector2(0f, -6f), new Vector2(180f, 22f), 15f, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.55f, 1f), bold: true);
+        status.policeDistance = UiFactory.Label(police, "0 M", UiAnchor.Bottom, new Vector2(0f, 6f), new Vector2(190f, 44f), 34f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "PoliceDistance");
+        status.policePanel = police.gameObject;
+        police.gameObject.SetActive(false);
+    }
+
+    // A soft drop shadow keeps the figures readable where a panel's glass meets a bright sky.
+    static void ShadowEveryText(RectTransform root)
+    {
+        foreach (Text text in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            text.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+            text.ShadowOffset = new Vector2(2f, -2f);
+        }
+    }
+
+    /// <summary>The speedometer needle runs from this radius outwards (px from the dial's centre).</summary>
+    public const float NeedleInner = 86f;
+    public const float NeedleLength = 36f;
 
     static void BuildSpeedometer(UIDashboardDisplay dash, RectTransform root)
     {
@@ -142,16 +185,14 @@ public sealed class RunInterface
             tick.RaycastTarget = false;
         }
 
-        dash.speed = UiFactory.Label(dial, "0", UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(200f, 58f), 52f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Speed");
-        UiFactory.Label(dial, "KM/H", UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(100f, 22f), 15f, TextAnchor.MiddleCenter, Muted, bold: true);
+        // The digits sit inside the ring the needle sweeps, so the needle never crosses them.
+        dash.speed = UiFactory.Label(dial, "0", UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(160f, 50f), 44f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "Speed");
+        UiFactory.Label(dial, "KM/H", UiAnchor.Bottom, new Vector2(0f, 20f), new Vector2(100f, 22f), 15f, TextAnchor.MiddleCenter, Muted, bold: true);
 
         RectTransform needle = UiFactory.Rect(gauge, "Needle", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        Image bar = UiFactory.Image(needle, UiAnchor.Center, new Vector2(62f, 0f), new Vector2(100f, 5f), new Color(1f, 0.4f, 0.15f, 1f), name: "NeedleBar");
-        bar.CornerRadius = 2.5f;
+        Image bar = UiFactory.Image(needle, UiAnchor.Center, new Vector2(NeedleInner + NeedleLength * 0.5f, 0f), new Vector2(NeedleLength, 6f), new Color(1f, 0.4f, 0.15f, 1f), name: "NeedleBar");
+        bar.CornerRadius = 3f;
         bar.RaycastTarget = false;
-        Image hub = UiFactory.Image(gauge, UiAnchor.Center, Vector2.Zero, new Vector2(16f, 16f), new Color(1f, 0.4f, 0.15f, 1f), name: "Hub");
-        hub.CornerRadius = 8f;
-        hub.RaycastTarget = false;
         dash.speedMeterNeedle = needle.transform;
     }
 
@@ -162,6 +203,28 @@ public sealed class RunInterface
         prototype.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
         prototype.OutlineWidth = 2f;
         return holder.gameObject.AddComponent<VX_DynamicScoreDisplayer>();
+    }
+
+    const int StreakCount = 36;
+
+    /// <summary>Speed lines under the dashboard, drawn while the nitro burns.</summary>
+    static void BuildNitroStreaks(Canvas canvas)
+    {
+        RectTransform holder = UiFactory.Rect(canvas, "NitroStreaks", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        NitroStreaks streaks = canvas.gameObject.AddComponent<NitroStreaks>();
+        streaks.streakHolder = holder.gameObject;
+        streaks.streaks = new RectTransform[StreakCount];
+        streaks.images = new Image[StreakCount];
+        for (int i = 0; i < StreakCount; i++)
+        {
+            RectTransform spoke = UiFactory.Rect(holder, "Spoke" + i, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+            spoke.transform.LocalEulerAngles = new Vector3(0f, 0f, 360f * (i + NitroStreaks.Spread(i, 0.5f) * 0.8f) / StreakCount);
+            float length = 110f + NitroStreaks.Spread(i, 0.9f) * 170f;
+            Image line = UiFactory.Image(spoke, UiAnchor.Center, new Vector2(NitroStreaks.InnerRadius, 0f), new Vector2(length, 2f + (i % 3)), new Color(1f, 1f, 1f, 0f), name: "Streak");
+            line.RaycastTarget = false;
+            streaks.streaks[i] = line.rectTransform;
+            streaks.images[i] = line;
+        }
     }
 
     static StartCountdown BuildCountdown(Canvas canvas)
@@ -204,27 +267,36 @@ public sealed class RunInterface
         return handler;
     }
 
-    /// <summary>Low / Medium / High with a tick under the chosen one, and the bloom switch.</summary>
+    /// <summary>Low / Medium / High with a tick under the chosen one, and the bloom, lens-flare and high-quality-light switches.</summary>
     static void GraphicsRow(Image panel)
     {
-        UiFactory.Label(panel, "GRAPHICS", UiAnchor.Bottom, new Vector2(0f, 262f), new Vector2(300f, 24f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
-        RectTransform levels = UiFactory.Rect(panel, "GraphicsLevels", UiAnchor.Bottom, new Vector2(-50f, 216f), new Vector2(300f, 44f));
+        UiFactory.Label(panel, "GRAPHICS", UiAnchor.Bottom, new Vector2(0f, 297f), new Vector2(300f, 20f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
+        RectTransform levels = UiFactory.Rect(panel, "GraphicsLevels", UiAnchor.Bottom, new Vector2(0f, 265f), new Vector2(300f, 36f));
         string[] names = { "Low", "Medium", "High" };
         for (int i = 0; i < 3; i++)
         {
-            RectTransform entry = UiFactory.Rect(levels, names[i], UiAnchor.Left, new Vector2(i * 102f, 0f), new Vector2(96f, 44f));
-            RectTransform holder = UiFactory.Rect(entry, "TickHolder", UiAnchor.Bottom, new Vector2(0f, -6f), new Vector2(60f, 4f));
+            RectTransform entry = UiFactory.Rect(levels, names[i], UiAnchor.Left, new Vector2(i * 102f, 0f), new Vector2(96f, 36f));
+            RectTransform holder = UiFactory.Rect(entry, "TickHolder", UiAnchor.Bottom, new Vector2(0f, -5f), new Vector2(60f, 4f));
             Image tick = UiFactory.Image(holder, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.667f, 1f, 0f, 1f), name: "Tick");
             tick.CornerRadius = 2f;
             tick.gameObject.SetActive(i == QualitySettings.Level);
-            Button b = UiFactory.Button(entry, names[i], UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, null, new Color(0.22f, 0.25f, 0.32f, 1f), names[i] + "Graphics");
+            Button b = UiFactory.Button(entry, names[i], UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, null, SwitchColour, names[i] + "Graphics");
             VX_GraphicsLevel level = b.gameObject.AddComponent<VX_GraphicsLevel>();
             level._graphicsLevel = (VX_GraphicsLevel.graphicsLevel)i;
             b.OnClick.AddListener(level.OnClick);
         }
-        Button bloom = UiFactory.Button(panel, "Bloom", UiAnchor.Bottom, new Vector2(160f, 216f), new Vector2(100f, 44f), null, new Color(0.22f, 0.25f, 0.32f, 1f), "BloomSwitch");
-        VX_ImageEffects_Bloom bloomSwitch = bloom.gameObject.AddComponent<VX_ImageEffects_Bloom>();
-        bloom.OnClick.AddListener(bloomSwitch.OnClick);
+        EffectSwitch<VX_ImageEffects_Bloom>(panel, "Bloom", -136f, "BloomSwitch");
+        EffectSwitch<VX_ImageEffects_LensFlare>(panel, "Flares", 0f, "LensFlareSwitch");
+        EffectSwitch<VX_ImageEffects_Lights>(panel, "HQ Lights", 136f, "HQLightsSwitch");
+    }
+
+    static readonly Color SwitchColour = new(0.22f, 0.25f, 0.32f, 1f);
+
+    static void EffectSwitch<T>(Image panel, string label, float x, string name) where T : ImageEffectSwitch, new()
+    {
+        Button button = UiFactory.Button(panel, label, UiAnchor.Bottom, new Vector2(x, 215f), new Vector2(128f, 34f), null, SwitchColour, name);
+        T effectSwitch = button.gameObject.AddComponent<T>();
+        button.OnClick.AddListener(effectSwitch.OnClick);
     }
 
     static void SteeringButton(Image panel, string label, VX_Controller_Type.controllerType type, Vector2 position)
@@ -249,8 +321,8 @@ public sealed class RunInterface
             Image line = UiFactory.Image(ray, UiAnchor.Center, new Vector2(180f + (i % 4) * 40f, 0f), new Vector2(360f + (i % 5) * 70f, 2f + (i % 2)), shard, name: "Shard");
             line.RaycastTarget = false;
         }
-        UiFactory.Label(crack, "WRECKED", UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true)
-            .OutlineColor = new Color(0f, 0f, 0f, 0.8f);
+        panel.crackScreenTitle = UiFactory.Label(crack, VX_GameOverPanel.WreckedText, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "CrackScreenTitle");
+        panel.crackScreenTitle.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
 
         Image finishScreen = EndScreen(canvas, "RaceFinishScreen", EndBackdrop);
         Image finish = UiFactory.Panel(finishScreen, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 240f), name: "RaceFinishPanel");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Motorvane.Game.Content.Models;
+using Motorvane.Game.Content.Templates;
 using Motorvane.Game.Sandbox;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Core;
@@ -47,8 +48,7 @@ public static class SandboxScene
         Ground(world);
         foreach (var t in Trees) Tree(world, V(t.X, 0f, t.Z), t.Height, t.Pine);
         foreach (var r in Rocks) Rock(world, V(r.X, 0f, r.Z), r.Size);
-        InteractionDoor door = Hut(world, HutAt);
-        _ = door;
+        Hut(world, HutAt);
         Things(world);
         ParkingSpot(world);
         Ambience(world);
@@ -85,11 +85,10 @@ public static class SandboxScene
 
     static void Ground(Transform world)
     {
-        GameObject ground = Parts.Ground(world, "Meadow", 160f, 160f, SandboxPalette.Grass, Vector3.Zero).gameObject;
+        Parts.Ground(world, "Meadow", 160f, 160f, SandboxPalette.Grass, Vector3.Zero);
         BoxCollider c = GameObject.Create("Meadow Collider", world).AddComponent<BoxCollider>();
         c.transform.Position = V(0f, -0.5f, 0f);
         c.Size = V(160f, 1f, 160f);
-        _ = ground;
         Path(world, V(0f, 0f, -8f), V(0f, 0f, 19f), 2.2f);
         Path(world, V(0f, 0f, 5f), V(12f, 0f, 7f), 1.8f);
         Path(world, V(0f, 0f, 3f), V(-11f, 0f, 4f), 1.8f);
@@ -116,18 +115,30 @@ public static class SandboxScene
     /// <summary>Where the sandbox car stands: an empty object the car's own scene set-up looks for, with the bay painted round it.</summary>
     static void ParkingSpot(Transform world)
     {
-        Transform spot = Anchor(world, "CarParkingSpot", CarParkingSpot, V(0f, 90f, 0f));
+        Transform spot = Anchor(world, "CarParkingSpot", CarParkingSpot, V(0f, CarParkingHeading, 0f));
         Material paint = new("SandboxPaint", new Color(0.92f, 0.92f, 0.88f));
         Box(world, "Bay Line Left", V(0.12f, 0.02f, 5.2f), paint, CarParkingSpot + V(-1.45f, 0.02f, 0f));
         Box(world, "Bay Line Right", V(0.12f, 0.02f, 5.2f), paint, CarParkingSpot + V(1.45f, 0.02f, 0f));
         Box(world, "Bay Line End", V(3f, 0.02f, 0.12f), paint, CarParkingSpot + V(0f, 0.02f, 2.6f));
-        _ = spot;
+        SandboxCarTemplate.Build(spot.Position, CarParkingHeading);
+        SkidmarkMesh(world);
+    }
+
+    // Nose out of the bay, towards the open grass.
+    const float CarParkingHeading = 180f;
+
+    /// <summary>The one mesh all the car's tyres lay their marks into: dark, see-through rubber.</summary>
+    static void SkidmarkMesh(Transform world)
+    {
+        GameObject marks = GameObject.Create("Skidmarks", world);
+        marks.AddComponent<MeshRenderer>().SharedMaterial = new Material("Skidmarks", new Color(0.05f, 0.05f, 0.05f, 1f)) { Shading = Shading.Transparent, Smoothness = 0f };
+        marks.AddComponent<Skidmarks>();
     }
 
     static void Ambience(Transform world)
     {
         AudioSource birds = GameObject.Create("Ambience", world).AddComponent<AudioSource>();
-        birds.Clip = MotorvaneGame.Clips.Get("SandboxAmbience");
+        birds.Clip = MotorvaneGame.Clips.WoodsAmbience;
         birds.Loop = true;
         birds.Volume = 0.5f;
         birds.PlayOnAwake = birds.Clip is not null;

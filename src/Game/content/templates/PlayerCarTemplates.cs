@@ -13,6 +13,9 @@ public static class PlayerCarTemplates
 {
     public const float SuspensionTravel = 0.2f;
 
+    /// <summary>Top speed the five speed levels add to a car's own, in km/h.</summary>
+    public const float TopSpeedUpgrade = 40f;
+
     /// <summary>Catalogue name, body kind and tuning, in catalogue order.</summary>
     public static readonly (string Name, CarModelKind Kind, CarTuning Tuning, Color Paint)[] Catalogue =
     {
@@ -40,6 +43,9 @@ public static class PlayerCarTemplates
             TemplateLibrary.Register(e.Name, () => Build(e.Name, e.Kind, e.Tuning, e.Paint, index));
         }
     }
+
+    // The share of the sky a car's paint mirrors head-on is small; towards grazing angles it grows to all of it.
+    const float PaintReflection = 0.3f;
 
     /// <summary>
     /// Builds the car for catalogue place <paramref name="catalogueIndex"/>. Cars from place 8 on are
@@ -84,6 +90,10 @@ public static class PlayerCarTemplates
         (model.Driver ?? model.DriverSeat).gameObject.AddComponent<DriverIKSet>();
 
         VehicleController controller = car.AddComponent<VehicleController>();
+        LampGlow glow = car.AddComponent<LampGlow>();
+        glow.brakeLenses = model.BrakeLens.ToArray();
+        glow.headlightLenses = model.HeadlightLens.ToArray();
+        PaintFill(car, model);
         controller.EngineTorque = tuning.EngineTorque;
         controller.MaxSpeed = tuning.MaxSpeed;
         controller.BrakeTorque = tuning.BrakeTorque;
@@ -115,6 +125,12 @@ public static class PlayerCarTemplates
         VX_ModApplier mods = car.AddComponent<VX_ModApplier>();
         mods.bodyRenderer = model.BodyRenderer;
         mods.materialIndex = CarModel.PaintMaterialIndex;
+        mods.maxUpgradeSpeed = tuning.MaxSpeed + TopSpeedUpgrade;
+
+        // Paint and glass mirror the sky of the highway the car drives on.
+        VX_ReflectiveShaderSwitcher reflections = car.AddComponent<VX_ReflectiveShaderSwitcher>();
+        reflections.reflectiveMaterials = [paint, VehiclePalette.Glass];
+        reflections.reflectionIntensity = PaintReflection;
         return car;
     }
 
@@ -190,5 +206,18 @@ public static class PlayerCarTemplates
         l.Range = 6f;
         l.Enabled = false;
         return l;
+    }
+
+    static void PaintFill(GameObject car, CarModel model)
+    {
+        GameObject holder = GameObject.Create("PaintLight", car.transform);
+        holder.transform.LocalPosition = model.BodyColliderCenter + new Vector3(0f, model.BodyColliderSize.Y * 0.5f + 2.2f, -model.BodyColliderSize.Z * 0.5f - 1.5f);
+        Light fill = holder.AddComponent<Light>();
+        fill.Type = LightType.Point;
+        fill.Color = new Color(0.78f, 0.86f, 1f);
+        fill.Intensity = 2.4f;
+        fill.Range = 10f;
+        fill.RenderMode = LightRenderMode.ForcePixel;
+        car.AddComponent<PaintLight>().fill = fill;
     }
 }

@@ -78,8 +78,53 @@ public static class SandboxCarTemplate
         doorSource.MaxDistance = 40f;
         carDoor.doorOpenSound = MotorvaneGame.Clips.Get(ClipNames.DoorOpen);
         carDoor.doorCloseSound = MotorvaneGame.Clips.Get(ClipNames.DoorClose);
+        var doorAnimation = door.gameObject.AddComponent<CarDoorAnimation>();
+        doorAnimation.door = carDoor;
+
+        DriverDoor(car.transform, physics, doorAnimation, visual);
         return car;
     }
+
+    // The seat the driver sits in (the character's spot once it reaches the door), the volume beside
+    // the door that starts the getting in, where it stands after getting out, and the camera's
+    // wider orbit around the car while driving.
+    static void DriverDoor(Transform car, CarPhysics physics, CarDoorAnimation doorAnimation, Transform visual)
+    {
+        Transform seat = Anchor(car, "DriverSeat", SeatAt);
+        seat.gameObject.Layer = Layers.InteractionStart;
+        var spot = seat.gameObject.AddComponent<BoxCollider>();
+        spot.IsTrigger = true;
+        spot.Size = V(0.8f, 2f, 1.1f);
+        spot.Center = DoorSide - SeatAt + V(0f, 1f, 0f);
+
+        GameObject handle = GameObject.Create("DriverDoorHandle", car);
+        handle.transform.LocalPosition = V(-0.86f, 1.1f, -0.3f);
+        var panel = handle.AddComponent<BoxCollider>();
+        panel.Size = V(0.08f, 0.5f, 0.8f);
+        var interaction = handle.AddComponent<InteractionCar>();
+        interaction.interactionStartCollider = spot;
+        interaction.GUIPosition = handle.transform;
+        interaction.frontLeftDoor = doorAnimation;
+        interaction.car = physics;
+        interaction.exitSpot = Anchor(car, "DriverExitSpot", DoorSide, V(0f, -90f, 0f));
+
+        Transform wheel = SandboxCarModel.SteeringWheel(visual, V(SeatAt.X, 1.42f, 0.12f));
+        interaction.leftGrip = Anchor(wheel, "LeftGrip", V(-0.17f, 0f, 0f));
+        interaction.rightGrip = Anchor(wheel, "RightGrip", V(0.17f, 0f, 0f));
+
+        Transform orbit = Anchor(car, "CameraCenter", V(0f, 1.6f, 0f));
+        var centre = orbit.gameObject.AddComponent<CameraOrbitCenterInfo>();
+        centre.normalOffset = V(0f, 0.8f, -7f);
+        centre.zoomOffset = V(0.6f, 0.6f, -4.5f);
+        centre.closeOffset = V(0.8f, 0.4f, -2.5f);
+        interaction.cameraCenter = centre;
+    }
+
+    /// <summary>The driver's place: the character's feet, with its hips on the seat.</summary>
+    static readonly Vector3 SeatAt = V(-0.4f, 0.48f, -0.42f);
+
+    /// <summary>Where a character stands to open the driver's door.</summary>
+    static readonly Vector3 DoorSide = V(-1.55f, 0f, -0.2f);
 
     static Wheel MakeWheel(Transform car, string name, float x, float z, bool steered)
     {
@@ -111,7 +156,7 @@ public static class SandboxCarTemplate
             var light = lamp.gameObject.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = new Color(1f, 0.95f, 0.85f);
-            light.Intensity = 2.2f;
+            light.Intensity = 1.2f;
             light.Range = 30f;
             light.SpotAngle = 55f;
         }

@@ -7,7 +7,6 @@ namespace Motorvane.Game.Sandbox;
 /// </summary>
 public class CarControllerAlt : ScriptBehaviour
 {
-    const int MiddleMouseButton = 2;
     const float DegreesToRadians = MathF.PI / 180f;
     const float TractionSlip = 0.1f;
     const float ReleaseSlip = 0.2f;
@@ -34,6 +33,9 @@ public class CarControllerAlt : ScriptBehaviour
     public float veloSteerReleaseTime;
     public float steerCorrectionFactor = 4.0f;
     public bool canControl;
+
+    /// <summary>Where the held keys come from: the keyboard, or a scripted driver.</summary>
+    public CarDriverKeys keys = CarDriverKeys.Keyboard;
 
     Rigidbody? body;
 
@@ -76,11 +78,11 @@ public class CarControllerAlt : ScriptBehaviour
 
         UpdateSteering(dt);
         bool reversing = drivetrain is { automatic: true, gear: 0 };
-        bool accelerateKey = Input.GetKey(reversing ? Key.S : Key.W);
-        bool brakeKey = Input.GetKey(reversing ? Key.W : Key.S);
+        bool accelerateKey = reversing ? keys.Brake : keys.Accelerate;
+        bool brakeKey = reversing ? keys.Accelerate : keys.Brake;
         UpdateThrottle(dt, accelerateKey);
         UpdateBrake(dt, brakeKey);
-        handbrake = Math.Clamp(handbrake + (Input.GetPointerButton(MiddleMouseButton) ? dt : -dt), 0f, 1f);
+        handbrake = Math.Clamp(handbrake + (keys.Handbrake ? dt : -dt), 0f, 1f);
         UpdateDrivetrain();
         foreach (Wheel wheel in wheels)
         {
@@ -96,7 +98,7 @@ public class CarControllerAlt : ScriptBehaviour
     {
         float speed = body?.Velocity.Length() ?? 0f;
         float optimal = OptimalSteering(speed);
-        float input = Input.GetKey(Key.D) ? 1f : Input.GetKey(Key.A) ? -1f : 0f;
+        float input = keys.Right ? 1f : keys.Left ? -1f : 0f;
         if (input < steering)
         {
             float rate = steering > 0f ? 1f / (steerReleaseTime + speed * veloSteerReleaseTime) : 1f / (steerTime + speed * veloSteerTime);
@@ -122,7 +124,7 @@ public class CarControllerAlt : ScriptBehaviour
     void UpdateThrottle(float dt, bool accelerateKey)
     {
         float slip = DrivenSlip;
-        if (Input.GetKey(Key.LeftShift))
+        if (keys.Boost)
         {
             throttle += dt / throttleTime;
             throttleInput += dt / throttleTime;
@@ -161,12 +163,12 @@ public class CarControllerAlt : ScriptBehaviour
         float now = Time.GameTime;
         drivetrain.throttle = throttle * Math.Clamp((now - lastShiftTime) / shiftSpeed, 0f, 1f);
         drivetrain.throttleInput = throttleInput;
-        if (Input.GetKeyDown(Key.LeftShift))
+        if (keys.ShiftUpPressed)
         {
             lastShiftTime = now;
             drivetrain.ShiftUp();
         }
-        if (Input.GetKeyDown(Key.LeftControl))
+        if (keys.ShiftDownPressed)
         {
             lastShiftTime = now;
             drivetrain.ShiftDown();

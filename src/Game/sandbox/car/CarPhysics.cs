@@ -30,9 +30,6 @@ public class CarPhysics : ScriptBehaviour
     Rigidbody? body;
     SoundController? sounds;
 
-    /// <summary>Raised with the object the car hit above <see cref="fatalSpeed"/>; the character side knocks itself down.</summary>
-    public static event Action<GameObject>? OnFatalHit;
-
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
@@ -112,9 +109,11 @@ public class CarPhysics : ScriptBehaviour
         headlights?.SetActive(false);
     }
 
+    // A character hit too fast falls down: its ragdoll's kill switch is thrown (it does the rest).
     protected override void OnCollisionEnter(Collision collision)
     {
         if (body is null || body.Velocity.Length() <= fatalSpeed) return;
-        OnFatalHit?.Invoke(collision.gameObject);
+        if (collision.gameObject.GetComponent<CharacterInteraction>()?.character?.ragdoll is { } ragdoll)
+            ragdoll.killTrigger = true;
     }
 }

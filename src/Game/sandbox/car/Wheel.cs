@@ -165,11 +165,30 @@ public class Wheel : ScriptBehaviour
             total += worldForce;
         }
 
+        total += LowSpeedHold(mass, dt);
         float rolling = angularVelocity * radius - Vector3.Dot(wheelVelo, forward);
         float sideways = Vector3.Dot(wheelVelo, right);
         slipVelo = MathF.Sqrt(rolling * rolling + sideways * sideways);
         oldAngle = targetAngle;
         return total;
+    }
+
+    // The slip model fades its forces out below walking pace (so that it never divides by a zero
+    // speed), which leaves a slow tyre with no grip at all: a parked car pushed by a breath would
+    // slide away for ever. A slow tyre holds instead: it stops the wheel's sideways motion, and its
+    // rolling too while the wheel is braked still, as far as its load allows, fading out as the
+    // slip model takes over.
+    Vector3 LowSpeedHold(float mass, float dt)
+    {
+        float speed = localVelo.Length();
+        float hold = 1f - Math.Clamp(0.5f * speed, 0f, 1f);
+        if (hold <= 0f || dt <= 0f) return Vector3.Zero;
+        Vector3 stop = -right * Vector3.Dot(wheelVelo, right);
+        if (angularVelocity == 0f && (brake > 0f || handbrake > 0f)) stop -= forward * Vector3.Dot(wheelVelo, forward);
+        Vector3 force = stop * (mass * massFraction / dt) * hold;
+        float limit = normalForce * grip;
+        float size = force.Length();
+        return size > limit && size > 0f ? force * (limit / size) : force;
     }
 
     float FrictionTorque() => brakeFrictionTorque * brake + handbrakeFrictionTorque * handbrake + frictionTorque + driveFrictionTorque;
