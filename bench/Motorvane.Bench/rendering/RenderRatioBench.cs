@@ -138,8 +138,13 @@ public static class RenderRatioBench
         MotorvaneGame.Store.SetInt("SelectedPlayerCarIndex", 0);
         if (scene.ModeIndex == 3) MotorvaneGame.Store.SetInt("TotalRacerEnemiesCount", 3);
         engine.Scenes.LoadScene(scene.BuildIndex);
-        // Past the countdown and well into the drive: traffic placed, the run under way.
-        host.Step(scene.BuildIndex == 0 ? 1.0 : 7.0);
+        // Past the countdown and well into the drive (traffic placed, the run under way), drawing
+        // only the last half second: the frames before are the game's, not the renderer's.
+        Action? draw = host.Draw;
+        host.Draw = null;
+        host.Step(scene.BuildIndex == 0 ? 0.5 : 6.5);
+        host.Draw = draw;
+        host.Step(0.5);
 
         var floorTimes = new double[pairs];
         var sceneTimes = new double[pairs];
@@ -187,6 +192,10 @@ public static class RenderRatioBench
             return m;
         }
         Measure("as the player sees it");
+        world.FrontToBack = false;
+        Measure("solid batches in mesh order");
+        world.FrontToBack = true;
+        Measure("solid batches nearest first");
         world.ReflectCubeMaps = false;
         Measure("reflecting the sky's gradient");
         world.ReflectCubeMaps = true;
@@ -234,7 +243,7 @@ public static class RenderRatioBench
 
     static string Line(Row r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Level,-6} {r.Scene,-22} floor {r.FloorMs,6:F2} ms  scene {r.SceneMs,6:F2} ms  ratio {r.Ratio,5:F2}  cpu ratio {r.CpuRatio,5:F2} ({r.SceneCpuMs:F1} / {r.FloorCpuMs:F1} ms)  lights {r.Lights} " +
-        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled)  draws {r.Stats.DrawCalls}  bloom passes {r.Stats.BloomPasses}");
+        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled)  draws {r.Stats.DrawCalls}  triangles {r.Stats.Triangles}  bloom passes {r.Stats.BloomPasses}");
 
     /// <summary>One row per scene, a column pair per level: the scene's median frame and its ratio to the floor.</summary>
     static string Table(List<Row> rows, int[] levels)
@@ -266,6 +275,18 @@ public static class RenderRatioBench
         return sb.ToString();
     }
 
+    /// <summary>The machine's load when the table was written (other work shares it), where the system tells it.</summary>
+    static string LoadNote()
+    {
+        try
+        {
+            string[] parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length > 0 ? ", load average " + parts[0] : "";
+        }
+        catch (IOException) { return ""; }
+        catch (UnauthorizedAccessException) { return ""; }
+    }
+
     static bool WriteReadme(string path, string table)
     {
         string text = File.ReadAllText(path);
@@ -276,7 +297,7 @@ public static class RenderRatioBench
             return false;
         }
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores._\n\n{table}{ReadmeEnd}";
+        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores{LoadNote()}._\n\n{table}{ReadmeEnd}";
         File.WriteAllText(path, text[..begin] + body + text[(end + ReadmeEnd.Length)..]);
         Console.Error.WriteLine($"render-ratio: table written to {path}");
         return true;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Motorvane.Platform.Rendering;
 using Raylib_cs;
 
@@ -11,18 +10,6 @@ namespace Motorvane.Desktop.Rendering;
 /// </summary>
 internal sealed class ReflectionCubes : IDisposable
 {
-    // Per face, in the order OpenGL numbers them (+X, −X, +Y, −Y, +Z, −Z): the way out, and the
-    // directions in which the face's columns and rows grow.
-    static readonly (Vector3 Forward, Vector3 Right, Vector3 Up)[] Faces =
-    [
-        (Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY),
-        (-Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY),
-        (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        (-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
-        (Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitY),
-        (-Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY),
-    ];
-
     // Each scene brings its own cube map; the oldest images are let go, and one still in use is simply drawn again.
     const int Kept = 4;
 
@@ -63,28 +50,10 @@ internal sealed class ReflectionCubes : IDisposable
             cube.BackendHandle = new GpuCube(id);
             made.Add(cube);
             if (id == 0) continue;
-            Draw(id, size, env, cloudOctaves);
+            CubeFaces.DrawSky(id, size, sky, env, cloudOctaves, SkyPass.Mode.Full, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             DrawnCount++;
         }
         pending.Clear();
-    }
-
-    void Draw(uint id, int size, in FrameEnvironment env, int cloudOctaves)
-    {
-        Rlgl.DrawRenderBatchActive();
-        uint fbo = Rlgl.LoadFramebuffer();
-        for (int face = 0; face < Faces.Length; face++)
-        {
-            // Attaching leaves no framebuffer bound, so bind after it.
-            Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX + face, 0);
-            Rlgl.EnableFramebuffer(fbo);
-            Rlgl.Viewport(0, 0, size, size);
-            (Vector3 forward, Vector3 right, Vector3 up) = Faces[face];
-            sky.DrawFace(right, up, forward, env, cloudOctaves);
-        }
-        Rlgl.DisableFramebuffer();
-        GlRenderbuffers.DeleteFramebuffer(fbo);
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     public void Dispose()

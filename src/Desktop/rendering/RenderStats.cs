@@ -7,6 +7,7 @@ public struct RenderStats
     public int Renderers;
     public int Culled;
     public int DrawCalls;
+    public int Triangles;
     public int InstancedDraws;
     public int PixelLights;
     public int VertexLights;

@@ -253,6 +253,8 @@ uniform vec4 u_skyParams;  // disc on, night, stars, time
 uniform float u_cloudCover;
 uniform int u_cloudOctaves;
 uniform int u_hdr;
+uniform int u_mode;        // 0 everything; 1 baking into a cube map (no stars; alpha = share of a star that shows); 2 from that cube map, stars added
+uniform samplerCube u_skyCube;
 " + SkyMath + ToneMath + @"
 float hash13(vec3 p)
 {
@@ -286,27 +288,36 @@ float clouds(vec2 p)
     return v;
 }
 
+vec3 stars(vec3 dir)
+{
+    if (u_skyParams.z < 0.5 || dir.y <= 0.0) return vec3(0.0);
+    vec3 cell = floor(dir * 220.0);
+    float h = hash13(cell);
+    if (h <= 0.985) return vec3(0.0);
+    vec3 centre = (cell + 0.5 + (vec3(hash13(cell + 3.1), hash13(cell + 7.7), hash13(cell + 1.3)) - 0.5) * 0.6) / 220.0;
+    float d = length(dir - normalize(centre)) * 220.0;
+    float twinkle = 0.75 + 0.25 * sin(u_skyParams.w * (2.0 + h * 5.0) + h * 80.0);
+    return vec3(0.9, 0.93, 1.0) * smoothstep(0.55, 0.0, d) * (h - 0.985) / 0.015 * twinkle * smoothstep(0.0, 0.3, dir.y);
+}
+
 void main()
 {
     vec2 ndc = fragTexCoord * 2.0 - 1.0;
     vec3 dir = normalize(u_camFwd + ndc.x * u_camRight + ndc.y * u_camUp);
+    if (u_mode == 2)
+    {
+        vec4 baked = texture(u_skyCube, dir);
+        vec3 c = baked.rgb + stars(dir) * baked.a;
+        if (u_hdr == 0) c = softClip(c);
+        finalColor = vec4(c, 1.0);
+        return;
+    }
     vec3 color = skyGradient(dir);
     vec3 toSun = -u_sunDir;
     float s = max(dot(dir, toSun), 0.0);
     float night = u_skyParams.y;
 
-    if (u_skyParams.z > 0.5 && dir.y > 0.0)
-    {
-        vec3 cell = floor(dir * 220.0);
-        float h = hash13(cell);
-        if (h > 0.985)
-        {
-            vec3 centre = (cell + 0.5 + (vec3(hash13(cell + 3.1), hash13(cell + 7.7), hash13(cell + 1.3)) - 0.5) * 0.6) / 220.0;
-            float d = length(dir - normalize(centre)) * 220.0;
-            float twinkle = 0.75 + 0.25 * sin(u_skyParams.w * (2.0 + h * 5.0) + h * 80.0);
-            color += vec3(0.9, 0.93, 1.0) * smoothstep(0.55, 0.0, d) * (h - 0.985) / 0.015 * twinkle * smoothstep(0.0, 0.3, dir.y);
-        }
-    }
+    if (u_mode == 0) color += stars(dir);
 
     if (u_skyParams.x > 0.5)
     {
@@ -317,6 +328,7 @@ void main()
         color = mix(color, discColor, disc);
     }
 
+    float starShare = 1.0;
     if (u_cloudOctaves > 0 && u_cloudCover > 0.01 && dir.y > 0.005)
     {
         vec2 p = dir.xz / (dir.y + 0.1) * 0.6 + vec2(u_skyParams.w * 0.008, 0.0);
@@ -330,8 +342,14 @@ void main()
         vec3 cloudColor = mix(lit, shaded, smoothstep(0.55, 1.0, c) * cover);
         cloudColor = mix(cloudColor, u_skyHorizon * 0.35, night);
         color = mix(color, cloudColor, amount * 0.8);
+        starShare = 1.0 - amount * 0.8;
     }
 
+    if (u_mode == 1)
+    {
+        finalColor = vec4(color, starShare);
+        return;
+    }
     if (u_hdr == 0) color = softClip(color);
     finalColor = vec4(color, 1.0);
 }

@@ -6,12 +6,20 @@ namespace Motorvane.Desktop.Rendering;
 /// <summary>
 /// The background of a camera that clears to the sky: one full-target quad whose pixels each look
 /// up their view direction. It is drawn after the solid world at the far end of the depth range,
-/// so only pixels the world left uncovered pay for the sky.
+/// so only pixels the world left uncovered pay for the sky. The gradient, sun and clouds are baked
+/// once into a cube map (<see cref="SkyCubes"/>) and looked up; only the stars are worked out per
+/// pixel, because they twinkle.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
+    public enum Mode { Full = 0, Bake = 1, Baked = 2 }
+
+    // The texture slot the baked sky is bound to while the background is drawn.
+    const int CubeSlot = 5;
+
     readonly Shader shader;
     readonly int camRight, camUp, camFwd, sunDir, sunColor, skyParams, cloudCover, cloudOctaves, hdr, skyTop, skyHorizon, skyGround, fogColor;
+    readonly int mode, skyCube;
 
     public SkyPass()
     {
@@ -20,6 +28,8 @@ internal sealed class SkyPass : IDisposable
         camRight = Loc("u_camRight"); camUp = Loc("u_camUp"); camFwd = Loc("u_camFwd");
         sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor"); skyParams = Loc("u_skyParams"); cloudCover = Loc("u_cloudCover"); cloudOctaves = Loc("u_cloudOctaves"); hdr = Loc("u_hdr");
         skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
+        mode = Loc("u_mode"); skyCube = Loc("u_skyCube");
+        Raylib.SetShaderValue(shader, skyCube, CubeSlot, ShaderUniformDataType.Int);
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(shader, name);
@@ -27,9 +37,23 @@ internal sealed class SkyPass : IDisposable
     /// <summary>Just short of the far plane, so anything the camera can see is in front of the sky.</summary>
     const float FarDepth = 0.999999f;
 
-    public void DrawBehind(in CameraView view, in FrameEnvironment env, bool hdrTarget, float time, int octaves)
+    /// <summary>The background from a baked sky (<paramref name="bakedCube"/>), or worked out in full when that is 0.</summary>
+    public void DrawBehind(in CameraView view, in FrameEnvironment env, bool hdrTarget, float time, int octaves, uint bakedCube)
     {
-        Draw(view.Right * (view.TanHalfY * view.Aspect), view.Up * view.TanHalfY, view.Forward, env, hdrTarget, time, octaves, FarDepth);
+        Mode m = bakedCube != 0 ? Mode.Baked : Mode.Full;
+        if (m == Mode.Baked)
+        {
+            Rlgl.ActiveTextureSlot(CubeSlot);
+            Rlgl.EnableTextureCubemap(bakedCube);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        Draw(view.Right * (view.TanHalfY * view.Aspect), view.Up * view.TanHalfY, view.Forward, env, hdrTarget, time, octaves, FarDepth, m);
+        if (m == Mode.Baked)
+        {
+            Rlgl.ActiveTextureSlot(CubeSlot);
+            Rlgl.DisableTextureCubemap();
+            Rlgl.ActiveTextureSlot(0);
+        }
         Rlgl.SetMatrixProjection(view.ProjectionForRaylib);
         Rlgl.SetMatrixModelView(view.ViewForRaylib);
     }
@@ -38,10 +62,10 @@ internal sealed class SkyPass : IDisposable
     /// One face of a cube map: the sky seen along <paramref name="forward"/> with a 90° view, where
     /// the target's columns run along <paramref name="right"/> and its rows along <paramref name="up"/>.
     /// </summary>
-    public void DrawFace(Vector3 right, Vector3 up, Vector3 forward, in FrameEnvironment env, int octaves)
-        => Draw(right, up, forward, env, hdrTarget: false, time: 0f, octaves, depth: 0f);
+    public void DrawFace(Vector3 right, Vector3 up, Vector3 forward, in FrameEnvironment env, int octaves, Mode faceMode)
+        => Draw(right, up, forward, env, hdrTarget: false, time: 0f, octaves, depth: 0f, faceMode);
 
-    void Draw(Vector3 right, Vector3 up, Vector3 forward, in FrameEnvironment env, bool hdrTarget, float time, int octaves, float depth)
+    void Draw(Vector3 right, Vector3 up, Vector3 forward, in FrameEnvironment env, bool hdrTarget, float time, int octaves, float depth, Mode drawMode)
     {
         // The quad is given in clip coordinates; raylib's matrix stack is left alone (pushing in
         // model-view mode would switch raylib to a separate transform matrix).
@@ -67,6 +91,7 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(shader, cloudCover, env.CloudCover, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, cloudOctaves, Math.Clamp(octaves, 0, 3), ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, hdr, hdrTarget ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, mode, (int)drawMode, ShaderUniformDataType.Int);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);

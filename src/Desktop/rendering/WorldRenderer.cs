@@ -34,6 +34,7 @@ public sealed class WorldRenderer : IDesktopLayer
     Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     WorldPicture? picture;
     ReflectionCubes? cubes;
+    SkyCubes? skies;
     bool bloomReady, pictureReady;
     RenderStats stats;
 
@@ -41,6 +42,9 @@ public sealed class WorldRenderer : IDesktopLayer
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
+
+    /// <summary>Solid batches are drawn nearest first (on by default), so fewer hidden pixels are shaded. For measuring.</summary>
+    public bool FrontToBack { get; set; } = true;
 
     /// <summary>Materials with a "_Cube" reflect its image (on by default); off, they reflect the sky's gradient. For measuring what the cube maps cost.</summary>
     public bool ReflectCubeMaps { get; set; } = true;
@@ -54,6 +58,7 @@ public sealed class WorldRenderer : IDesktopLayer
         bloom = new BloomPass();
         picture = new WorldPicture();
         cubes = new ReflectionCubes(sky);
+        skies = new SkyCubes(sky);
         textures = new EffectTextures();
         effects = new EffectPass(textures);
         meshes = new MeshCache();
@@ -190,6 +195,8 @@ public sealed class WorldRenderer : IDesktopLayer
         Light? sun = FrameLights.FindSun(allLights);
         var env = FrameEnvironment.From(envSource, camera.Environment is null ? sun : null, view.Position, quality.Stars);
 
+        // Baked before anything is drawn: baking switches targets and leaves this one bound again.
+        uint skyCube = camera.ClearFlags == CameraClearFlags.Skybox ? skies!.Get(envSource, env, quality.CloudOctaves, width, height) : 0;
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);
 
@@ -205,7 +212,7 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.Culled += drawList.Culled;
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves, skyCube);
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -273,11 +280,23 @@ public sealed class WorldRenderer : IDesktopLayer
         int i = start;
         if (i >= drawList.Count || drawList.PassOf(i) != pass) return i;
         SetPassState(pass);
-        while (i < drawList.Count && drawList.PassOf(i) == pass)
+        if (pass == DrawList.PassOpaque && FrontToBack)
         {
-            int run = drawList.RunLength(i);
-            DrawRun(i, run, pass, env);
-            i += run;
+            int runs = drawList.OrderOpaqueRuns(start, out i);
+            for (int r = 0; r < runs; r++)
+            {
+                int first = drawList.RunStart(r);
+                DrawRun(first, drawList.RunLength(first), pass, env);
+            }
+        }
+        else
+        {
+            while (i < drawList.Count && drawList.PassOf(i) == pass)
+            {
+                int run = drawList.RunLength(i);
+                DrawRun(i, run, pass, env);
+                i += run;
+            }
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -333,6 +352,7 @@ public sealed class WorldRenderer : IDesktopLayer
                 instanceTransforms[k] = Matrix4x4.Transpose(m);
             }
             Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
+            stats.Triangles += gpu.Handle.TriangleCount * count;
             stats.InstancedDraws++;
             stats.DrawCalls++;
             return;
@@ -340,6 +360,7 @@ public sealed class WorldRenderer : IDesktopLayer
         single!.SetSurface(surface);
         single.SetLightBits(drawList.PixelLightBits(first), drawList.VertexLightBits(first));
         Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
+        stats.Triangles += gpu.Handle.TriangleCount;
         stats.DrawCalls++;
     }
 
@@ -404,11 +425,12 @@ public sealed class WorldRenderer : IDesktopLayer
         bloom?.Dispose();
         picture?.Dispose();
         cubes?.Dispose();
+        skies?.Dispose();
         sky?.Dispose();
         instanced?.Dispose();
         single?.Dispose();
         single = instanced = null;
-        sky = null; bloom = null; picture = null; cubes = null; effects = null; textures = null; meshes = null;
+        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null;
     }
 }
 

@@ -15,6 +15,13 @@ public class ShowroomCamera : ScriptBehaviour
     /// <summary>Where on the screen the car's middle sits, in view units (right and up).</summary>
     public Vector2 screenOffset = new(0f, -0.12f);
 
+    /// <summary>While this is shown (the garage), the car stands back in the gap between its two panels.</summary>
+    public GameObject? garageScreen;
+
+    public float garageMargin = 1.45f;
+
+    public Vector2 garageScreenOffset = new(0.05f, -0.06f);
+
     public float easeSpeed = 4f;
 
     Camera? cam;
@@ -53,8 +60,11 @@ public class ShowroomCamera : ScriptBehaviour
         radius = MathF.Sqrt(e.X * e.X + e.Z * e.Z + e.Y * e.Y);
     }
 
+    bool InGarage => garageScreen is { ActiveInHierarchy: true };
+
     Vector3 WantedPosition()
     {
+        (float margin, Vector2 screenOffset) = InGarage ? (garageMargin, garageScreenOffset) : (this.margin, this.screenOffset);
         float halfFov = cam!.FieldOfView * Mathf.Deg2Rad * 0.5f;
         float halfView = MathF.Min(halfFov, MathF.Atan(MathF.Tan(halfFov) * cam.Aspect));
         float distance = radius * margin / MathF.Sin(halfView);

@@ -33,6 +33,21 @@ public class VX_CarCamera : ScriptBehaviour
 
     BoxCollider? playerBody;
 
+    /// <summary>Degrees the view widens by at <see cref="WideSpeed"/> and above, from <see cref="NarrowSpeed"/> (km/h).</summary>
+    public const float SpeedWidening = 16f;
+    public const float NarrowSpeed = 80f;
+    public const float WideSpeed = 260f;
+
+    // A knock shakes the view: its strength grows with the sudden change of the car's velocity and dies away.
+    const float KnockThreshold = 2.5f;
+    const float KnockPerMetrePerSecond = 0.12f;
+    const float ShakeAmplitude = 0.3f;
+    const float ShakeDecay = 5f;
+    float shake;
+    float shakeClock;
+    Vector3 lastCarVelocity;
+    bool velocityKnown;
+
     protected override void OnEnable() => VX_PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
 
     protected override void OnDisable() => VX_PlayerHandler.OnPlayerSpawned -= OnPlayerSpawned;
@@ -66,6 +81,7 @@ public class VX_CarCamera : ScriptBehaviour
         playerCar = player.transform;
         playerRigid = player.GetComponent<Rigidbody>();
         playerBody = player.GetComponent<BoxCollider>();
+        velocityKnown = false;
         hoodCam = player.GetComponentInChildren<HoodCameraAnchor>();
         tpsCam = player.GetComponentInChildren<ThirdPersonCameraAnchor>();
         dashCam = player.GetComponentInChildren<DashCam>();
@@ -104,6 +120,7 @@ public class VX_CarCamera : ScriptBehaviour
         cam ??= GetComponent<Camera>();
 
         float dt = Time.DeltaTime;
+        FeelKnocks(dt);
         if (playerRigid is not null && Time.TimeSinceSceneLoad >= FollowDelay)
         {
             if (cam is not null) cam.FieldOfView = Mathf.Lerp(cam.FieldOfView, targetFieldOfView, 3f * dt);
@@ -156,8 +173,9 @@ public class VX_CarCamera : ScriptBehaviour
         targetPosition = new Vector3(playerCar!.Position.X, anchor.Y, anchor.Z);
         float rate = speed / 3f * Math.Clamp(Time.TimeSinceSceneLoad - FollowDelay, 0.01f, 0.85f);
         Vector3 chase = SmoothApproach(pastFollowerPosition, pastTargetPosition, targetPosition, rate);
+        chase += Shake(dt);
         transform.Position = playerBody is not null && playerBody.transform == playerCar ? ChaseView.Keep(chase, playerBody, playerRigid) : chase;
-        targetFieldOfView = tpsFOV;
+        targetFieldOfView = tpsFOV + SpeedWideningAt(speed);
     }
 
     /// <summary>One frame of the first-person or dash view.</summary>
@@ -173,7 +191,30 @@ public class VX_CarCamera : ScriptBehaviour
         }
         targetPosition = cameraMode == CameraMode.FPS ? hoodCam!.transform.Position : dashCam!.transform.Position;
         transform.Position = targetPosition;
-        targetFieldOfView = fpsFOV;
+        targetFieldOfView = fpsFOV + 0.6f * SpeedWideningAt(speed);
+    }
+
+    /// <summary>How many degrees the view widens at <paramref name="kmh"/>: nothing in town traffic, the most past 260 km/h.</summary>
+    public static float SpeedWideningAt(float kmh) => SpeedWidening * Mathf.Clamp01((kmh - NarrowSpeed) / (WideSpeed - NarrowSpeed));
+
+    /// <summary>A sudden change of the car's velocity (a knock) adds to the shake, which dies away.</summary>
+    void FeelKnocks(float dt)
+    {
+        if (playerRigid is null || dt <= 0f) return;
+        Vector3 v = playerRigid.Velocity;
+        float jolt = velocityKnown ? (v - lastCarVelocity).Length() : 0f;
+        lastCarVelocity = v;
+        velocityKnown = true;
+        if (jolt > KnockThreshold) shake = MathF.Min(1f, shake + jolt * KnockPerMetrePerSecond);
+        shake *= MathF.Exp(-ShakeDecay * dt);
+    }
+
+    /// <summary>This frame's shake offset.</summary>
+    Vector3 Shake(float dt)
+    {
+        if (shake < 0.01f || dt <= 0f) return Vector3.Zero;
+        shakeClock += dt;
+        return new Vector3(MathF.Sin(shakeClock * 47f), MathF.Sin(shakeClock * 61f + 1.3f), 0f) * (ShakeAmplitude * shake);
     }
 
     /// <summary>

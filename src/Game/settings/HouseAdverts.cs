@@ -3,7 +3,11 @@ using System.Text;
 
 namespace Motorvane.Game.Settings;
 
-/// <summary>What the house adverts advertise: the showroom's cars with their prices, the modes that can be unlocked, the highways.</summary>
+/// <summary>
+/// What the house adverts advertise: the showroom's cars the player does not own yet with their
+/// prices, the modes still locked, the highways. Read anew for each card, so a car or mode bought
+/// since the last advert is no longer offered.
+/// </summary>
 public static class HouseAdverts
 {
     static readonly Color CarAccent = new(1f, 0.78f, 0.2f, 1f);
@@ -31,19 +35,32 @@ public static class HouseAdverts
         if (VX_PlayerCars.Instance is not { } catalogue) return list;
         foreach (VX_PlayerCars.Cars car in catalogue.cars)
         {
-            if (car.price <= 0 || car.playerCar is null) continue;
+            if (car.price <= 0 || car.playerCar is null || IsOwned(car.playerCar.Name)) continue;
             string price = car.price.ToString("N0", CultureInfo.InvariantCulture);
             list.Add(new HouseAdCard("NEW IN THE SHOWROOM", Spaced(car.playerCar.Name), "Yours for " + price + " coins. Earn them on the highway.", CarAccent));
         }
         return list;
     }
 
-    static List<HouseAdCard> ModeCards() =>
+    static readonly (GameMode Mode, string Pitch)[] LockableModes =
     [
-        new("LOCKED MODE", GameModes.TimeAttack.Label, "100 seconds on the clock. Unlock it with coins in the menu.", ModeAccent),
-        new("LOCKED MODE", GameModes.PoliceChase.Label, "Interceptors and a helicopter on your tail. Unlock it in the menu.", ModeAccent),
-        new("LOCKED MODE", GameModes.Race.Label, "Five rivals and a finish line. Unlock it in the menu.", ModeAccent),
+        (GameModes.TimeAttack, "100 seconds on the clock. Unlock it with coins in the menu."),
+        (GameModes.PoliceChase, "Interceptors and a helicopter on your tail. Unlock it in the menu."),
+        (GameModes.Race, "Five rivals and a finish line. Unlock it in the menu."),
     ];
+
+    static List<HouseAdCard> ModeCards()
+    {
+        var list = new List<HouseAdCard>();
+        foreach ((GameMode mode, string pitch) in LockableModes)
+            if (!IsUnlocked(mode))
+                list.Add(new HouseAdCard("LOCKED MODE", mode.Label, pitch, ModeAccent));
+        return list;
+    }
+
+    static bool IsOwned(string carName) => MotorvaneGame.Store.GetInt(carName + SettingsKeys.OwnedSuffix, 0) == 1;
+
+    static bool IsUnlocked(GameMode mode) => MotorvaneGame.Store.GetBool(new LevelMode { name = mode.Name }.PurchasedKey);
 
     static List<HouseAdCard> HighwayCards()
     {

@@ -20,7 +20,6 @@ public sealed class HouseAdProvider : IAdProvider
     static readonly HouseAdCard Plain = new("ADVERT", "Your advert here", "A house advert of this game.", new Core.Color(0.2f, 0.6f, 1f, 1f));
 
     readonly Func<IReadOnlyList<HouseAdCard>> makeCards;
-    IReadOnlyList<HouseAdCard>? cards;
     readonly List<Advert> loading = new();
     readonly List<float> loadingLeft = new();
     readonly HouseAdOverlay overlay;
@@ -30,8 +29,8 @@ public sealed class HouseAdProvider : IAdProvider
     string footer = "";
 
     /// <summary>
-    /// <paramref name="makeCards"/> lists what the cards advertise; it is asked when the first card
-    /// is needed (the game's content is loaded by then), and an empty list gets one plain card.
+    /// <paramref name="makeCards"/> lists what the cards advertise; it is asked each time a card
+    /// is needed (what is on offer changes as the player buys), and an empty list gets one plain card.
     /// </summary>
     public HouseAdProvider(Func<IReadOnlyList<HouseAdCard>> makeCards)
     {
@@ -139,7 +138,7 @@ public sealed class HouseAdProvider : IAdProvider
 
     HouseAdCard NextCard()
     {
-        cards ??= makeCards() is { Count: > 0 } made ? made : [Plain];
+        IReadOnlyList<HouseAdCard> cards = makeCards() is { Count: > 0 } made ? made : [Plain];
         HouseAdCard card = cards[nextCard % cards.Count];
         nextCard = (nextCard + 1) % cards.Count;
         return card;

@@ -9,27 +9,9 @@ public sealed class BoxCollider : Collider
     Vector3 size = Vector3.One;
     Vector3 center;
 
-    public Vector3 Size
-    {
-        get => size;
-        set
-        {
-            if (size == value) return;
-            size = value;
-            World?.ColliderChanged(this);
-        }
-    }
+    public Vector3 Size { get => size; set => SetShape(ref size, value); }
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            World?.ColliderChanged(this);
-        }
-    }
+    public Vector3 Center { get => center; set => SetShape(ref center, value); }
 
     public override Bounds Bounds => new Bounds(center, Vector3.Abs(size)).Transformed(transform.LocalToWorldMatrix);
 }

@@ -14,40 +14,11 @@ public sealed class CapsuleCollider : Collider
     float height = 2f;
     Vector3 center;
 
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            float r = float.IsFinite(value) ? MathF.Abs(value) : radius;
-            if (radius == r) return;
-            radius = r;
-            World?.ColliderChanged(this);
-        }
-    }
+    public float Radius { get => radius; set => SetShape(ref radius, Length(value, radius)); }
 
-    public float Height
-    {
-        get => height;
-        set
-        {
-            float h = float.IsFinite(value) ? MathF.Abs(value) : height;
-            if (height == h) return;
-            height = h;
-            World?.ColliderChanged(this);
-        }
-    }
+    public float Height { get => height; set => SetShape(ref height, Length(value, height)); }
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            World?.ColliderChanged(this);
-        }
-    }
+    public Vector3 Center { get => center; set => SetShape(ref center, value); }
 
     public override Bounds Bounds
         => new Bounds(center, new Vector3(2f * radius, MathF.Max(height, 2f * radius), 2f * radius)).Transformed(transform.LocalToWorldMatrix);

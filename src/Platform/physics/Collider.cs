@@ -30,6 +30,17 @@ public abstract class Collider : Behaviour
     /// <summary>The world-space box around the collider.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>Writes a value of the collider's shape and has the physics world rebuild it when the value changed.</summary>
+    protected void SetShape<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        World?.ColliderChanged(this);
+    }
+
+    /// <summary>A length as a shape takes it: its absolute value, or <paramref name="current"/> for a value that is not a number.</summary>
+    protected static float Length(float value, float current) => float.IsFinite(value) ? MathF.Abs(value) : current;
+
     // ---- state kept by the physics world ----
 
     internal PhysicsWorld? World;

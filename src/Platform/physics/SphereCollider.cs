@@ -9,28 +9,9 @@ public sealed class SphereCollider : Collider
     float radius = 0.5f;
     Vector3 center;
 
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            float r = float.IsFinite(value) ? MathF.Abs(value) : radius;
-            if (radius == r) return;
-            radius = r;
-            World?.ColliderChanged(this);
-        }
-    }
+    public float Radius { get => radius; set => SetShape(ref radius, Length(value, radius)); }
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            World?.ColliderChanged(this);
-        }
-    }
+    public Vector3 Center { get => center; set => SetShape(ref center, value); }
 
     public override Bounds Bounds
     {

@@ -30,8 +30,8 @@ public sealed class AutopilotRunTests(ITestOutputHelper output) : IDisposable
     {
         string[] command = ["--headless", "--scene", "HighwayCity", "--mode", "TrafficRush", "--seconds", "60", "--autopilot", "--seed", "1", "--data-dir", data.Path];
 
-        JsonObject first = Summary(command);
-        JsonObject second = Summary(command);
+        JsonObject first = ProgramRun.Summary(command);
+        JsonObject second = ProgramRun.Summary(command);
 
         output.WriteLine(first.ToJsonString());
         Assert.Equal("HighwayCity", (string?)first["scene"]);
@@ -44,11 +44,4 @@ public sealed class AutopilotRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(first.ToJsonString(), second.ToJsonString());
     }
 
-    JsonObject Summary(string[] command)
-    {
-        ProgramRun run = ProgramRun.Of(command);
-        Assert.Equal(ExitCodes.Success, run.ExitCode);
-        Assert.Empty(run.Error);
-        return JsonNode.Parse(Assert.Single(run.Output))!.AsObject();
-    }
 }

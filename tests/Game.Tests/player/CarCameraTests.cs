@@ -166,4 +166,17 @@ public sealed class CarCameraTests : IDisposable
         Vector3 half = BodySize * 0.5f;
         return MathF.Abs(p.X) < half.X && MathF.Abs(p.Y) < half.Y && MathF.Abs(p.Z) < half.Z;
     }
+
+    [Fact]
+    public void AtSpeedTheChaseViewWidens()
+    {
+        var (camera, car) = Rig();
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 75f);
+        host.Step(6);
+
+        Assert.True(camera.cam!.FieldOfView > camera.tpsFOV + 0.8f * VX_CarCamera.SpeedWidening, "field of view " + camera.cam.FieldOfView);
+        Assert.Equal(0f, VX_CarCamera.SpeedWideningAt(60f));
+        Assert.Equal(VX_CarCamera.SpeedWidening * 0.5f, VX_CarCamera.SpeedWideningAt(170f), 3);
+        Assert.Equal(VX_CarCamera.SpeedWidening, VX_CarCamera.SpeedWideningAt(400f));
+    }
 }

@@ -140,4 +140,18 @@ public sealed class AdvertTests : IDisposable
         Assert.Contains(cards, c => c.Headline == "The Beach highway");
         Assert.Equal(["NEW IN THE SHOWROOM", "LOCKED MODE", "NOW ON THE MAP"], cards.Take(3).Select(c => c.Kicker));
     }
+
+    [Fact]
+    public void ACarOwnedOrAModeBoughtIsNoLongerAdvertised()
+    {
+        MotorvaneGame.Store.SetInt("GrandTourerOwned", 1);
+        MotorvaneGame.Store.SetInt("isPoliceChasePurchased", 1);
+
+        IReadOnlyList<HouseAdCard> cards = HouseAdverts.Cards();
+
+        Assert.DoesNotContain(cards, c => c.Headline == "Grand Tourer");
+        Assert.DoesNotContain(cards, c => c.Headline == "Police Chase");
+        Assert.Contains(cards, c => c.Kicker == "NEW IN THE SHOWROOM");
+        Assert.Contains(cards, c => c.Headline == "Race");
+    }
 }

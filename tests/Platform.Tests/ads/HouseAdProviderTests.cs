@@ -90,6 +90,23 @@ public sealed class HouseAdProviderTests : IDisposable
     }
 
     [Fact]
+    public void EachCardIsPickedFromWhatIsOnOfferAtThatMoment()
+    {
+        var moped = new HouseAdCard("NEW IN THE SHOWROOM", "Moped", "Yours for 5 coins.", Color.White);
+        List<HouseAdCard> offer = [Car, moped];
+        var changing = new HouseAdProvider(() => offer);
+        rig.Host.Engine.Ads.Provider = changing;
+
+        LoadedInterstitial().Show();
+        Assert.Equal(Car, changing.CurrentCard);
+        rig.Host.Step(HouseAdProvider.InterstitialTimeout + 0.1);
+
+        offer.Remove(moped);
+        LoadedInterstitial().Show();
+        Assert.Equal(Car, changing.CurrentCard);
+    }
+
+    [Fact]
     public void ARewardedAdvertPlaysFiveSecondsThenEarnsAndCloses()
     {
         var ad = new RewardedAd(Ads, "unit");

@@ -105,8 +105,12 @@ public sealed class ClipLibrary
         return library;
     }
 
-    /// <summary>Makes every clip not made yet, on several threads; returns when all exist.</summary>
-    public void PrepareAll() => Parallel.ForEach(All, clip => clip.Prepare());
+    /// <summary>
+    /// Makes every clip not made yet, on up to half the processors (the rest stay with the game,
+    /// which may be drawing meanwhile); returns when all exist.
+    /// </summary>
+    public void PrepareAll() =>
+        Parallel.ForEach(All, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, clip => clip.Prepare());
 
     /// <summary>Whether every clip has been made.</summary>
     public bool AllReady => All.All(clip => clip.IsReady);
@@ -116,18 +120,18 @@ public sealed class ClipLibrary
     {
         var recipes = new List<(string, ClipShape?, Func<XorShiftRandom, AudioClip>)>
         {
-            (ClipNames.EngineLoop, null, EngineSounds.EngineLoop),
-            (ClipNames.TrafficEngine, null, EngineSounds.TrafficEngine),
+            (ClipNames.EngineLoop, Frames(EngineSounds.EngineLoopFrames), EngineSounds.EngineLoop),
+            (ClipNames.TrafficEngine, Frames(EngineSounds.TrafficEngineFrames), EngineSounds.TrafficEngine),
             (ClipNames.EngineStart, null, EngineSounds.EngineStart),
-            (ClipNames.Siren, null, VehicleSounds.Siren),
+            (ClipNames.Siren, Seconds(VehicleSounds.SirenSeconds), VehicleSounds.Siren),
             (ClipNames.Horn, null, VehicleSounds.Horn),
-            (ClipNames.NearMiss, null, VehicleSounds.NearMiss),
-            (ClipNames.Coin, null, InterfaceSounds.Coin),
+            (ClipNames.NearMiss, Seconds(VehicleSounds.NearMissSeconds), VehicleSounds.NearMiss),
+            (ClipNames.Coin, Seconds(InterfaceSounds.CoinSeconds), InterfaceSounds.Coin),
             (ClipNames.ButtonClick, null, InterfaceSounds.ButtonClick),
-            (ClipNames.CountdownBeep, null, InterfaceSounds.CountdownBeep),
-            (ClipNames.CountdownGo, null, InterfaceSounds.CountdownGo),
-            (ClipNames.Crash, null, VehicleSounds.Crash),
-            (ClipNames.NitroBurn, null, NitroSounds.NitroBurn),
+            (ClipNames.CountdownBeep, Seconds(InterfaceSounds.CountdownBeepSeconds), InterfaceSounds.CountdownBeep),
+            (ClipNames.CountdownGo, Seconds(InterfaceSounds.CountdownGoSeconds), InterfaceSounds.CountdownGo),
+            (ClipNames.Crash, Seconds(VehicleSounds.CrashSeconds), VehicleSounds.Crash),
+            (ClipNames.NitroBurn, Seconds(NitroSounds.NitroBurnSeconds), NitroSounds.NitroBurn),
             (ClipNames.BlowOff1, null, NitroSounds.BlowOff1),
             (ClipNames.BlowOff2, null, NitroSounds.BlowOff2),
             (ClipNames.BlowOff3, null, NitroSounds.BlowOff3),
@@ -152,4 +156,8 @@ public sealed class ClipLibrary
 
     /// <summary>What is known of a clip before it is made: its rate, channels and length in frames.</summary>
     readonly record struct ClipShape(int Rate, int Channels, int Frames);
+
+    // The sounds every run plays declare their length, so a run without sound makes none of them.
+    static ClipShape Frames(int frames) => new(EffectSampleRate, 1, frames);
+    static ClipShape Seconds(float seconds) => Frames(Mixer.Frames(seconds, EffectSampleRate));
 }

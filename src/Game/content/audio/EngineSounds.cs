@@ -29,6 +29,12 @@ internal static class EngineSounds
         CombustionNoiseLevel: 0.12f, CombustionNoiseFrequency: 700f,
         CrankLevel: 0.3f, ToneCutoff: 900f, TonePasses: 2, Drive: 1.4f, Peak: 0.45f);
 
+    /// <summary>The lengths of the two engine loops in frames, known without making them.</summary>
+    public static int EngineLoopFrames => LoopFrames(Player);
+    public static int TrafficEngineFrames => LoopFrames(Traffic);
+
+    static int LoopFrames(EngineVoice voice) => voice.Cycles * voice.Cylinders * voice.FiringPeriodFrames;
+
     public static AudioClip EngineLoop(XorShiftRandom random)
         => new(ClipNames.EngineLoop, Rate, 1, CombustionLoop(Player, random));
 
@@ -54,7 +60,7 @@ internal static class EngineSounds
     static float[] CombustionLoop(EngineVoice voice, XorShiftRandom random)
     {
         int firings = voice.Cycles * voice.Cylinders;
-        int length = firings * voice.FiringPeriodFrames;
+        int length = LoopFrames(voice);
         var pressure = new float[length];
         var combustion = new float[length];
         var cylinderLevel = new float[voice.Cylinders];

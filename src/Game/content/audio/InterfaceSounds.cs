@@ -11,7 +11,7 @@ internal static class InterfaceSounds
     /// <summary>Two bright bell notes a fourth apart, B5 then E6.</summary>
     public static AudioClip Coin(XorShiftRandom random)
     {
-        var coin = new float[Mixer.Frames(0.35f, Rate)];
+        var coin = new float[Mixer.Frames(CoinSeconds, Rate)];
         AddBell(coin, 0, 987.8f, 0.05f, 0.8f);
         AddBell(coin, Mixer.Frames(0.075f, Rate), 1318.5f, 0.1f, 1f);
         Mixer.FadeOut(coin, Mixer.Frames(0.03f, Rate));
@@ -32,14 +32,16 @@ internal static class InterfaceSounds
         return new AudioClip(ClipNames.ButtonClick, Rate, 1, click);
     }
 
+    public const float CoinSeconds = 0.35f, CountdownBeepSeconds = 0.25f, CountdownGoSeconds = 0.6f;
+
     public static AudioClip CountdownBeep(XorShiftRandom random)
-        => new(ClipNames.CountdownBeep, Rate, 1, Beep(880f, 0.25f, 0.05f, 0.65f));
+        => new(ClipNames.CountdownBeep, Rate, 1, Beep(880f, CountdownBeepSeconds, 0.05f, 0.65f));
 
     /// <summary>An octave above the count beeps, longer, with the lower octave under it.</summary>
     public static AudioClip CountdownGo(XorShiftRandom random)
     {
-        var go = Beep(1760f, 0.6f, 0.18f, 1f);
-        Mixer.Add(go, Beep(880f, 0.6f, 0.18f, 1f), 0.45f);
+        var go = Beep(1760f, CountdownGoSeconds, 0.18f, 1f);
+        Mixer.Add(go, Beep(880f, CountdownGoSeconds, 0.18f, 1f), 0.45f);
         Mixer.Normalize(go, 0.75f);
         return new AudioClip(ClipNames.CountdownGo, Rate, 1, go);
     }

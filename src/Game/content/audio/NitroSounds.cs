@@ -8,10 +8,12 @@ internal static class NitroSounds
 {
     const int Rate = ClipLibrary.EffectSampleRate;
 
+    public const float NitroBurnSeconds = 2f;
+
     /// <summary>Roaring flame: low rumble, a mid roar that breathes, and a high hiss, all looped circularly.</summary>
     public static AudioClip NitroBurn(XorShiftRandom random)
     {
-        const float Seconds = 2f;
+        const float Seconds = NitroBurnSeconds;
         int length = Mixer.Frames(Seconds, Rate);
         var rumble = Noise.White(length, random);
         Filters.LowPass(rumble, 110f, Rate, circular: true);

@@ -9,9 +9,11 @@ internal static class VehicleSounds
     const int Rate = ClipLibrary.EffectSampleRate;
 
     /// <summary>A police wail: a slow rise and fall between two pitches, one full wail per loop.</summary>
+    public const float SirenSeconds = 3f, NearMissSeconds = 0.5f, CrashSeconds = 1.2f;
+
     public static AudioClip Siren(XorShiftRandom random)
     {
-        const float Seconds = 3f, Low = 640f, High = 1380f;
+        const float Seconds = SirenSeconds, Low = 640f, High = 1380f;
         int length = Mixer.Frames(Seconds, Rate);
         var frequency = new float[length];
         for (int i = 0; i < length; i++)
@@ -70,7 +72,7 @@ internal static class VehicleSounds
     /// <summary>Air torn by a passing car: swelling noise whose band falls like a Doppler shift, over a faint engine.</summary>
     public static AudioClip NearMiss(XorShiftRandom random)
     {
-        const float Seconds = 0.5f, Passing = 0.17f;
+        const float Seconds = NearMissSeconds, Passing = 0.17f;
         int length = Mixer.Frames(Seconds, Rate);
         var air = Noise.White(length, random);
         Filters.Resonant(air, t => 600f + 3400f / (1f + MathF.Exp((t - Passing) / 0.05f)), 1.6f, Rate, FilterOutput.Band);
@@ -99,7 +101,7 @@ internal static class VehicleSounds
     /// <summary>A body hitting: a heavy thump, crumpling metal, ringing panels and falling glass.</summary>
     public static AudioClip Crash(XorShiftRandom random)
     {
-        const float Seconds = 1.2f;
+        const float Seconds = CrashSeconds;
         var crash = new float[Mixer.Frames(Seconds, Rate)];
         Strikes.Thump(crash, 0, 150f, 50f, 0.03f, 0.07f, 0.7f, Rate);
         Strikes.NoiseBurst(crash, 0, 0.09f, 1.8f, random, Rate, centre: 1500f, resonance: 0.6f);

@@ -46,7 +46,8 @@ public static class SandboxCarModel
             Beam(body, "PillarB", V(x, 1.3f, -1.08f), V(x, 1.94f, -1.08f), 0.08f, Cage);
             Beam(body, "CageRear", V(x, 1.94f, -1.08f), V(x, 1.25f, -1.78f), 0.07f, Cage);
         }
-        Box(body, "Seats", V(1.3f, 0.5f, 0.5f), VehiclePalette.Interior, V(0f, 1.35f, -0.7f));
+        Box(body, "SeatCushions", V(1.3f, 0.18f, 0.5f), VehiclePalette.Interior, V(0f, 0.98f, -0.5f));
+        Box(body, "SeatBacks", V(1.3f, 0.62f, 0.12f), VehiclePalette.Interior, V(0f, 1.32f, -0.8f), V(-10f, 0f, 0f));
         Box(body, "Bed", V(1.6f, 0.06f, 0.7f), VehiclePalette.BedLiner, V(0f, 1.22f, -1.45f));
 
         // Arches, bumpers, bull bar, tailgate spare.

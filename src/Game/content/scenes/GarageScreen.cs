@@ -15,6 +15,7 @@ public static class GarageScreen
     static readonly Color Muted = new(0.72f, 0.78f, 0.88f, 1f);
     static readonly Color MaxBarColor = new(1f, 1f, 1f, 0.28f);
     static readonly Color ItemColor = new(0.16f, 0.19f, 0.25f, 1f);
+    static readonly Color OwnedStripColor = new(0.05f, 0.06f, 0.08f, 0.75f);
 
     /// <summary>Paint prices; a price of 0 is owned by every car the first time it shows.</summary>
     public static readonly (VX_ModificationColor.pickedColor Color, int Price)[] Colors =
@@ -172,6 +173,7 @@ public static class GarageScreen
         face.OutlineWidth = 1.5f;
         Button button = face.gameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        if (!tagOnRight) WordBacking(face, size);
         Image tag = tagOnRight
             ? UiFactory.Image(face, UiAnchor.Right, new Vector2(-8f, 0f), new Vector2(120f, 36f), TagColor, name: "PriceTag")
             : UiFactory.Image(face, UiAnchor.Bottom, new Vector2(0f, 4f), new Vector2(size.X - 8f, 24f), TagColor, name: "PriceTag");
@@ -181,6 +183,15 @@ public static class GarageScreen
         price.AutoShrink = true;
         price.OutlineColor = Theme.TextOutline;
         return button;
+    }
+
+    // The price tag hides once the item is owned; this strip keeps the word that replaces it
+    // readable on a light swatch such as white or yellow.
+    static void WordBacking(Image face, Vector2 size)
+    {
+        Image strip = UiFactory.Image(face, UiAnchor.Bottom, new Vector2(0f, 4f), new Vector2(size.X - 8f, 24f), OwnedStripColor, name: "WordBacking");
+        strip.CornerRadius = 8f;
+        strip.RaycastTarget = false;
     }
 
     static void ItemName(Button button, string text, Color color)

@@ -12,7 +12,7 @@ public static class MainMenuScene
     {
         GoogleAllAds.CreateGlueObject();
         ShowroomRoom.Parts room = ShowroomRoom.Build();
-        room.Camera.gameObject.AddComponent<ShowroomCamera>();
+        ShowroomCamera showroomCamera = room.Camera.gameObject.AddComponent<ShowroomCamera>();
 
         GameObject menuObject = new("MainMenuHandler");
         VX_MainMenuHandler menu = menuObject.AddComponent<VX_MainMenuHandler>();
@@ -31,6 +31,7 @@ public static class MainMenuScene
         MainMenuInterface.Build(menu);
         GarageScreen.Parts garage = GarageScreen.Build(menu);
         menu.garageScreen = garage.Root;
+        showroomCamera.garageScreen = garage.Root;
         menu.garageOpener = () => GarageScreen.Open(menu, garage);
         menu.garageCloser = () => GarageScreen.Close(menu, garage);
     }

@@ -38,6 +38,7 @@ public sealed class RunInterface
     public static RunInterface Build(RenderTexture? mirror)
     {
         Canvas canvas = UiFactory.Canvas("GameplayCanvas", sortOrder: 0);
+        BuildNitroStreaks(canvas);
         UIDashboardDisplay dashboard = BuildDashboard(canvas, out Image health);
         VX_DynamicScoreDisplayer popups = BuildScorePopups(canvas);
         StartCountdown countdown = BuildCountdown(canvas);
@@ -204,6 +205,28 @@ public sealed class RunInterface
         return holder.gameObject.AddComponent<VX_DynamicScoreDisplayer>();
     }
 
+    const int StreakCount = 36;
+
+    /// <summary>Speed lines under the dashboard, drawn while the nitro burns.</summary>
+    static void BuildNitroStreaks(Canvas canvas)
+    {
+        RectTransform holder = UiFactory.Rect(canvas, "NitroStreaks", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        NitroStreaks streaks = canvas.gameObject.AddComponent<NitroStreaks>();
+        streaks.streakHolder = holder.gameObject;
+        streaks.streaks = new RectTransform[StreakCount];
+        streaks.images = new Image[StreakCount];
+        for (int i = 0; i < StreakCount; i++)
+        {
+            RectTransform spoke = UiFactory.Rect(holder, "Spoke" + i, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+            spoke.transform.LocalEulerAngles = new Vector3(0f, 0f, 360f * (i + NitroStreaks.Spread(i, 0.5f) * 0.8f) / StreakCount);
+            float length = 110f + NitroStreaks.Spread(i, 0.9f) * 170f;
+            Image line = UiFactory.Image(spoke, UiAnchor.Center, new Vector2(NitroStreaks.InnerRadius, 0f), new Vector2(length, 2f + (i % 3)), new Color(1f, 1f, 1f, 0f), name: "Streak");
+            line.RaycastTarget = false;
+            streaks.streaks[i] = line.rectTransform;
+            streaks.images[i] = line;
+        }
+    }
+
     static StartCountdown BuildCountdown(Canvas canvas)
     {
         Text count = UiFactory.Label(canvas, "", UiAnchor.Center, new Vector2(0f, 90f), new Vector2(420f, 200f), 150f, TextAnchor.MiddleCenter, Gold, bold: true, name: "Countdown");
@@ -298,8 +321,8 @@ public sealed class RunInterface
             Image line = UiFactory.Image(ray, UiAnchor.Center, new Vector2(180f + (i % 4) * 40f, 0f), new Vector2(360f + (i % 5) * 70f, 2f + (i % 2)), shard, name: "Shard");
             line.RaycastTarget = false;
         }
-        UiFactory.Label(crack, "WRECKED", UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true)
-            .OutlineColor = new Color(0f, 0f, 0f, 0.8f);
+        panel.crackScreenTitle = UiFactory.Label(crack, VX_GameOverPanel.WreckedText, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "CrackScreenTitle");
+        panel.crackScreenTitle.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
 
         Image finishScreen = EndScreen(canvas, "RaceFinishScreen", EndBackdrop);
         Image finish = UiFactory.Panel(finishScreen, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 240f), name: "RaceFinishPanel");

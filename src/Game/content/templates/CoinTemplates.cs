@@ -2,9 +2,9 @@ namespace Motorvane.Game.Content.Templates;
 
 /// <summary>
 /// The coin group: a short line of spinning gold coins along the lane, each a trigger tagged "Coin".
-/// The coins are the size of a wheel, plain polished gold that catches the light without giving off
-/// its own (a glowing coin reads as a lamp at night), and their triggers reach over the whole lane
-/// width a car covers, so a car that drives through the coins takes them.
+/// The coins are the size of a wheel, polished gold with only a faint light of their own: enough to
+/// be seen on a road at night, too little to bloom (a glowing coin reads as a lamp). Their triggers
+/// are wider than the discs, so a car that touches a coin takes it.
 /// </summary>
 public static class CoinTemplates
 {
@@ -15,7 +15,7 @@ public static class CoinTemplates
     public const float Diameter = 0.62f;
     public const float Thickness = 0.08f;
 
-    static readonly Material Gold = new("Coin Gold", new Color(1f, 0.76f, 0.18f)) { Metallic = 0.85f, Smoothness = 0.7f, EmissionColor = new Color(0.06f, 0.04f, 0f) };
+    static readonly Material Gold = new("Coin Gold", new Color(1f, 0.76f, 0.18f)) { Metallic = 0.85f, Smoothness = 0.7f, EmissionColor = new Color(0.14f, 0.1f, 0.01f) };
 
     /// <summary>
     /// The coin group of a scene. The run places every group at height 1, so a scene whose road lies

@@ -90,6 +90,10 @@ public static class PlayerCarTemplates
         (model.Driver ?? model.DriverSeat).gameObject.AddComponent<DriverIKSet>();
 
         VehicleController controller = car.AddComponent<VehicleController>();
+        LampGlow glow = car.AddComponent<LampGlow>();
+        glow.brakeLenses = model.BrakeLens.ToArray();
+        glow.headlightLenses = model.HeadlightLens.ToArray();
+        PaintFill(car, model);
         controller.EngineTorque = tuning.EngineTorque;
         controller.MaxSpeed = tuning.MaxSpeed;
         controller.BrakeTorque = tuning.BrakeTorque;
@@ -202,5 +206,18 @@ public static class PlayerCarTemplates
         l.Range = 6f;
         l.Enabled = false;
         return l;
+    }
+
+    static void PaintFill(GameObject car, CarModel model)
+    {
+        GameObject holder = GameObject.Create("PaintLight", car.transform);
+        holder.transform.LocalPosition = model.BodyColliderCenter + new Vector3(0f, model.BodyColliderSize.Y * 0.5f + 2.2f, -model.BodyColliderSize.Z * 0.5f - 1.5f);
+        Light fill = holder.AddComponent<Light>();
+        fill.Type = LightType.Point;
+        fill.Color = new Color(0.78f, 0.86f, 1f);
+        fill.Intensity = 2.4f;
+        fill.Range = 10f;
+        fill.RenderMode = LightRenderMode.ForcePixel;
+        car.AddComponent<PaintLight>().fill = fill;
     }
 }

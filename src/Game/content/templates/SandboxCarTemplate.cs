@@ -121,7 +121,7 @@ public static class SandboxCarTemplate
     }
 
     /// <summary>The driver's place: the character's feet, with its hips on the seat.</summary>
-    static readonly Vector3 SeatAt = V(-0.4f, 0.78f, -0.42f);
+    static readonly Vector3 SeatAt = V(-0.4f, 0.48f, -0.42f);
 
     /// <summary>Where a character stands to open the driver's door.</summary>
     static readonly Vector3 DoorSide = V(-1.55f, 0f, -0.2f);
@@ -156,7 +156,7 @@ public static class SandboxCarTemplate
             var light = lamp.gameObject.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = new Color(1f, 0.95f, 0.85f);
-            light.Intensity = 2.2f;
+            light.Intensity = 1.2f;
             light.Range = 30f;
             light.SpotAngle = 55f;
         }

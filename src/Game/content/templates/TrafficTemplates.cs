@@ -54,6 +54,9 @@ public static class TrafficTemplates
         traffic.headLights = Lights(model.HeadLights, LightType.Spot, new Color(1f, 0.95f, 0.82f), 40f);
         traffic.brakeLights = Lights(model.BrakeLights, LightType.Point, new Color(1f, 0.06f, 0.04f), 6f);
         traffic.signalLights = Lights(model.SignalLights, LightType.Point, new Color(1f, 0.55f, 0.05f), 4f);
+        LampGlow glow = car.AddComponent<LampGlow>();
+        glow.brakeLenses = model.BrakeLens.ToArray();
+        glow.headlightLenses = model.HeadlightLens.ToArray();
         traffic.engineSound = MotorvaneGame.Clips.Get("TrafficEngine");
 
         foreach (Light l in traffic.headLights) Flare(l);

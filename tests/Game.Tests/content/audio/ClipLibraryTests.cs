@@ -77,13 +77,14 @@ public sealed class ClipLibraryTests(ClipLibraryFixture fixture) : IClassFixture
     }
 
     [Fact]
-    public void A_new_library_makes_no_sound_until_asked_and_the_music_knows_its_length_before()
+    public void A_new_library_makes_no_sound_until_asked_and_the_music_and_a_runs_sounds_know_their_length_before()
     {
         var fresh = ClipLibrary.Create();
         Assert.All(fresh.All, clip => Assert.False(clip.IsReady, clip.Name));
-        foreach (string name in MusicNames)
-            Assert.Equal(library.Get(name)!.Samples.Length / 2, fresh.Get(name)!.FrameCount);
-        Assert.All(MusicNames, name => Assert.False(fresh.Get(name)!.IsReady, name));
+        string[] known = [.. MusicNames, "EngineLoop", "TrafficEngine", "CountdownBeep", "CountdownGo", "Siren", "NitroBurn", "Crash", "NearMiss", "Coin"];
+        foreach (string name in known)
+            Assert.Equal(library.Get(name)!.Samples.Length / library.Get(name)!.Channels, fresh.Get(name)!.FrameCount);
+        Assert.All(known, name => Assert.False(fresh.Get(name)!.IsReady, name));
 
         fresh.PrepareAll();
         Assert.True(fresh.AllReady);
