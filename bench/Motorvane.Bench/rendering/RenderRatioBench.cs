@@ -192,6 +192,10 @@ public static class RenderRatioBench
             return m;
         }
         Measure("as the player sees it");
+        world.FrontToBack = false;
+        Measure("solid batches in mesh order");
+        world.FrontToBack = true;
+        Measure("solid batches nearest first");
         world.ReflectCubeMaps = false;
         Measure("reflecting the sky's gradient");
         world.ReflectCubeMaps = true;
@@ -271,6 +275,18 @@ public static class RenderRatioBench
         return sb.ToString();
     }
 
+    /// <summary>The machine's load when the table was written (other work shares it), where the system tells it.</summary>
+    static string LoadNote()
+    {
+        try
+        {
+            string[] parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts.Length > 0 ? ", load average " + parts[0] : "";
+        }
+        catch (IOException) { return ""; }
+        catch (UnauthorizedAccessException) { return ""; }
+    }
+
     static bool WriteReadme(string path, string table)
     {
         string text = File.ReadAllText(path);
@@ -281,7 +297,7 @@ public static class RenderRatioBench
             return false;
         }
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores._\n\n{table}{ReadmeEnd}";
+        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores{LoadNote()}._\n\n{table}{ReadmeEnd}";
         File.WriteAllText(path, text[..begin] + body + text[(end + ReadmeEnd.Length)..]);
         Console.Error.WriteLine($"render-ratio: table written to {path}");
         return true;

@@ -127,6 +127,40 @@ internal sealed class DrawList
     public int PixelLightBits(int item) => pixelBits[item];
     public int VertexLightBits(int item) => vertexBits[item];
 
+    int[] runStarts = new int[64];
+    int[] runNearest = new int[64];
+
+    /// <summary>
+    /// The runs of the opaque pass from <paramref name="start"/>, ordered so that the run whose
+    /// nearest item is nearest comes first: what is drawn first hides what lies behind it, and
+    /// the depth test then skips the hidden pixels before they are shaded. Returns how many runs
+    /// <see cref="RunStart"/> holds and, in <paramref name="end"/>, where the pass ends.
+    /// </summary>
+    public int OrderOpaqueRuns(int start, out int end)
+    {
+        int n = 0;
+        int i = start;
+        while (i < Count && PassOf(i) == PassOpaque)
+        {
+            if (n == runStarts.Length)
+            {
+                Array.Resize(ref runStarts, n * 2);
+                Array.Resize(ref runNearest, n * 2);
+            }
+            runStarts[n] = i;
+            // Within a run items are sorted near first, so the first one carries the run's nearest distance.
+            runNearest[n] = (int)((keys[i] >> 1) & DistanceMask);
+            n++;
+            i += RunLength(i);
+        }
+        end = i;
+        Array.Sort(runNearest, runStarts, 0, n);
+        return n;
+    }
+
+    /// <summary>Sorted position of the <paramref name="index"/>th run ordered by <see cref="OrderOpaqueRuns"/>.</summary>
+    public int RunStart(int index) => runStarts[index];
+
     /// <summary>Length of the run of items from sorted position <paramref name="start"/> that can share one draw.</summary>
     public int RunLength(int start)
     {

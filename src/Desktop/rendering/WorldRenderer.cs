@@ -43,6 +43,9 @@ public sealed class WorldRenderer : IDesktopLayer
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
 
+    /// <summary>Solid batches are drawn nearest first (on by default), so fewer hidden pixels are shaded. For measuring.</summary>
+    public bool FrontToBack { get; set; } = true;
+
     /// <summary>Materials with a "_Cube" reflect its image (on by default); off, they reflect the sky's gradient. For measuring what the cube maps cost.</summary>
     public bool ReflectCubeMaps { get; set; } = true;
 
@@ -277,11 +280,23 @@ public sealed class WorldRenderer : IDesktopLayer
         int i = start;
         if (i >= drawList.Count || drawList.PassOf(i) != pass) return i;
         SetPassState(pass);
-        while (i < drawList.Count && drawList.PassOf(i) == pass)
+        if (pass == DrawList.PassOpaque && FrontToBack)
         {
-            int run = drawList.RunLength(i);
-            DrawRun(i, run, pass, env);
-            i += run;
+            int runs = drawList.OrderOpaqueRuns(start, out i);
+            for (int r = 0; r < runs; r++)
+            {
+                int first = drawList.RunStart(r);
+                DrawRun(first, drawList.RunLength(first), pass, env);
+            }
+        }
+        else
+        {
+            while (i < drawList.Count && drawList.PassOf(i) == pass)
+            {
+                int run = drawList.RunLength(i);
+                DrawRun(i, run, pass, env);
+                i += run;
+            }
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();

@@ -6,10 +6,16 @@ namespace Motorvane.Game.Garage;
 /// </summary>
 public class BuyCoins : ScriptBehaviour
 {
+    public const string AdsRemovedText = "ADS REMOVED";
+
     public Text? ScoreText;
     public int availableCoins;
 
+    /// <summary>The advert-removal button: once the flag is set it reads <see cref="AdsRemovedText"/> and takes no more presses.</summary>
+    public Button? removeAdsButton;
+
     int shownCoins = int.MinValue;
+    bool shownAdsRemoved;
 
     static SettingsStore Store => MotorvaneGame.Store;
 
@@ -19,7 +25,19 @@ public class BuyCoins : ScriptBehaviour
         ShowBalance(availableCoins);
     }
 
-    protected override void Update() => ShowBalance(Store.GetInt(SettingsKeys.Currency, 0));
+    protected override void Update()
+    {
+        ShowBalance(Store.GetInt(SettingsKeys.Currency, 0));
+        ShowAdsRemoved();
+    }
+
+    void ShowAdsRemoved()
+    {
+        if (shownAdsRemoved || removeAdsButton is null || Store.GetInt(SettingsKeys.Ads, 0) != 1) return;
+        shownAdsRemoved = true;
+        removeAdsButton.Interactable = false;
+        if (removeAdsButton.gameObject.GetComponentInChildren<Text>() is { } label) label.Value = AdsRemovedText;
+    }
 
     void ShowBalance(int coins)
     {

@@ -25,6 +25,12 @@ public class VX_GameOverPanel : ScriptBehaviour, IRunReward
     public Text? bonusCoinCollected;
     public Text? raceGameOverBodyTxt;
 
+    public const string WreckedText = "WRECKED";
+    public const string TimeUpText = "TIME UP";
+
+    /// <summary>The word on the cracked screen: a Time Attack run whose clock ran out was not wrecked.</summary>
+    public Text? crackScreenTitle;
+
     public int totalDistanceMoneyMP => VX_MotorvaneProperties.Instance?._totalDistanceMoneyMP ?? 0;
     public int totalNearMissMoneyMP => VX_MotorvaneProperties.Instance?._totalNearMissMoneyMP ?? 0;
     public int totalOverspeedMoneyMP => VX_MotorvaneProperties.Instance?._totalOverspeedMoneyMP ?? 0;
@@ -32,6 +38,9 @@ public class VX_GameOverPanel : ScriptBehaviour, IRunReward
 
     public bool RewardCredited { get; private set; }
     public int CreditedReward { get; private set; }
+
+    static string EndWordOf(VX_PlayerHandler player) =>
+        VX_GamePlayHandler.Instance?.mode == VX_GamePlayHandler.Mode.TimeAttack && player.timeLeft <= 0f ? TimeUpText : WreckedText;
 
     static bool IsRace => VX_GamePlayHandler.Instance?.mode == VX_GamePlayHandler.Mode.Race;
 
@@ -67,6 +76,7 @@ public class VX_GameOverPanel : ScriptBehaviour, IRunReward
         else
         {
             yield return new WaitForSecondsRealtime(1f);
+            if (crackScreenTitle is not null) crackScreenTitle.Value = EndWordOf(player);
             crackScreen?.SetActive(true);
         }
         yield return new WaitForSecondsRealtime(1.5f);

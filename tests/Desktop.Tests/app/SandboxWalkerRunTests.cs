@@ -3,7 +3,7 @@ using Motorvane.Desktop.App;
 
 namespace Motorvane.Desktop.Tests.App;
 
-/// <summary>The headless sandbox run with the scripted walker, run twice in this process.</summary>
+/// <summary>Headless sandbox runs with the scripted walker, each run twice in this process: the first minute on foot, then the whole walk with the drive.</summary>
 public sealed class SandboxWalkerRunTests : IDisposable
 {
     readonly LogCapture log = new();
@@ -40,4 +40,30 @@ public sealed class SandboxWalkerRunTests : IDisposable
         Assert.Equal(first.ToJsonString(), second.ToJsonString());
     }
 
+    [Fact]
+    public void TheWalkerDrivesALapWithSkidMarksBetweenGettingInAndOutAndTheSameCommandRepeatsIt()
+    {
+        string[] command = ["--headless", "--scene", "Sandbox", "--autopilot", "--seconds", "240", "--data-dir", data.Path];
+
+        JsonObject first = ProgramRun.Summary(command);
+        JsonObject second = ProgramRun.Summary(command);
+
+        string[] tasks = first["sandbox"]!["tasks"]!.AsArray().Select(t => (string)t!).ToArray();
+        int inCar = Array.IndexOf(tasks, "got into the car"), outOfCar = Array.IndexOf(tasks, "got out of the car");
+        Assert.True(inCar >= 0 && outOfCar > inCar, string.Join(", ", tasks));
+        string lap = Assert.Single(tasks, t => t.StartsWith("drove a lap of ", StringComparison.Ordinal));
+        Assert.InRange(Array.IndexOf(tasks, lap), inCar + 1, outOfCar - 1);
+        // "drove a lap of N m, M skid sections"
+        string[] words = lap.Split(' ');
+        Assert.True(int.Parse(words[4]) > 60, lap);
+        Assert.True(int.Parse(words[6]) > 0, lap);
+        string hover = Assert.Single(tasks, t => t.StartsWith("hovered ", StringComparison.Ordinal));
+        Assert.True(float.Parse(hover.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture) > 1f, hover);
+        Assert.Equal("fell down", tasks[^1]);
+        Assert.True((bool)first["sandbox"]!["ragdoll"]!);
+
+        first.Remove("wallMilliseconds");
+        second.Remove("wallMilliseconds");
+        Assert.Equal(first.ToJsonString(), second.ToJsonString());
+    }
 }

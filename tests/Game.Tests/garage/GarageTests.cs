@@ -218,6 +218,28 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void TheShowroomCameraStandsBackAndFramesTheCarRightOfCentreWhileTheGarageIsOpen()
+    {
+        GameObject eye = new("ShowroomCamera");
+        Camera camera = eye.AddComponent<Camera>();
+        ShowroomCamera framing = eye.AddComponent<ShowroomCamera>();
+        framing.garageScreen = world.Garage.Root;
+        Vector3 car = world.Car.transform.Position;
+
+        world.Host.Step(3.0);
+        float inGarage = Vector3.Distance(eye.transform.Position, car);
+        float garageX = camera.WorldToScreenPoint(car).X / Screen.Width;
+
+        world.Garage.Root.SetActive(false);
+        world.Host.Step(3.0);
+        float onCarPanel = Vector3.Distance(eye.transform.Position, car);
+        float panelX = camera.WorldToScreenPoint(car).X / Screen.Width;
+
+        Assert.True(inGarage > onCarPanel * 1.1f, $"garage {inGarage}, car panel {onCarPanel}");
+        Assert.True(garageX > panelX + 0.01f, $"garage x {garageX}, car panel x {panelX}");
+    }
+
+    [Fact]
     public void BackLeavesTheGarageForTheCarPanel()
     {
         GameObject carPanel = new("CarPanel");

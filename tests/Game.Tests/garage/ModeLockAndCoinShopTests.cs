@@ -2,6 +2,7 @@ using Motorvane.Game.Garage;
 using Motorvane.Game.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Storage;
+using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Garage;
 
@@ -97,9 +98,13 @@ public sealed class ModeLockAndCoinShopTests : IDisposable
         menu.Host.StepFrames(1);
         Assert.Equal("56000", shop.ScoreText!.Value);
 
+        Assert.True(shop.removeAdsButton!.Interactable);
         shop.Removeads();
         shop.Removeads();
         Assert.Equal(1, Store.GetInt(SettingsKeys.Ads));
+        menu.Host.StepFrames(1);
+        Assert.False(shop.removeAdsButton.Interactable);
+        Assert.Equal(BuyCoins.AdsRemovedText, UiFactory.LabelOf(shop.removeAdsButton)!.Value);
     }
 
     [Fact]

@@ -62,6 +62,22 @@ public sealed class GameOverPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 30f, VX_GameOverPanel.WreckedText)]
+    [InlineData(1, 30f, VX_GameOverPanel.WreckedText)]
+    [InlineData(1, 0f, VX_GameOverPanel.TimeUpText)]
+    public void TheCrackedScreenSaysTimeUpOnlyWhenTheTimeAttackClockRanOut(int modeIndex, float timeLeft, string word)
+    {
+        world.Spawn("HighwayDesert", modeIndex);
+        world.StartRun();
+        world.Player.timeLeft = timeLeft;
+        world.Player.OnGameOver();
+
+        world.Host.Step(1.1);
+        Assert.True(Panel.crackScreen!.ActiveSelf);
+        Assert.Equal(word, Panel.crackScreenTitle!.Value);
+    }
+
+    [Theory]
     [InlineData(1, " You Came \nat 1st position")]
     [InlineData(2, " You Came \nat 2nd position")]
     [InlineData(3, " You Came \nat 3rd position")]

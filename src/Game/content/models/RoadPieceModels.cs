@@ -80,9 +80,9 @@ public static class RoadPieceModels
     {
         switch (b.Style)
         {
-            case SceneStyle.Desert: DesertRoadside.Build(b); break;
-            case SceneStyle.Beach: BeachRoadside.Build(b); break;
-            case SceneStyle.Greenish: GreenishRoadside.Build(b); break;
+            case SceneStyle.Desert: RoadsideMarkers.Place(b); DesertRoadside.Build(b); break;
+            case SceneStyle.Beach: RoadsideMarkers.Place(b); BeachRoadside.Build(b); break;
+            case SceneStyle.Greenish: RoadsideMarkers.Place(b); GreenishRoadside.Build(b); break;
             case SceneStyle.City: CityRoadside.Build(b); break;
             case SceneStyle.BridgeTrack: BridgeRoadside.Build(b); break;
             case SceneStyle.Tunnel: TunnelRoadside.Build(b); break;

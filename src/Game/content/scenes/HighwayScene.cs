@@ -20,8 +20,8 @@ public static class HighwayScene
         GameObject directorObject = new("GamePlayHandler");
         VX_GamePlayHandler director = directorObject.AddComponent<VX_GamePlayHandler>();
 
-        SceneEnvironment environment = Environment(setup);
-        Camera mainCamera = CameraRig(setup);
+        Environment(setup);
+        CameraRig(setup);
         GameObject crashCam = new("CrashCam");
         crashCam.transform.Position = new Vector3(setup.RoadCenterX + 7f, setup.DeckHeight + 3.5f, 0f);
 
@@ -53,9 +53,6 @@ public static class HighwayScene
         RunInterface ui = RunInterface.Build(mirrorTexture);
         Director(director, setup, start.transform, ui);
         DrivingButtons(ui);
-        _ = environment;
-        _ = mainCamera;
-        _ = crashCam;
     }
 
     static SceneEnvironment Environment(HighwaySceneSetup setup)

@@ -128,7 +128,7 @@ public static class MainMenuInterface
             Button b = UiFactory.Button(panel, grants[i].Label, UiAnchor.Center, new Vector2(-255f + i * 170f, 10f), new Vector2(150f, 110f), grants[i].Grant, new Color(0.78f, 0.58f, 0.1f, 1f), "Grant" + i);
             UiFactory.LabelOf(b)!.FontSize = 24f;
         }
-        UiFactory.Button(panel, "REMOVE ADS", UiAnchor.Bottom, new Vector2(0f, 64f), new Vector2(300f, 56f), shop.Removeads, Quiet, "RemoveAds");
+        shop.removeAdsButton = UiFactory.Button(panel, "REMOVE ADS", UiAnchor.Bottom, new Vector2(0f, 64f), new Vector2(300f, 56f), shop.Removeads, Quiet, "RemoveAds");
         UiFactory.Label(panel, "Free on the desktop: no payment is taken.", UiAnchor.Bottom, new Vector2(0f, 22f), new Vector2(600f, 26f), 17f, TextAnchor.MiddleCenter, Muted);
         return group;
     }

@@ -102,7 +102,9 @@ public static class MenuRunPanels
             });
             menu.mapUISpriteContainer[k] = picture;
         }
-        UiFactory.Label(group.transform, "MORE HIGHWAYS", UiAnchor.Center, new Vector2(0f, -78f), new Vector2(400f, 28f), 18f, TextAnchor.MiddleCenter, Muted, bold: true);
+        // It sits over the showroom car, so an outline keeps it readable on the car's paint.
+        Text more = UiFactory.Label(group.transform, "MORE HIGHWAYS", UiAnchor.Center, new Vector2(0f, -78f), new Vector2(400f, 28f), 18f, TextAnchor.MiddleCenter, Muted, bold: true);
+        more.OutlineColor = UiFactory.Theme.TextOutline;
         for (int k = 0; k < MoreHighways.Length; k++)
             Slot(group.transform, new Vector2(-270f + k * 270f, -180f), new Vector2(250f, 140f), MoreHighways[k], SlotHighways[k]);
         return group;

@@ -321,8 +321,8 @@ public sealed class RunInterface
             Image line = UiFactory.Image(ray, UiAnchor.Center, new Vector2(180f + (i % 4) * 40f, 0f), new Vector2(360f + (i % 5) * 70f, 2f + (i % 2)), shard, name: "Shard");
             line.RaycastTarget = false;
         }
-        UiFactory.Label(crack, "WRECKED", UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true)
-            .OutlineColor = new Color(0f, 0f, 0f, 0.8f);
+        panel.crackScreenTitle = UiFactory.Label(crack, VX_GameOverPanel.WreckedText, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(700f, 110f), 92f, TextAnchor.MiddleCenter, Color.White, bold: true, name: "CrackScreenTitle");
+        panel.crackScreenTitle.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
 
         Image finishScreen = EndScreen(canvas, "RaceFinishScreen", EndBackdrop);
         Image finish = UiFactory.Panel(finishScreen, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 240f), name: "RaceFinishPanel");

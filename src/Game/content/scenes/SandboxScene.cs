@@ -48,8 +48,7 @@ public static class SandboxScene
         Ground(world);
         foreach (var t in Trees) Tree(world, V(t.X, 0f, t.Z), t.Height, t.Pine);
         foreach (var r in Rocks) Rock(world, V(r.X, 0f, r.Z), r.Size);
-        InteractionDoor door = Hut(world, HutAt);
-        _ = door;
+        Hut(world, HutAt);
         Things(world);
         ParkingSpot(world);
         Ambience(world);
@@ -86,11 +85,10 @@ public static class SandboxScene
 
     static void Ground(Transform world)
     {
-        GameObject ground = Parts.Ground(world, "Meadow", 160f, 160f, SandboxPalette.Grass, Vector3.Zero).gameObject;
+        Parts.Ground(world, "Meadow", 160f, 160f, SandboxPalette.Grass, Vector3.Zero);
         BoxCollider c = GameObject.Create("Meadow Collider", world).AddComponent<BoxCollider>();
         c.transform.Position = V(0f, -0.5f, 0f);
         c.Size = V(160f, 1f, 160f);
-        _ = ground;
         Path(world, V(0f, 0f, -8f), V(0f, 0f, 19f), 2.2f);
         Path(world, V(0f, 0f, 5f), V(12f, 0f, 7f), 1.8f);
         Path(world, V(0f, 0f, 3f), V(-11f, 0f, 4f), 1.8f);
