@@ -173,13 +173,19 @@ public sealed class ContactTests : IDisposable
         zone.Size = new Vector3(40f, 6f, 1f);
         line.transform.Position = CarCentre + new Vector3(0f, 0f, 6f);
 
+        string effect = player.winParticle!.Name;
+        int effectsBefore = CountNamed(effect);
+
         float lineEnd = zone.Bounds.Max.Z;
         Assert.True(DriveUntil(() => world.Car.GetComponent<BoxCollider>()!.Bounds.Min.Z > lineEnd, 2), "the car never left the line");
         Assert.False(player.gameOver);
+        Assert.Equal(rank == 1 ? 2 : 0, CountNamed(effect) - effectsBefore);
         float left = Time.GameTime;
         Assert.True(world.Host.StepUntil(() => player.gameOver, 2));
         Assert.InRange(Time.GameTime - left, delay - 0.05f, delay + 0.05f);
     }
+
+    int CountNamed(string prefix) => world.Engine.Scenes.ActiveScene.Objects.Count(o => o.Name.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
     public void TheCrashingHitLeavesTheHealthAtZeroAndEndsTheRunOnce()
