@@ -73,7 +73,7 @@ internal sealed class UiDrawer : IDisposable
     void DrawCanvas(Canvas canvas)
     {
         float scale = canvas.ScaleFactor;
-        List<Graphic> list = canvas.DrawList;
+        IReadOnlyList<Graphic> list = canvas.DrawnGraphics;
         for (int i = 0; i < list.Count; i++)
         {
             Graphic g = list[i];

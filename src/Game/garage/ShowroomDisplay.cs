@@ -65,14 +65,5 @@ public class ShowroomDisplay : ScriptBehaviour
     }
 
     /// <summary>"GrandTourer" as "GRAND TOURER".</summary>
-    public static string DisplayName(string templateName)
-    {
-        var name = new System.Text.StringBuilder(templateName.Length + 4);
-        foreach (char c in templateName)
-        {
-            if (char.IsUpper(c) && name.Length > 0) name.Append(' ');
-            name.Append(char.ToUpperInvariant(c));
-        }
-        return name.ToString();
-    }
+    public static string DisplayName(string templateName) => CatalogueNames.Spaced(templateName).ToUpperInvariant();
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Motorvane.Game.Settings;
 
@@ -37,7 +36,7 @@ public static class HouseAdverts
         {
             if (car.price <= 0 || car.playerCar is null || IsOwned(car.playerCar.Name)) continue;
             string price = car.price.ToString("N0", CultureInfo.InvariantCulture);
-            list.Add(new HouseAdCard("NEW IN THE SHOWROOM", Spaced(car.playerCar.Name), "Yours for " + price + " coins. Earn them on the highway.", CarAccent));
+            list.Add(new HouseAdCard("NEW IN THE SHOWROOM", CatalogueNames.Spaced(car.playerCar.Name), "Yours for " + price + " coins. Earn them on the highway.", CarAccent));
         }
         return list;
     }
@@ -68,17 +67,5 @@ public static class HouseAdverts
         foreach (HighwayInfo h in Highways.All)
             list.Add(new HouseAdCard("NOW ON THE MAP", "The " + h.Label + " highway", "Pick it in the menu and weave through its traffic.", HighwayAccent));
         return list;
-    }
-
-    /// <summary>"GrandTourer" reads "Grand Tourer".</summary>
-    static string Spaced(string name)
-    {
-        var b = new StringBuilder(name.Length + 4);
-        for (int i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) b.Append(' ');
-            b.Append(name[i]);
-        }
-        return b.ToString();
     }
 }

@@ -69,7 +69,7 @@ public sealed class AudioClip
     public void Prepare() => _ = Samples;
 
     /// <summary>Backend data (a loaded sound); owned by the audio backend.</summary>
-    internal object? BackendHandle { get; set; }
+    public object? BackendHandle { get; set; }
 
     public override string ToString() => Name;
 

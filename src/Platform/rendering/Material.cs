@@ -35,7 +35,7 @@ public sealed class Material
     }
 
     /// <summary>Stable small number that drawing code sorts and groups by.</summary>
-    internal int Id { get; } = Interlocked.Increment(ref nextId);
+    public int Id { get; } = Interlocked.Increment(ref nextId);
 
     public string Name { get; set; }
 

@@ -15,5 +15,5 @@ public abstract class Texture
     public int Height { get; }
 
     /// <summary>Backend data (a GPU texture); owned by the desktop renderer.</summary>
-    internal object? BackendHandle { get; set; }
+    public object? BackendHandle { get; set; }
 }

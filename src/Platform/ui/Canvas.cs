@@ -53,6 +53,9 @@ public sealed class Canvas : ScriptBehaviour
     /// <summary>The enabled graphics of the canvas in draw order, as of the last layout pass.</summary>
     internal List<Graphic> DrawList => drawList;
 
+    /// <summary>The graphics the drawing backend draws, in order, as of the last layout pass.</summary>
+    public IReadOnlyList<Graphic> DrawnGraphics => drawList;
+
     /// <summary>A window pixel (origin top-left, Y down, as the pointer reports it) on the canvas.</summary>
     public Vector2 ScreenToCanvasPoint(Vector2 windowPixel)
     {

@@ -40,7 +40,8 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>What the drawing backend keeps for this graphic (laid-out text); reset on copy.</summary>
-    [NonSerialized] internal object? RenderCache;
+    /// <summary>What the drawing backend keeps for this element between frames (a text layout); the backend's own.</summary>
+    [NonSerialized] public object? RenderCache;
 
     internal override void EngineAwake() => _ = rectTransform;
 

@@ -50,8 +50,8 @@ public sealed class Sprite
 
     public void MarkChanged() => Version++;
 
-    /// <summary>The drawing backend's texture for this sprite.</summary>
-    internal object? BackendHandle { get; set; }
+    /// <summary>The drawing backend's texture for this sprite; the backend's own.</summary>
+    public object? BackendHandle { get; set; }
 
     public override string ToString() => Name;
 }

@@ -10,7 +10,7 @@ namespace Motorvane.Platform.UI;
 /// events. The first enabled canvas to update in a frame runs it; the drawing backend runs the
 /// layout pass again just before it draws, so what is drawn is what the frame left.
 /// </summary>
-internal sealed class UiSystem
+public sealed class UiSystem
 {
     static readonly ConditionalWeakTable<Engine, UiSystem> Systems = new();
 

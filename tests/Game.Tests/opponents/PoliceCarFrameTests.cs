@@ -46,6 +46,7 @@ public sealed class PoliceCarFrameTests : IDisposable
     {
         AICheckStatusOnRoad police = StartChase(scene);
         if (sceneNameSeen is not null) police.sceneName = sceneNameSeen;
+        police.GetComponent<VehicleAIController>()!.LimitSpeed = false;
         PutFarBehindTheCamera(police);
 
         world.Host.Frame();
@@ -55,6 +56,7 @@ public sealed class PoliceCarFrameTests : IDisposable
         Assert.Equal(RoadHeight + height, p.Y, 0.01f);
         Assert.InRange(p.Z - CameraZ, AICheckStatusOnRoad.LiftAhead - 5f, AICheckStatusOnRoad.LiftAhead + 1f);
         Assert.False(police.GetComponent<VehicleController>()!.CanControl);
+        Assert.True(police.GetComponent<VehicleAIController>()!.LimitSpeed);
     }
 
     [Theory]

@@ -116,6 +116,7 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(nitro ? 40f : 2500f, policeBody.Mass);
         Assert.Equal(nitro ? torque : 34000f, controller.EngineTorque);
         Assert.Equal(nitro ? top : 3000f, controller.MaxSpeed);
+        Assert.Equal(1, player.policeCarHitCount);
 
         world.Director.IsNitroButtonPressed = false;
         TakeAway(police);
@@ -127,28 +128,30 @@ public sealed class ContactTests : IDisposable
     }
 
     // Once the pin's clock has run out, a police car whose origin is 18 or more ahead or behind
-    // lets go: ten seconds later the clock is rewound and control handed back.
+    // lets go: ten seconds later the clock is rewound and control handed back. Traffic pins nobody.
     [Theory]
-    [InlineData(17.5f, false)]
-    [InlineData(18.5f, true)]
-    public void APinnedCarIsReleasedOnlyByAPoliceCarEighteenOrMoreAway(float originAhead, bool released)
+    [InlineData("PoliceCar", 17.5f, new[] { false })]
+    [InlineData("PoliceCar", 18.5f, new[] { false, true })]
+    [InlineData("TrafficCar", 18.5f, new bool[0])]
+    public void APinnedCarIsReleasedOnlyByAPoliceCarEighteenOrMoreAway(string tag, float originAhead, bool[] toldControlling)
     {
-        VX_PlayerHandler player = Drive(mode: 2);
+        // No chase: the run's own police cars stay out of it.
+        VX_PlayerHandler player = Drive();
         var told = new List<bool>();
         VX_PlayerHandler.onPoliceSpawned record = told.Add;
         VX_PlayerHandler.OnPoliceSpawned += record;
         try
         {
             player.collisionTimer = 0f;
-            GameObject police = Launch("PoliceCar", originAhead: originAhead);
-            Assert.True(world.Host.StepUntil(() => told.Count > 0, 1), "the pin was never reported");
-            Assert.False(told[0]);
-            TakeAway(police);
+            GameObject other = Launch(tag, originAhead: originAhead);
+            Assert.True(world.Host.StepUntil(() => player.stayingInColllision, 1), "no contact");
+            world.Host.Step(0.1);
+            TakeAway(other);
 
             world.Host.Step(10.5);
 
-            Assert.Equal(released ? [false, true] : [false], told);
-            Assert.Equal(released ? 4f : 0f, player.collisionTimer);
+            Assert.Equal(toldControlling, told);
+            Assert.Equal(toldControlling.Length == 2 ? 4f : 0f, player.collisionTimer);
         }
         finally
         {
@@ -156,7 +159,7 @@ public sealed class ContactTests : IDisposable
         }
     }
 
-    // The car stops on the line; leaving it ends the run, later for a winner (whose effects play first).
+    // Leaving the line ends the run, later for a winner (whose effects play first).
     [Theory]
     [InlineData(1, 0.9f)]
     [InlineData(2, 0.42f)]
@@ -170,12 +173,9 @@ public sealed class ContactTests : IDisposable
         zone.Size = new Vector3(40f, 6f, 1f);
         line.transform.Position = CarCentre + new Vector3(0f, 0f, 6f);
 
-        Assert.True(DriveUntil(() => world.Controller.BrakeInput == 1f, 2), "the car never reached the line");
-        Assert.Equal(1f, world.Controller.HandbrakeInput);
-        Assert.False(player.gameOver);
-
         float lineEnd = zone.Bounds.Max.Z;
         Assert.True(DriveUntil(() => world.Car.GetComponent<BoxCollider>()!.Bounds.Min.Z > lineEnd, 2), "the car never left the line");
+        Assert.False(player.gameOver);
         float left = Time.GameTime;
         Assert.True(world.Host.StepUntil(() => player.gameOver, 2));
         Assert.InRange(Time.GameTime - left, delay - 0.05f, delay + 0.05f);

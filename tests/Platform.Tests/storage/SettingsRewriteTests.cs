@@ -21,6 +21,8 @@ public class SettingsRewriteTests
         first.SetFloat("Zero", -0f);
         Assert.True(first.IsDirty, "-0 is another value than 0");
         Assert.True(first.Flush());
+        Assert.True(first.SetString("SportsGTBodyColor", "second"), "writing the stored value again is no refusal");
+        Assert.False(first.IsDirty);
 
         var second = SettingsStore.Open(folder.Path);
 

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Motorvane.Game.Content.Scenes;
 
 /// <summary>
@@ -260,12 +258,6 @@ public static class GarageScreen
     public static string RimName(string templateName)
     {
         string name = templateName.StartsWith("Rim", StringComparison.Ordinal) ? templateName[3..] : templateName;
-        var text = new StringBuilder(name.Length + 4);
-        for (int i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i])) text.Append(' ');
-            text.Append(char.ToUpperInvariant(name[i]));
-        }
-        return text.ToString();
+        return CatalogueNames.Spaced(name).ToUpperInvariant();
     }
 }
