@@ -14,13 +14,14 @@ namespace Motorvane.Bench.game;
 /// </summary>
 public static partial class ProgramSpeedBench
 {
-    [BenchEntry("headless-speed", "whole-process speed of --headless --autopilot runs in every offered mode and highway [seconds, default 300] [program folder]")]
+    [BenchEntry("headless-speed", "whole-process speed of --headless --autopilot runs in every offered mode and highway [seconds, default 300] [program folder] [runs each, default 3]")]
     public static int Headless(string[] args)
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 300;
         string program = Program(args.Length > 1 ? args[1] : null);
+        int runs = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 3;
         string data = TempFolder("headless");
-        Console.WriteLine($"headless runs of {seconds} game seconds with the autopilot, whole process ({Path.GetFileName(Path.GetDirectoryName(program))})");
+        Console.WriteLine($"headless runs of {seconds} game seconds with the autopilot, whole process, median of {runs} ({Path.GetFileName(Path.GetDirectoryName(program))})");
         Console.WriteLine();
         Console.WriteLine("| mode | highway | frames | simulated s | wall s | × real time |");
         Console.WriteLine("|---|---|---:|---:|---:|---:|");
@@ -28,7 +29,8 @@ public static partial class ProgramSpeedBench
             foreach (HighwayInfo highway in Highways.All)
             {
                 if (!highway.Offers(mode.Mode)) continue;
-                (string output, double wall) = Run(program, $"--headless --autopilot --seconds {seconds.ToString(CultureInfo.InvariantCulture)} --scene {highway.SceneName} --mode {mode.Name} --data-dir {data}");
+                string arguments = $"--headless --autopilot --seconds {seconds.ToString(CultureInfo.InvariantCulture)} --scene {highway.SceneName} --mode {mode.Name} --data-dir {data}";
+                (string output, double wall) = MedianRun(program, arguments, runs);
                 long frames = FramesOf(output);
                 double simulated = frames / 60.0;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {mode.Label} | {highway.Label} | {frames} | {simulated:F1} | {wall:F2} | {simulated / wall:F0}× |"));
@@ -59,6 +61,16 @@ public static partial class ProgramSpeedBench
         Console.WriteLine("split of the median run: " + median.Split);
         Directory.Delete(data, recursive: true);
         return 0;
+    }
+
+    // A shared machine's load comes and goes: one slow or one lucky run must not make the figure.
+    static (string Output, double WallSeconds) MedianRun(string program, string arguments, int runs)
+    {
+        var results = new List<(string Output, double WallSeconds)>(runs);
+        for (int i = 0; i < runs; i++)
+            results.Add(Run(program, arguments));
+        results.Sort((a, b) => a.WallSeconds.CompareTo(b.WallSeconds));
+        return results[runs / 2];
     }
 
     static string Program(string? folder)

@@ -19,6 +19,9 @@ public sealed class ParticleEffect : ScriptBehaviour
     int count;
     Rng? rng;
     float playTime, emitDebt;
+    // Game seconds the weather has not yet been moved by: only a reader of the particles (the
+    // renderer) needs them where they are, so a run nobody draws (headless) never moves them.
+    float weatherDebt;
     bool playing, everPlayed;
     Bounds bounds;
     bool boundsDirty = true;
@@ -100,13 +103,21 @@ public sealed class ParticleEffect : ScriptBehaviour
     /// <summary>No longer emitting and no particle left.</summary>
     public bool IsFinished => !playing && count == 0;
 
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            CatchUpWeather();
+            return particles.AsSpan(0, count);
+        }
+    }
 
     /// <summary>World box around the live particles (a point at the object when there are none).</summary>
     public Bounds Bounds
     {
         get
         {
+            CatchUpWeather();
             if (boundsDirty) RecomputeBounds();
             return bounds;
         }
@@ -145,6 +156,7 @@ public sealed class ParticleEffect : ScriptBehaviour
     public void Clear()
     {
         count = 0;
+        weatherDebt = 0f;
         boundsDirty = true;
     }
 
@@ -172,7 +184,7 @@ public sealed class ParticleEffect : ScriptBehaviour
     {
         if (dt <= 0f) return;
         if (playing && !AroundCamera) EmitStream(dt);
-        if (AroundCamera) MoveWeather(dt);
+        if (AroundCamera) weatherDebt += dt;
         else MoveParticles(dt);
         boundsDirty = true;
         if (!IsFinished || !everPlayed) return;
@@ -199,6 +211,7 @@ public sealed class ParticleEffect : ScriptBehaviour
         base.OnCloned(source);
         // A copy starts fresh: its own particles, its own random numbers.
         count = 0;
+        weatherDebt = 0f;
         rng = null;
         playing = false;
         everPlayed = false;
@@ -261,6 +274,7 @@ public sealed class ParticleEffect : ScriptBehaviour
         Vector3 center = AreaCenter();
         Vector3 size = AreaSize;
         count = particles.Length;
+        weatherDebt = 0f;
         for (int i = 0; i < count; i++)
         {
             ref Particle p = ref particles[i];
@@ -272,6 +286,14 @@ public sealed class ParticleEffect : ScriptBehaviour
             p.Seed = r.Value;
         }
         boundsDirty = true;
+    }
+
+    void CatchUpWeather()
+    {
+        if (weatherDebt <= 0f) return;
+        float dt = weatherDebt;
+        weatherDebt = 0f;
+        MoveWeather(dt);
     }
 
     void MoveWeather(float dt)

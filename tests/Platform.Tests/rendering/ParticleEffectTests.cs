@@ -95,6 +95,28 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void WeatherNobodyDrawsIsMovedByEveryFrameOnceItIsRead()
+    {
+        var host = new HeadlessHost();
+        new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var env = new GameObject("env").AddComponent<SceneEnvironment>();
+        env.Weather = Weather.Rain;
+        ParticleEffect effect = env.WeatherEffect!;
+        host.Frame();
+        float age = effect.Particles[0].Age;
+        Vector3 position = effect.Particles[0].Position;
+        double start = host.Engine.Clock.GameTime;
+
+        host.Step(1.0);
+
+        float elapsed = (float)(host.Engine.Clock.GameTime - start);
+        Assert.True(elapsed > 0.9f);
+        Assert.Equal(age + elapsed, effect.Particles[0].Age, 3);
+        Assert.NotEqual(position, effect.Particles[0].Position);
+        Assert.Equal(age + elapsed, effect.Particles[0].Age, 3);
+    }
+
+    [Fact]
     public void SceneBuiltWithWeatherHasItFallingFromTheStart()
     {
         var host = new HeadlessHost();
