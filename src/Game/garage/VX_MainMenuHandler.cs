@@ -1,4 +1,5 @@
 using System.Globalization;
+using Motorvane.Game.Sandbox;
 
 namespace Motorvane.Game.Garage;
 

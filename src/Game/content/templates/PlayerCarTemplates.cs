@@ -1,6 +1,7 @@
 using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Models;
 using Motorvane.Game.Garage;
+using Motorvane.Game.Sandbox;
 
 namespace Motorvane.Game.Content.Templates;
 
@@ -87,7 +88,10 @@ public static class PlayerCarTemplates
         model.HoodCamera.gameObject.AddComponent<HoodCameraAnchor>();
         model.ThirdPersonCamera.gameObject.AddComponent<ThirdPersonCameraAnchor>();
         model.DashCam.gameObject.AddComponent<DashCam>();
-        (model.Driver ?? model.DriverSeat).gameObject.AddComponent<DriverIKSet>();
+        // The figure is modelled with its hands on the wheel; the grips are where an animated driver's
+        // hands would be drawn.
+        DriverIKSet driver = (model.Driver ?? model.DriverSeat).gameObject.AddComponent<DriverIKSet>();
+        driver.driverLeftHandIK = driver.driverRightHandIK = model.SteeringWheel;
 
         VehicleController controller = car.AddComponent<VehicleController>();
         LampGlow glow = car.AddComponent<LampGlow>();
