@@ -56,7 +56,7 @@ public class ModeLockManager : ScriptBehaviour
     public void BuyLevelMode()
     {
         purchaseConfirmPanel?.SetActive(false);
-        totalMoney = Store.GetInt(SettingsKeys.Currency, 0);
+        totalMoney = Wallet.Balance(Store);
         if (EntryOf(modeIndex) is not { } entry) return;
         if (totalMoney < entry.price)
         {
@@ -65,8 +65,7 @@ public class ModeLockManager : ScriptBehaviour
         }
         entry.isPurchased = true;
         Store.SetBool(entry.PurchasedKey, true);
-        totalMoney = Math.Abs(totalMoney - entry.price);
-        Store.SetInt(SettingsKeys.Currency, totalMoney);
+        totalMoney = Wallet.Credit(Store, -entry.price);
         entry.lockImg?.SetActive(false);
     }
 }
