@@ -1,11 +1,3 @@
-using System.Numerics;
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using Motorvane.Platform.Core;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
-
 namespace Motorvane.Platform.Physics;
 
 // Events: contact and trigger callbacks in key order, and the exits a removed collider owes.

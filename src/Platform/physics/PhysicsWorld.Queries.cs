@@ -1,10 +1,4 @@
 using System.Numerics;
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using Motorvane.Platform.Core;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Motorvane.Platform.Physics;
 
