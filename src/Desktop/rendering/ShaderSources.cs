@@ -276,8 +276,14 @@ void main()
     /// <summary>The lighting shader's fragment stage for one variant.</summary>
     public static string LitFragment(LitVariant variant) => Version + variant.Defines() + LitFragmentBody;
 
-    /// <summary>Full-screen sky: gradient, haze, sun or moon disc with glow, clouds, stars at night.</summary>
-    public static string SkyFragment => Version + @"
+    /// <summary>
+    /// Full-screen sky: gradient, haze, sun or moon disc with glow, clouds, stars at night. Mode 0
+    /// works out everything; 1 bakes into a cube map (no stars; alpha = share of a star that
+    /// shows); 2 looks up that cube map and adds the stars. Each mode, with or without stars, is
+    /// its own shader: the software renderer would run the parts a uniform switched off.
+    /// </summary>
+    public static string SkyFragment(int mode, bool stars, bool highRange) =>
+        Version + $"#define MODE {mode}\n" + (stars ? "#define STARS\n" : "") + (highRange ? "#define HDR\n" : "") + @"
 in vec2 fragTexCoord;
 in vec4 fragColor;
 out vec4 finalColor;
@@ -289,8 +295,6 @@ uniform vec3 u_sunColor;
 uniform vec4 u_skyParams;  // disc on, night, stars, time
 uniform float u_cloudCover;
 uniform int u_cloudOctaves;
-uniform int u_hdr;
-uniform int u_mode;        // 0 everything; 1 baking into a cube map (no stars; alpha = share of a star that shows); 2 from that cube map, stars added
 uniform samplerCube u_skyCube;
 " + SkyMath + ToneMath + @"
 float hash13(vec3 p)
@@ -327,7 +331,7 @@ float clouds(vec2 p)
 
 vec3 stars(vec3 dir)
 {
-    if (u_skyParams.z < 0.5 || dir.y <= 0.0) return vec3(0.0);
+    if (dir.y <= 0.0) return vec3(0.0);
     vec3 cell = floor(dir * 220.0);
     float h = hash13(cell);
     if (h <= 0.985) return vec3(0.0);
@@ -341,20 +345,21 @@ void main()
 {
     vec2 ndc = fragTexCoord * 2.0 - 1.0;
     vec3 dir = normalize(u_camFwd + ndc.x * u_camRight + ndc.y * u_camUp);
-    if (u_mode == 2)
-    {
-        vec4 baked = texture(u_skyCube, dir);
-        vec3 c = baked.rgb + stars(dir) * baked.a;
-        if (u_hdr == 0) c = softClip(c);
-        finalColor = vec4(c, 1.0);
-        return;
-    }
+#if MODE == 2
+    vec4 baked = texture(u_skyCube, dir);
+    vec3 color = baked.rgb;
+#ifdef STARS
+    color += stars(dir) * baked.a;
+#endif
+#else
     vec3 color = skyGradient(dir);
     vec3 toSun = -u_sunDir;
     float s = max(dot(dir, toSun), 0.0);
     float night = u_skyParams.y;
 
-    if (u_mode == 0) color += stars(dir);
+#if MODE == 0 && defined(STARS)
+    color += stars(dir);
+#endif
 
     if (u_skyParams.x > 0.5)
     {
@@ -382,12 +387,14 @@ void main()
         starShare = 1.0 - amount * 0.8;
     }
 
-    if (u_mode == 1)
-    {
-        finalColor = vec4(color, starShare);
-        return;
-    }
-    if (u_hdr == 0) color = softClip(color);
+#if MODE == 1
+    finalColor = vec4(color, starShare);
+    return;
+#endif
+#endif
+#ifndef HDR
+    color = softClip(color);
+#endif
     finalColor = vec4(color, 1.0);
 }
 ";
