@@ -481,31 +481,42 @@ void main()
 }
 ";
 
-    /// <summary>Scene plus the weighted glow levels (1 to 3), then the same highlight roll-off as the direct path.</summary>
-    public static string CompositeFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
+    /// <summary>
+    /// The blurred levels (2 or 3) weighted and added up at the size of the largest, so the
+    /// full-size composite reads one glow image instead of each level.
+    /// </summary>
+    public static string GatherFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform sampler2D u_glow0;
-#if LEVELS > 1
 uniform sampler2D u_glow1;
-#endif
 #if LEVELS > 2
 uniform sampler2D u_glow2;
 #endif
 uniform vec3 u_weights;
+void main()
+{
+    vec3 glow = texture(texture0, fragTexCoord).rgb * u_weights.x + texture(u_glow1, fragTexCoord).rgb * u_weights.y;
+#if LEVELS > 2
+    glow += texture(u_glow2, fragTexCoord).rgb * u_weights.z;
+#endif
+    finalColor = vec4(glow, 1.0);
+}
+";
+
+    /// <summary>Scene plus its glow, then the same highlight roll-off as the direct path.</summary>
+    public static string CompositeFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform sampler2D u_glow;
+uniform float u_weight;
 uniform float u_intensity;
 " + ToneMath + @"
 void main()
 {
     vec3 scene = texture(texture0, fragTexCoord).rgb;
-    vec3 glow = texture(u_glow0, fragTexCoord).rgb * u_weights.x;
-#if LEVELS > 1
-    glow += texture(u_glow1, fragTexCoord).rgb * u_weights.y;
-#endif
-#if LEVELS > 2
-    glow += texture(u_glow2, fragTexCoord).rgb * u_weights.z;
-#endif
+    vec3 glow = texture(u_glow, fragTexCoord).rgb * u_weight;
     finalColor = vec4(softClip(scene + glow * u_intensity), 1.0);
 }
 ";
