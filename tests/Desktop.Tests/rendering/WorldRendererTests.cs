@@ -204,6 +204,28 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void AReleasedPictureFreesItsImageAndADrawMakesANewOne()
+    {
+        Environment(EnvironmentPreset.ClearDay);
+        MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
+        var mirrorObject = new GameObject("BackViewCam");
+        var mirror = mirrorObject.AddComponent<Camera>();
+        var texture = new RenderTexture(64, 32);
+        mirror.TargetTexture = texture;
+        mirrorObject.AddComponent<RenderTextureOwner>().texture = texture;
+        window.Capture(host.Engine, "picture-drawn");
+        Assert.True(DesktopTextures.TryGet(texture, out _));
+
+        texture.Release();
+        window.Capture(host.Engine, "picture-released-in-use");
+        Assert.True(DesktopTextures.TryGet(texture, out _), "a camera still drawing into it makes a new image");
+
+        EngineObject.DestroyImmediate(mirrorObject);
+        window.Capture(host.Engine, "picture-owner-gone");
+        Assert.False(DesktopTextures.TryGet(texture, out _), "its owner's end releases it");
+    }
+
+    [DisplayFact]
     public unsafe void MirrorCameraDrawsIntoItsRenderTexture()
     {
         Environment(EnvironmentPreset.ClearDay);
