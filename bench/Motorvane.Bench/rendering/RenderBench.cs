@@ -55,6 +55,7 @@ public static class RenderBench
     static void Measure(RenderHarness window, int frames, EnvironmentPreset preset, bool bloom)
     {
         var host = new HeadlessHost(seed: 3);
+        using EngineScope scope = host.Engine.Enter();
         HighwayRenderScene.Scene scene = HighwayRenderScene.Build(preset, trafficCars: 60, bloom: bloom);
         long drawBytes = 0;
         host.Draw = () =>
@@ -106,6 +107,7 @@ public static class RenderBench
         foreach (EnvironmentPreset preset in Enum.GetValues<EnvironmentPreset>())
         {
             var host = new HeadlessHost(seed: 3);
+            using EngineScope scope = host.Engine.Enter();
             HighwayRenderScene.Build(preset, trafficCars: 30);
             host.Step(1.0);
             string path = Path.Combine(folder, preset.ToString().ToLowerInvariant() + ".png");
@@ -115,6 +117,7 @@ public static class RenderBench
         foreach ((string name, EnvironmentPreset preset) in new[] { ("showcase-day", EnvironmentPreset.ClearDay), ("showcase-night", EnvironmentPreset.Night) })
         {
             var host = new HeadlessHost(seed: 3);
+            using EngineScope scope = host.Engine.Enter();
             ShowcaseScene.Build(preset);
             host.Step(0.25);
             string path = Path.Combine(folder, name + ".png");

@@ -12,7 +12,7 @@ namespace Motorvane.Desktop.Tests.rendering;
 [Collection(RenderCollection.Name)]
 public sealed class WorldRendererTests(RenderWindow window) : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     public void Dispose() => QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
 
@@ -118,11 +118,11 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         (int ox, int oy) = Picture.ToPixel(cam, new Vector3(-10f, 0, 9f));
         float lit = night.MeanBrightness(rx, ry, 4), beside = night.MeanBrightness(ox, oy, 4);
 
-        var dark = new HeadlessHost();
+        var dark = TestHost.Start();
         HeadlightScene(EnvironmentPreset.Night, headlightsOn: false);
         float unlit = window.Capture(dark.Engine, "night-no-headlights").MeanBrightness(rx, ry, 4);
 
-        var day = new HeadlessHost();
+        var day = TestHost.Start();
         HeadlightScene(EnvironmentPreset.ClearDay, headlightsOn: true);
         Picture dayPicture = window.Capture(day.Engine, "day-headlights");
 
@@ -139,7 +139,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     {
         float Ring(bool bloom, string name)
         {
-            var h = new HeadlessHost();
+            var h = TestHost.Start();
             Environment(EnvironmentPreset.Night, fog: false);
             var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
             Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
