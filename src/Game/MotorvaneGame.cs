@@ -65,6 +65,7 @@ public static class MotorvaneGame
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         Shutdown();
+        using EngineScope scope = engine.Enter();
 
         string folder = DataFolder.Resolve(options.DataDir);
         OpenStore(folder, options.CopyWhenFolderInUse);
@@ -82,7 +83,6 @@ public static class MotorvaneGame
         nextFlushAttemptAt = 0;
         booted = engine;
         // The advert glue exists, and has run once, before anything can ask it for an advert.
-        using EngineScope scope = engine.Enter();
         Settings.GoogleAllAds.CreateGlueObject();
     }
 

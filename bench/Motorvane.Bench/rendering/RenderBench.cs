@@ -46,16 +46,16 @@ public static class RenderBench
             Console.Error.WriteLine($"render: skipped, {reason}");
             return 3;
         }
-        QualitySettings.SetQualityLevel(quality);
-        if (shots is not null) WriteScreenshots(window, shots);
-        Measure(window, frames, day ? EnvironmentPreset.ClearDay : EnvironmentPreset.Night, bloom);
+        if (shots is not null) WriteScreenshots(window, shots, quality);
+        Measure(window, frames, day ? EnvironmentPreset.ClearDay : EnvironmentPreset.Night, bloom, quality);
         return 0;
     }
 
-    static void Measure(RenderHarness window, int frames, EnvironmentPreset preset, bool bloom)
+    static void Measure(RenderHarness window, int frames, EnvironmentPreset preset, bool bloom, int quality)
     {
         var host = new HeadlessHost(seed: 3);
         using EngineScope scope = host.Engine.Enter();
+        QualitySettings.SetQualityLevel(quality);
         HighwayRenderScene.Scene scene = HighwayRenderScene.Build(preset, trafficCars: 60, bloom: bloom);
         long drawBytes = 0;
         host.Draw = () =>
@@ -102,12 +102,13 @@ public static class RenderBench
         host.Frame();
     }
 
-    static void WriteScreenshots(RenderHarness window, string folder)
+    static void WriteScreenshots(RenderHarness window, string folder, int quality)
     {
         foreach (EnvironmentPreset preset in Enum.GetValues<EnvironmentPreset>())
         {
             var host = new HeadlessHost(seed: 3);
             using EngineScope scope = host.Engine.Enter();
+            QualitySettings.SetQualityLevel(quality);
             HighwayRenderScene.Build(preset, trafficCars: 30);
             host.Step(1.0);
             string path = Path.Combine(folder, preset.ToString().ToLowerInvariant() + ".png");
@@ -118,6 +119,7 @@ public static class RenderBench
         {
             var host = new HeadlessHost(seed: 3);
             using EngineScope scope = host.Engine.Enter();
+            QualitySettings.SetQualityLevel(quality);
             ShowcaseScene.Build(preset);
             host.Step(0.25);
             string path = Path.Combine(folder, name + ".png");

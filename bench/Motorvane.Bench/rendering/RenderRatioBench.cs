@@ -93,11 +93,11 @@ public static class RenderRatioBench
     /// <summary>One window at one quality level (multisampling is the window's), every scene in it.</summary>
     static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots, bool probe)
     {
-        QualitySettings.SetQualityLevel(level);
         string dataDir = Path.Combine(Path.GetTempPath(), "motorvane-render-ratio-" + Environment.ProcessId);
         var host = new HeadlessHost(seed: 7);
         Engine engine = host.Engine;
         using EngineScope scope = engine.Enter();
+        QualitySettings.SetQualityLevel(level);
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = dataDir });
         var rows = new List<Row>();
         if (!WindowSetup.Open(Width, Height, "Motorvane render ratio", resizable: false))

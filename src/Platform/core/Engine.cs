@@ -2,6 +2,8 @@ using Motorvane.Platform.Ads;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Input;
 using Motorvane.Platform.Physics;
+using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Platform.Core;
 
@@ -56,6 +58,18 @@ public sealed class Engine
     public AudioSystem Audio { get; }
     public ApplicationState Application { get; }
     public Advertising Ads { get; }
+
+    /// <summary>The quality level and pixel lights (<see cref="QualitySettings"/>).</summary>
+    public QualityState Quality { get; } = new();
+
+    /// <summary>The drawing surface's size (<see cref="Rendering.Screen"/>).</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>The game's rules and settings for the vehicle kit (<see cref="VehicleKit"/>, <see cref="VehicleKitSettings.Instance"/>).</summary>
+    public VehicleKitState Vehicles { get; } = new();
+
+    /// <summary>The registered and loaded assets (<see cref="Core.Resources"/>).</summary>
+    public ResourceLibrary Resources { get; } = new();
 
     /// <summary>When set, an exception thrown by a hook stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool ThrowHookExceptions { get; set; } = true;

@@ -28,8 +28,8 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     [InlineData(0, true, false)]
     public void LensFlaresNeedTheCamerasFlareLayerAndAQualityThatAllowsThem(int level, bool flareLayer, bool drawn)
     {
-        QualitySettings.SetQualityLevel(level);
         var host = TestHost.Start();
+        QualitySettings.SetQualityLevel(level);
         Night();
         Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         cam.gameObject.AddComponent<ImageEffects>().Flares = flareLayer;
