@@ -125,7 +125,7 @@ public static class RenderRatioBench
             host.Draw = null;
             for (int i = layers.Count - 1; i >= 0; i--) layers[i].Dispose();
             Raylib_cs.Raylib.CloseWindow();
-            MotorvaneGame.Shutdown();
+            MotorvaneGame.Current?.Shutdown();
             QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
         }
         return rows;

@@ -3,6 +3,7 @@ using Motorvane.Platform.Audio;
 using Motorvane.Platform.Input;
 using Motorvane.Platform.Physics;
 using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Storage;
 using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Platform.Core;
@@ -19,6 +20,7 @@ public sealed class Engine
     // Per thread, so hosts on different threads (tests in parallel) never see each other's engine.
     [ThreadStatic] static Engine? current;
     double physicsAccumulator;
+    SettingsStore store = SettingsStore.InMemory();
 
     public Engine(int seed = 1)
     {
@@ -67,6 +69,13 @@ public sealed class Engine
 
     /// <summary>The game's rules and settings for the vehicle kit (<see cref="VehicleKit"/>, <see cref="VehicleKitSettings.Instance"/>).</summary>
     public VehicleKitState Vehicles { get; } = new();
+
+    /// <summary>The persistent settings of the game on this engine; in memory until the game opens its file.</summary>
+    public SettingsStore Store
+    {
+        get => store;
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The registered and loaded assets (<see cref="Core.Resources"/>).</summary>
     public ResourceLibrary Resources { get; } = new();

@@ -86,7 +86,7 @@ public sealed class ReplayTests : IDisposable
         }
         finally
         {
-            MotorvaneGame.Shutdown();
+            MotorvaneGame.Current?.Shutdown();
         }
     }
 

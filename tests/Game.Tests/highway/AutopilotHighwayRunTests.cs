@@ -28,7 +28,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     public void Dispose()
     {
         if (host is not null) HighwayRig.TearDown(host.Engine);
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         log.Dispose();
         data.Dispose();
     }
