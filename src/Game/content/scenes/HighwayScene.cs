@@ -59,7 +59,7 @@ public static class HighwayScene
     {
         GameObject sky = new("Environment");
         SceneEnvironment env = sky.AddComponent<SceneEnvironment>();
-        env.ApplyPreset(setup.Look);
+        env.ApplyLook(setup.Look);
 
         GameObject sun = new("Sun");
         sun.transform.EulerAngles = new Vector3(42f, -35f, 0f);
