@@ -55,7 +55,7 @@ public static class HighwayScene
         DrivingButtons(ui);
     }
 
-    static SceneEnvironment Environment(HighwaySceneSetup setup)
+    static void Environment(HighwaySceneSetup setup)
     {
         GameObject sky = new("Environment");
         SceneEnvironment env = sky.AddComponent<SceneEnvironment>();
@@ -68,10 +68,9 @@ public static class HighwayScene
         light.Color = env.SunColor;
         light.Intensity = env.SunIntensity;
         light.Shadows = true;
-        return env;
     }
 
-    static Camera CameraRig(HighwaySceneSetup setup)
+    static void CameraRig(HighwaySceneSetup setup)
     {
         GameObject go = new("Main Camera") { Tag = "MainCamera" };
         go.transform.Position = new Vector3(setup.RoadCenterX + 2f, setup.DeckHeight + 3f, 55f);
@@ -82,7 +81,6 @@ public static class HighwayScene
         go.AddComponent<ImageEffects>();
         go.AddComponent<VX_ImageEffects>();
         go.AddComponent<VX_CarCamera>();
-        return camera;
     }
 
     static void RoadPool(HighwaySceneSetup setup)
@@ -221,10 +219,10 @@ public static class HighwayScene
         director.spawnedCoinsXPosMin = setup.LaneX(0);
         director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
 
-        // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
         director.enemyRacersPrefabs = new GameObject?[RacerTemplates.Field.Length];
         for (int i = 0; i < RacerTemplates.Field.Length; i++) director.enemyRacersPrefabs[i] = RacerTemplates.Get(i);
 
+        // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
         director.policeSpawnLocations = new Transform?[PoliceCars];
         director.policeCarPrefabs = new GameObject?[PoliceCars];
         for (int i = 0; i < PoliceCars; i++)
