@@ -65,6 +65,8 @@ public static class MotorvaneGame
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         Shutdown();
+        // Before anything looks a layer up by name: the data assets and the scenes do.
+        GameLayers.Register();
 
         string folder = DataFolder.Resolve(options.DataDir);
         OpenStore(folder, options.CopyWhenFolderInUse);

@@ -90,7 +90,7 @@ public static class HighwayScene
     {
         GameObject poolObject = new("RoadPool");
         VX_RoadPooling pool = poolObject.AddComponent<VX_RoadPooling>();
-        pool.asphaltLayer = 1 << Layers.Asphalt;
+        pool.asphaltLayer = 1 << GameLayers.Asphalt;
         pool.requiredAmountInPool = HighwaySceneSetup.PiecesPerTemplate;
         pool.roadObjectLengthZ = HighwaySceneSetup.PieceLength;
         pool.roadObjects = new VX_RoadPooling.RoadObjects[RoadTemplates];
@@ -171,7 +171,7 @@ public static class HighwayScene
         BoxCollider deck = model.Deck.gameObject.AddComponent<BoxCollider>();
         deck.Center = model.DeckColliderCenter;
         deck.Size = model.DeckColliderSize;
-        model.Deck.gameObject.Layer = Layers.Asphalt;
+        model.Deck.gameObject.Layer = GameLayers.Asphalt;
         model.Deck.gameObject.AddComponent<NavMeshSurface>();
 
         Barrier(model.BarrierLeft, model.BarrierSize, VX_BarrierCollisionProtector.CollisionSide.Left);
@@ -184,12 +184,12 @@ public static class HighwayScene
 
     static void Barrier(Transform anchor, Vector3 size, VX_BarrierCollisionProtector.CollisionSide side)
     {
-        anchor.gameObject.Layer = Layers.Barrier;
+        anchor.gameObject.Layer = GameLayers.Barrier;
         BoxCollider solid = anchor.gameObject.AddComponent<BoxCollider>();
         solid.Size = size;
         // The trigger reaches a little inside the road so the push starts before the car scrapes the rail.
         GameObject zone = GameObject.Create("BarrierTrigger", anchor);
-        zone.Layer = Layers.Barrier;
+        zone.Layer = GameLayers.Barrier;
         BoxCollider trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = size + new Vector3(1.2f, 1f, 0f);
