@@ -84,7 +84,7 @@ public static class MotorvaneGame
         nextFlushAttemptAt = 0;
         booted = engine;
         // The advert glue exists, and has run once, before anything can ask it for an advert.
-        engine.MakeCurrent();
+        using EngineScope scope = engine.Enter();
         Settings.GoogleAllAds.CreateGlueObject();
     }
 
@@ -143,25 +143,11 @@ public static class MotorvaneGame
         Engine engine = booted;
         engine.FrameEnded -= FlushIfChanged;
         booted = null;
-        UnloadScenes(engine);
+        engine.Scenes.DestroyAllObjects();
         Store.FlushBeforeQuit();
         Log.CloseFile();
         folderLock?.Dispose();
         folderLock = null;
-    }
-
-    /// <summary>
-    /// Takes every object of the engine's scenes down, running their disable and destroy hooks, so
-    /// the run's components leave the static events they joined and nothing of this game stays behind.
-    /// </summary>
-    static void UnloadScenes(Engine engine)
-    {
-        Engine? previous = Engine.HasCurrent ? Engine.Current : null;
-        engine.MakeCurrent();
-        foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
-            foreach (GameObject root in scene.RootObjects.ToArray())
-                EngineObject.DestroyImmediate(root);
-        previous?.MakeCurrent();
     }
 
     /// <summary>Puts another store in place of the current one (tests of components that read settings).</summary>

@@ -10,7 +10,7 @@ namespace Motorvane.Game.Tests;
 
 public sealed class MotorvaneGameTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
     readonly LogCapture log = new();
     readonly TempFolder data = new();
 

@@ -69,6 +69,7 @@ public static class PhysicsStepBench
         public Highway()
         {
             host = new HeadlessHost(seed: 3);
+            _ = host.Engine.Enter(); // current on the benchmark's thread from here on
             World = host.Engine.Physics;
             for (int i = 0; i < RoadPieces; i++) road.Add(RoadPiece(i * PieceLength));
             roadEnd = RoadPieces * PieceLength;

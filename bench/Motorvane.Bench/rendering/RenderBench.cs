@@ -56,6 +56,7 @@ public static class RenderBench
     static void Measure(RenderHarness window, int frames, SceneLook look, bool bloom)
     {
         var host = new HeadlessHost(seed: 3);
+        using EngineScope scope = host.Engine.Enter();
         HighwayRenderScene.Scene scene = HighwayRenderScene.Build(look, trafficCars: 60, bloom: bloom);
         long drawBytes = 0;
         host.Draw = () =>
@@ -107,6 +108,7 @@ public static class RenderBench
         foreach (SceneLook look in SceneLooks.All)
         {
             var host = new HeadlessHost(seed: 3);
+            using EngineScope scope = host.Engine.Enter();
             HighwayRenderScene.Build(look, trafficCars: 30);
             host.Step(1.0);
             string path = Path.Combine(folder, look.Name.ToLowerInvariant() + ".png");
@@ -116,6 +118,7 @@ public static class RenderBench
         foreach ((string name, SceneLook look) in new[] { ("showcase-day", SceneLooks.ClearDay), ("showcase-night", SceneLooks.Night) })
         {
             var host = new HeadlessHost(seed: 3);
+            using EngineScope scope = host.Engine.Enter();
             ShowcaseScene.Build(look);
             host.Step(0.25);
             string path = Path.Combine(folder, name + ".png");

@@ -97,7 +97,7 @@ public static class RenderRatioBench
         string dataDir = Path.Combine(Path.GetTempPath(), "motorvane-render-ratio-" + Environment.ProcessId);
         var host = new HeadlessHost(seed: 7);
         Engine engine = host.Engine;
-        engine.MakeCurrent();
+        using EngineScope scope = engine.Enter();
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = dataDir });
         var rows = new List<Row>();
         if (!WindowSetup.Open(Width, Height, "Motorvane render ratio", resizable: false))

@@ -24,6 +24,7 @@ public static class SandboxFrameBench
     {
         string data = Path.Combine(Path.GetTempPath(), "motorvane-bench-" + Environment.ProcessId);
         var host = new HeadlessHost(seed: 1);
+        using EngineScope scope = host.Engine.Enter();
         Engine engine = host.Engine;
         engine.ThrowHookExceptions = false;
         Log.EchoToStandardError = false;

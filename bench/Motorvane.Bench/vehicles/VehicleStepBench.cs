@@ -31,6 +31,7 @@ public static class VehicleStepBench
     public static string Run(int steps, int policeCount = 4)
     {
         var host = new HeadlessHost(seed: 3, frameSeconds: Time.FixedDeltaTime);
+        using EngineScope scope = host.Engine.Enter();
         var previousRules = VehicleKit.Rules;
         VehicleKit.Rules = new NeutralVehicleGameRules();
         try

@@ -42,6 +42,7 @@ public static class DesktopProgram
         HeadlessHost? headless = options.Headless ? HeadlessRun.CreateHost(options) : null;
         Engine engine = headless?.Engine ?? new Engine(options.Seed ?? Environment.TickCount);
         engine.ThrowHookExceptions = false;
+        using EngineScope scope = engine.Enter();
         try
         {
             MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless, CopyWhenFolderInUse = options.Headless });

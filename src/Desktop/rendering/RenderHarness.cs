@@ -48,7 +48,7 @@ public sealed class RenderHarness : IDisposable
     /// <summary>Draws the engine's current world as the window would: off-screen passes, then the screen.</summary>
     public void Render(Engine engine)
     {
-        engine.MakeCurrent();
+        using EngineScope scope = engine.Enter();
         Renderer.RenderOffscreen(engine);
         Raylib.BeginDrawing();
         Renderer.Draw(engine);
@@ -58,7 +58,7 @@ public sealed class RenderHarness : IDisposable
     /// <summary>Draws one frame and returns its pixels, top row first.</summary>
     public unsafe Raylib_cs.Color[] Capture(Engine engine)
     {
-        engine.MakeCurrent();
+        using EngineScope scope = engine.Enter();
         Renderer.RenderOffscreen(engine);
         Raylib.BeginDrawing();
         Renderer.Draw(engine);

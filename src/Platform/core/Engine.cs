@@ -14,7 +14,8 @@ public sealed class Engine
 {
     public const int MaxPhysicsStepsPerFrame = 8;
 
-    static Engine? current;
+    // Per thread, so hosts on different threads (tests in parallel) never see each other's engine.
+    [ThreadStatic] static Engine? current;
     double physicsAccumulator;
 
     public Engine(int seed = 1)
@@ -26,7 +27,6 @@ public sealed class Engine
         Scheduler = new Scheduler(this);
         Random = new Rng(seed);
         Scenes = new SceneManager(this);
-        current = this;
         Physics = new PhysicsWorld(this);
         Input = new InputSystem();
         Audio = new AudioSystem();
@@ -34,8 +34,11 @@ public sealed class Engine
         Ads = new Advertising();
     }
 
-    /// <summary>The engine of the running host. Set by the most recently created engine.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running: create a host first.");
+    /// <summary>
+    /// The engine running on this thread: the one whose frame is running, or the one an
+    /// <see cref="Enter"/> scope has made current. Making an engine does not make it current.
+    /// </summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread: run a frame or enter an engine first.");
 
     public static bool HasCurrent => current is not null;
 
@@ -72,12 +75,20 @@ public sealed class Engine
         return (ComponentList<T>)list;
     }
 
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this engine the current one on this thread until the scope is disposed, which restores the one before.</summary>
+    public EngineScope Enter()
+    {
+        Engine? previous = current;
+        current = this;
+        return new EngineScope(previous);
+    }
+
+    internal static void Restore(Engine? previous) => current = previous;
 
     /// <summary>Steps 1 to 7 of a frame: input, clocks, loading, physics, per-frame hooks, timed calls, animators, after-frame hooks.</summary>
     public void Update(double realSeconds)
     {
-        current = this;
+        using EngineScope scope = Enter();
         Input.BeginFrame();
         // Behind a full-screen advert the game stands still, as a phone app does.
         Clock.BeginFrame(realSeconds, holdGameTime: Ads.CoversScreen);
@@ -96,6 +107,7 @@ public sealed class Engine
     /// <summary>Step 9 of a frame: end-of-frame routines, destruction, a finished scene load, then <see cref="FrameEnded"/>.</summary>
     public void EndFrame()
     {
+        using EngineScope scope = Enter();
         Scheduler.ResumeEndOfFrameWaiters();
         Destroyer.FlushQueue();
         Scenes.CompletePendingLoad();

@@ -120,7 +120,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void TheSummaryReadsThePlayerCarsRunStatistics()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         new GameObject("Player car").AddComponent<FinishedRun>();
         var output = new StringWriter();
 
@@ -142,7 +142,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void AnEndedRunGoesOnUntilTheResultsCreditTheWalletAndReportsTheReward()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         new GameObject("Player car").AddComponent<FinishedRun>();
         new GameObject("Results").AddComponent<ResultsAfterTwoSeconds>();
         var output = new StringWriter();
@@ -170,7 +170,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void ARunWhoseGameCodeFailedDoesNotReportSuccess()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         host.Engine.ThrowHookExceptions = false;
         new GameObject("Broken").AddComponent<ThrowsEveryFrame>();
 

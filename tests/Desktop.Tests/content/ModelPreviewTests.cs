@@ -104,7 +104,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     public void CarLineup(int first, string view)
     {
         if (!Ready()) return;
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Environment(SceneLooks.ClearDay);
         Road(SceneStyle.Desert, 3);
         CarRow(first, 6, night: false);
@@ -130,7 +130,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
             var frames = new List<Raylib_cs.Color[]>();
             foreach ((Vector3 at, Vector3 look) in views)
             {
-                var host = new HeadlessHost();
+                var host = TestHost.Start();
                 Environment(SceneLooks.ClearDay);
                 Road(SceneStyle.Greenish, 2);
                 CarModels.Build(kind, Place(kind.ToString(), Vector3.Zero), Paint((int)kind));
@@ -161,7 +161,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
         {
             foreach (bool front in new[] { true, false })
             {
-                var host = new HeadlessHost();
+                var host = TestHost.Start();
                 Environment(SceneLooks.ClearDay);
                 Road(SceneStyle.Greenish, 2);
                 build();
@@ -180,7 +180,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     public void TrafficAndPolice(bool night)
     {
         if (!Ready()) return;
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Environment(night ? SceneLooks.Night : SceneLooks.ClearDay);
         Road(SceneStyle.City, 3);
         TrafficModelKind[] small = { TrafficModelKind.Hatchback, TrafficModelKind.Saloon, TrafficModelKind.Estate, TrafficModelKind.Taxi, TrafficModelKind.Van };
@@ -211,7 +211,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     public void RoadStretch(SceneStyle style, bool night)
     {
         if (!Ready()) return;
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Environment(style == SceneStyle.Tunnel ? SceneLooks.Tunnel : night ? SceneLooks.Night : SceneLooks.ClearDay);
         var pieces = new List<RoadPieceModel>();
         for (int i = 0; i < 4; i++)

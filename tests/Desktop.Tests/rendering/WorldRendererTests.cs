@@ -13,7 +13,7 @@ namespace Motorvane.Desktop.Tests.rendering;
 [Collection(RenderCollection.Name)]
 public sealed class WorldRendererTests(RenderWindow window) : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     public void Dispose() => QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
 
@@ -119,11 +119,11 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         (int ox, int oy) = Picture.ToPixel(cam, new Vector3(-10f, 0, 9f));
         float lit = night.MeanBrightness(rx, ry, 4), beside = night.MeanBrightness(ox, oy, 4);
 
-        var dark = new HeadlessHost();
+        var dark = TestHost.Start();
         HeadlightScene(SceneLooks.Night, headlightsOn: false);
         float unlit = window.Capture(dark.Engine, "night-no-headlights").MeanBrightness(rx, ry, 4);
 
-        var day = new HeadlessHost();
+        var day = TestHost.Start();
         HeadlightScene(SceneLooks.ClearDay, headlightsOn: true);
         Picture dayPicture = window.Capture(day.Engine, "day-headlights");
 
@@ -140,7 +140,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     {
         float Ring(bool bloom, string name)
         {
-            var h = new HeadlessHost();
+            var h = TestHost.Start();
             Environment(SceneLooks.Night, fog: false);
             var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
             Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
@@ -202,6 +202,28 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         Assert.NotNull(DesktopTextures.Show(texture));
         window.Capture(host.Engine, "mirror-shown");
         Assert.Equal(2, window.Harness.Renderer.Stats.Cameras);
+    }
+
+    [DisplayFact]
+    public void AReleasedPictureFreesItsImageAndADrawMakesANewOne()
+    {
+        Environment(SceneLooks.ClearDay);
+        MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
+        var mirrorObject = new GameObject("BackViewCam");
+        var mirror = mirrorObject.AddComponent<Camera>();
+        var texture = new RenderTexture(64, 32);
+        mirror.TargetTexture = texture;
+        mirrorObject.AddComponent<RenderTextureOwner>().texture = texture;
+        window.Capture(host.Engine, "picture-drawn");
+        Assert.True(DesktopTextures.TryGet(texture, out _));
+
+        texture.Release();
+        window.Capture(host.Engine, "picture-released-in-use");
+        Assert.True(DesktopTextures.TryGet(texture, out _), "a camera still drawing into it makes a new image");
+
+        EngineObject.DestroyImmediate(mirrorObject);
+        window.Capture(host.Engine, "picture-owner-gone");
+        Assert.False(DesktopTextures.TryGet(texture, out _), "its owner's end releases it");
     }
 
     [DisplayFact]

@@ -34,7 +34,7 @@ sealed class UiWindow : IDisposable
             throw new InvalidOperationException("the UI test window did not open");
         Screen.Width = width;
         Screen.Height = height;
-        Host = new HeadlessHost();
+        Host = TestHost.Start();
         layer.Load();
     }
 

@@ -17,7 +17,7 @@ public sealed class DataAssetTests : IDisposable
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToHashSet(StringComparer.Ordinal);
 
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
     readonly LogCapture log = new();
     readonly string shippedFolder = Resources.Folder;
     readonly List<string> templateNames = [];

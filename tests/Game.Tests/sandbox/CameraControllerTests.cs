@@ -11,7 +11,7 @@ public class CameraControllerTests
 {
     static (HeadlessHost Host, CameraController Camera) Orbit(float? wallZ)
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var center = new GameObject("Center");
         center.transform.Position = new Vector3(0f, 1.5f, 0f);
         CameraOrbitCenterInfo info = center.AddComponent<CameraOrbitCenterInfo>();

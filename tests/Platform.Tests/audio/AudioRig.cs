@@ -13,7 +13,7 @@ sealed class AudioRig : IDisposable
 
     public AudioRig()
     {
-        Host = new HeadlessHost();
+        Host = TestHost.Start();
         Host.Engine.Audio.Backend = Backend;
         Listener = new GameObject("Ears").AddComponent<AudioListener>();
     }

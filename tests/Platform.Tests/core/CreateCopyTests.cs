@@ -8,7 +8,7 @@ namespace Motorvane.Platform.Tests.core;
 public class CreateCopyTests
 {
     static readonly List<string> Events = [];
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     public CreateCopyTests() => Events.Clear();
 

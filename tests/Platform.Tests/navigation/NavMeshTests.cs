@@ -10,7 +10,7 @@ namespace Motorvane.Platform.Tests.navigation;
 /// <summary>Navigation surfaces built from road boxes, paths over them, agents and the bake jobs.</summary>
 public class NavMeshTests(ITestOutputHelper output)
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     static NavMeshSurface RoadPiece(string name, Vector3 at, Vector3 size, float yaw = 0f)
     {

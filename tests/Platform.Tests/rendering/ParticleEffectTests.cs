@@ -13,7 +13,7 @@ public class ParticleEffectTests
     [InlineData(nameof(TestEffects.Fountain))]
     public void BurstCopiedFromATemplatePlaysOutAndRemovesItself(string preset)
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         GameObject template = GameObject.CreateTemplate("fx");
         template.AddComponent<ParticleEffect>().ApplyPreset(TestEffects.Named(preset));
 
@@ -31,7 +31,7 @@ public class ParticleEffectTests
     [Fact]
     public void ParticlesStandStillWhileTheGameIsPaused()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var effect = new GameObject("fx").AddComponent<ParticleEffect>();
         effect.ApplyPreset(TestEffects.Sparks);
         host.Frame();
@@ -49,7 +49,7 @@ public class ParticleEffectTests
     {
         Vector3[] Run(out float gameRandom)
         {
-            var host = new HeadlessHost(seed: 5);
+            var host = TestHost.Start(seed: 5);
             var effect = new GameObject("fx").AddComponent<ParticleEffect>();
             effect.ApplyPreset(TestEffects.Fountain);
             host.Step(0.7);
@@ -69,7 +69,7 @@ public class ParticleEffectTests
     [InlineData(Weather.Snow)]
     public void WeatherFollowsTheCameraAndNeverRunsOut(Weather weather)
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var cam = new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
         var env = new GameObject("env").AddComponent<SceneEnvironment>();
         env.Weather = weather;
@@ -97,7 +97,7 @@ public class ParticleEffectTests
     [Fact]
     public void WeatherNobodyDrawsIsMovedByEveryFrameOnceItIsRead()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
         var env = new GameObject("env").AddComponent<SceneEnvironment>();
         env.Weather = Weather.Rain;
@@ -119,7 +119,7 @@ public class ParticleEffectTests
     [Fact]
     public void SceneBuiltWithWeatherHasItFallingFromTheStart()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         host.Engine.Scenes.SetBuildSettings(new[]
         {
             new SceneDefinition("Snowy", s =>

@@ -31,7 +31,7 @@ public class TiltEmulationTests
     [Fact]
     public void Without_emulation_the_tilt_keeps_what_was_set()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         host.Engine.Input.Tilt = 0.3f;
         host.Frame();
         Assert.Equal(0.3f, host.Engine.Input.Tilt);

@@ -16,7 +16,7 @@ sealed class UiRig : IDisposable
     {
         Screen.Width = width;
         Screen.Height = height;
-        Host = new HeadlessHost();
+        Host = TestHost.Start();
         Host.Engine.Input.Backend = Pointer;
         Canvas = UiFactory.Canvas();
     }

@@ -21,7 +21,7 @@ internal sealed class VehicleRig : IDisposable
 
     public VehicleRig(int roadPieces = 160, VehicleControllerType controllerType = VehicleControllerType.Mobile, float seamGap = 0f, float seamStep = 0f)
     {
-        Host = new HeadlessHost(seed: 7);
+        Host = TestHost.Start(seed: 7);
         Rules = new NeutralVehicleGameRules();
         VehicleKit.Rules = Rules;
         VehicleKitSettings.Instance = new VehicleKitSettings { ControllerType = controllerType };

@@ -48,6 +48,7 @@ public static class HighwayScene
             c.FieldOfView = 50f;
             c.FarClipPlane = 400f;
             c.TargetTexture = mirrorTexture;
+            back.AddComponent<RenderTextureOwner>().texture = mirrorTexture;
         }
 
         RunInterface ui = RunInterface.Build(mirrorTexture);

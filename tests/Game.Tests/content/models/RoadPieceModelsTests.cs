@@ -10,7 +10,7 @@ namespace Motorvane.Game.Tests.content.models;
 
 public class RoadPieceModelsTests
 {
-    public RoadPieceModelsTests() => _ = new HeadlessHost();
+    public RoadPieceModelsTests() => _ = TestHost.Start();
 
     static RoadPieceModel Build(SceneStyle style, float length = 100f, int seed = 0, float laneWidth = 3.5f)
         => RoadPieceModels.Build(style, GameObject.CreateTemplate("Piece").transform, length, 4, laneWidth, seed);
