@@ -89,6 +89,8 @@ public sealed class MotorvaneGame
         ArgumentNullException.ThrowIfNull(options);
         Of(engine)?.Shutdown();
         using EngineScope scope = engine.Enter();
+        // Before anything looks a layer up by name: the data assets and the scenes do.
+        GameLayers.Register();
 
         string folder = DataFolder.Resolve(options.DataDir);
         var game = new MotorvaneGame(engine, folder, OpenStore(engine, folder, options.CopyWhenFolderInUse));

@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Game.Garage;
 using Motorvane.Game.Tests.Garage;
 using Motorvane.Platform.Core;
@@ -51,6 +52,27 @@ public sealed class MotorvaneGameTests : IDisposable
         Assert.NotNull(Camera.Main);
         Assert.Contains(host.Engine.Registry<Light>().Items, light => light.Type == LightType.Directional);
         Assert.True(host.Engine.Registry<MeshRenderer>().Items.Count >= 3);
+    }
+
+    [Theory]
+    [InlineData("HighwayDesert", "ClearDay")]
+    [InlineData("HighwayBridgeTrack", "Snow")]
+    [InlineData("HighwayGreenish", "Rain")]
+    [InlineData("HighwayCity", "Night")]
+    [InlineData("HighwayBeach", "Dusk")]
+    [InlineData("HighwayTunnel", "Tunnel")]
+    [InlineData("Sandbox", "ClearDay")]
+    public void EachSceneIsDrawnUnderItsOwnSky(string scene, string lookName)
+    {
+        SceneLook look = SceneLooks.All.Single(l => l.Name == lookName);
+        Boot();
+        host.Engine.Scenes.LoadScene(scene);
+        host.Frame();
+
+        SceneEnvironment env = SceneEnvironment.Current!;
+        Assert.Equal((look.SkyTopColor, look.FogDensity, look.ShowSunDisc, look.Night), (env.SkyTopColor, env.FogDensity, env.ShowSunDisc, env.Night));
+        Assert.Equal(look.Weather, env.Weather);
+        Assert.Equal(look.Weather != Weather.None, env.WeatherEffect is { IsPlaying: true });
     }
 
     [Fact]

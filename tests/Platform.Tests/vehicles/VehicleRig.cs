@@ -31,7 +31,7 @@ internal sealed class VehicleRig
     /// <summary>Road piece i spans z from (i - 0.5) to (i + 0.5) piece lengths, less <paramref name="gap"/>, its top raised by <paramref name="raise"/>.</summary>
     public static GameObject RoadPiece(int i, float gap = 0f, float raise = 0f)
     {
-        var piece = new GameObject($"Road {i}") { Layer = Layers.Asphalt };
+        var piece = new GameObject($"Road {i}") { Layer = TestLayers.Asphalt };
         piece.transform.Position = new Vector3(0f, -0.5f + raise, i * RoadPieceLength);
         piece.AddComponent<BoxCollider>().Size = new Vector3(14f, 1f, RoadPieceLength - gap);
         return piece;
@@ -42,7 +42,7 @@ internal sealed class VehicleRig
     {
         GameObject car = template ? GameObject.CreateTemplate(name) : new GameObject(name);
         car.Tag = tag;
-        car.Layer = Layers.Player;
+        car.Layer = TestLayers.Player;
         // Wheels rest half-way into their travel: mount = ground + radius + half the travel.
         car.transform.Position = new Vector3(x, WheelRadius + Suspension * 0.5f - MountHeight, z);
 
