@@ -23,6 +23,7 @@ public sealed class BenchGame : IDisposable
     {
         string data = Path.Combine(Path.GetTempPath(), folderPrefix + Environment.ProcessId);
         var host = new HeadlessHost(seed: 1);
+        _ = host.Engine.Enter(); // the run's engine stays current for the caller's measurements
         host.Engine.ThrowHookExceptions = false;
         Log.EchoToStandardError = false;
         MotorvaneGame.Boot(host.Engine, new GameOptions { DataDir = data });
@@ -35,7 +36,7 @@ public sealed class BenchGame : IDisposable
 
     public void Dispose()
     {
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 }

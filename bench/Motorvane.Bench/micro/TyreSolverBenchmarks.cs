@@ -23,6 +23,7 @@ public class TyreSolverBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(seed: 3, frameSeconds: Time.FixedDeltaTime);
+        _ = host.Engine.Enter(); // current on the benchmark's thread from here on
         previousRules = VehicleKit.Rules;
         VehicleKit.Rules = new NeutralVehicleGameRules();
         for (int i = 0; i < 20; i++) VehicleStepBench.RoadPiece(i);

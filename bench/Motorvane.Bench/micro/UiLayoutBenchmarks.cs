@@ -16,6 +16,7 @@ public class UiLayoutBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(seed: 1);
+        _ = host.Engine.Enter(); // current on the benchmark's thread from here on
         Canvas hud = UiFactory.Canvas("Dashboard");
         for (int i = 0; i < 12; i++)
         {
@@ -35,7 +36,7 @@ public class UiLayoutBenchmarks
     [Benchmark]
     public void LayOutEveryCanvas()
     {
-        host.Engine.MakeCurrent();
+        using EngineScope scope = host.Engine.Enter();
         ui.Refresh();
     }
 }

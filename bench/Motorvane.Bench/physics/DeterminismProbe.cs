@@ -25,6 +25,7 @@ public static class DeterminismProbe
     public static string Run(double seconds)
     {
         var host = new HeadlessHost(seed: 7);
+        using EngineScope scope = host.Engine.Enter();
         var ground = new GameObject("Ground");
         ground.transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Motorvane.Game;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Physics;
@@ -68,11 +69,12 @@ public static class PhysicsStepBench
         public Highway()
         {
             host = new HeadlessHost(seed: 3);
+            _ = host.Engine.Enter(); // current on the benchmark's thread from here on
             World = host.Engine.Physics;
             for (int i = 0; i < RoadPieces; i++) road.Add(RoadPiece(i * PieceLength));
             roadEnd = RoadPieces * PieceLength;
 
-            Player = Car("Player", new Vector3(1.75f, 0.75f, 20f), new Vector3(1.9f, 1.3f, 4.5f), 1700f, Layers.Player);
+            Player = Car("Player", new Vector3(1.75f, 0.75f, 20f), new Vector3(1.9f, 1.3f, 4.5f), 1700f, GameLayers.Player);
             Player.Tag = "Player";
             Player.transform.GetChild(0).gameObject.Tag = "Player";
             Player.Velocity = new Vector3(0, 0, 40f);
@@ -80,7 +82,7 @@ public static class PhysicsStepBench
             for (int i = 0; i < TrafficCount; i++)
             {
                 float z = 60f + i * 22f;
-                Rigidbody rb = Car("Traffic" + i, new Vector3(Lanes[i % Lanes.Length], 0.75f, z), new Vector3(1.8f, 1.4f, 4.4f), 1300f, Layers.TrafficCar);
+                Rigidbody rb = Car("Traffic" + i, new Vector3(Lanes[i % Lanes.Length], 0.75f, z), new Vector3(1.8f, 1.4f, 4.4f), 1300f, GameLayers.TrafficCar);
                 rb.Drag = 1f;
                 rb.AngularDrag = 4f;
                 rb.MaxAngularVelocity = 2.5f;
@@ -91,7 +93,7 @@ public static class PhysicsStepBench
                 traffic.Add(car);
             }
             for (int i = 0; i < PoliceCount; i++)
-                police.Add(Car("Police" + i, new Vector3(Lanes[i], 0.75f, -30f - i * 12f), new Vector3(2f, 1.5f, 4.8f), 1500f, Layers.Police));
+                police.Add(Car("Police" + i, new Vector3(Lanes[i], 0.75f, -30f - i * 12f), new Vector3(2f, 1.5f, 4.8f), 1500f, GameLayers.Police));
         }
 
         static GameObject RoadPiece(float z)
@@ -99,13 +101,13 @@ public static class PhysicsStepBench
             var piece = new GameObject("Road");
             piece.transform.Position = new Vector3(0, 0, z + PieceLength * 0.5f);
             var surface = GameObject.Create("Asphalt", piece.transform);
-            surface.Layer = Layers.Asphalt;
+            surface.Layer = GameLayers.Asphalt;
             surface.transform.LocalPosition = new Vector3(0, -0.25f, 0);
             surface.AddComponent<BoxCollider>().Size = new Vector3(RoadWidth, 0.5f, PieceLength);
             foreach (float side in new[] { -1f, 1f })
             {
                 var barrier = GameObject.Create("Barrier", piece.transform);
-                barrier.Layer = Layers.Barrier;
+                barrier.Layer = GameLayers.Barrier;
                 barrier.transform.LocalPosition = new Vector3(side * (RoadWidth * 0.5f + 0.5f), 1f, 0);
                 var box = barrier.AddComponent<BoxCollider>();
                 box.Size = new Vector3(1f, 2f, PieceLength);
@@ -131,7 +133,7 @@ public static class PhysicsStepBench
         static void AddVolume(Rigidbody car)
         {
             var volume = GameObject.Create("TriggerVolume", car.transform);
-            volume.Layer = Layers.TrafficCarVolume;
+            volume.Layer = GameLayers.TrafficCarVolume;
             var box = volume.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(1.8f * 1.5f, 1.4f, 4.4f * 4f);
@@ -230,7 +232,7 @@ public static class PhysicsStepBench
         {
             int count = 0;
             Vector3 from = Player.WorldCenterOfMass;
-            int trafficMask = 1 << Layers.TrafficCar;
+            int trafficMask = 1 << GameLayers.TrafficCar;
             Physics.Raycast(from, -Vector3.UnitX, out _, 2f, trafficMask);
             Physics.Raycast(from, Vector3.UnitX, out _, 2f, trafficMask);
             Physics.Raycast(from, Vector3.UnitZ, out _, 40f, trafficMask);
@@ -273,7 +275,7 @@ public static class PhysicsStepBench
         protected internal override void OnTriggerStay(Collider other)
         {
             Counter.Triggers++;
-            if (!other.IsTrigger && other.gameObject.Layer == Layers.TrafficCar)
+            if (!other.IsTrigger && other.gameObject.Layer == GameLayers.TrafficCar)
                 Distance = Vector3.Distance(transform.Position, other.transform.Position);
         }
     }

@@ -94,11 +94,11 @@ public static class RenderRatioBench
     /// <summary>One window at one quality level (multisampling is the window's), every scene in it.</summary>
     static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots, bool probe, bool phases)
     {
-        QualitySettings.SetQualityLevel(level);
         string dataDir = Path.Combine(Path.GetTempPath(), "motorvane-render-ratio-" + Environment.ProcessId);
         var host = new HeadlessHost(seed: 7);
         Engine engine = host.Engine;
-        engine.MakeCurrent();
+        using EngineScope scope = engine.Enter();
+        QualitySettings.SetQualityLevel(level);
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = dataDir });
         var rows = new List<Row>();
         if (!WindowSetup.Open(Width, Height, "Motorvane render ratio", resizable: false))
@@ -127,7 +127,7 @@ public static class RenderRatioBench
             host.Draw = null;
             for (int i = layers.Count - 1; i >= 0; i--) layers[i].Dispose();
             Raylib_cs.Raylib.CloseWindow();
-            MotorvaneGame.Shutdown();
+            MotorvaneGame.Current?.Shutdown();
             QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
         }
         return rows;

@@ -22,6 +22,7 @@ public static class SandboxCarStepBench
     {
         int steps = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 5000;
         var host = new HeadlessHost(seed: 3, frameSeconds: Time.FixedDeltaTime);
+        using EngineScope scope = host.Engine.Enter();
         var ground = new GameObject("Ground");
         ground.transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);

@@ -24,6 +24,7 @@ public static class SandboxFrameBench
     {
         string data = Path.Combine(Path.GetTempPath(), "motorvane-bench-" + Environment.ProcessId);
         var host = new HeadlessHost(seed: 1);
+        using EngineScope scope = host.Engine.Enter();
         Engine engine = host.Engine;
         engine.ThrowHookExceptions = false;
         Log.EchoToStandardError = false;
@@ -48,7 +49,7 @@ public static class SandboxFrameBench
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         ISandboxSummary? sandbox = engine.Scenes.FindFirstObjectByType<ISandboxSummary>();
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
 
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], max = times[^1];

@@ -30,6 +30,7 @@ public static class DrivingFigures
     static string Row(float torque)
     {
         var host = new HeadlessHost(seed: 1);
+        using EngineScope scope = host.Engine.Enter();
         IVehicleGameRules previous = VehicleKit.Rules;
         VehicleKit.Rules = new NeutralVehicleGameRules();
         try

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Motorvane.Game;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Navigation;
@@ -30,6 +31,7 @@ public static class VehicleStepBench
     public static string Run(int steps, int policeCount = 4)
     {
         var host = new HeadlessHost(seed: 3, frameSeconds: Time.FixedDeltaTime);
+        using EngineScope scope = host.Engine.Enter();
         var previousRules = VehicleKit.Rules;
         VehicleKit.Rules = new NeutralVehicleGameRules();
         try
@@ -79,10 +81,10 @@ public static class VehicleStepBench
 
     internal static void RoadPiece(int i)
     {
-        var piece = new GameObject($"Road {i}") { Layer = Layers.Asphalt };
+        var piece = new GameObject($"Road {i}") { Layer = GameLayers.Asphalt };
         piece.transform.Position = new Vector3(0f, 0f, i * 50f);
         GameObject asphalt = GameObject.Create("Asphalt", piece.transform);
-        asphalt.Layer = Layers.Asphalt;
+        asphalt.Layer = GameLayers.Asphalt;
         asphalt.transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         asphalt.AddComponent<BoxCollider>().Size = new Vector3(14f, 1f, 50f);
         piece.AddComponent<NavMeshSurface>().BuildNavMesh();

@@ -20,6 +20,9 @@ public static class CommandLine
     /// <summary>The longest a --seconds run or an --after wait may be: a day.</summary>
     public const double MaxSeconds = 24 * 60 * 60;
 
+    /// <summary>The most frames a --frames run may ask for: a day of frames at 60 per second.</summary>
+    public const long MaxFrames = (long)MaxSeconds * 60;
+
     /// <summary>Reads <paramref name="args"/>; help and version texts are written to <paramref name="output"/>.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args, TextWriter output)
     {
@@ -156,6 +159,8 @@ public static class CommandLine
             return null;
         if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value) || value < 1)
             throw new BadArgumentException("--frames expects a whole number of frames, 1 or more, not '" + text + "'");
+        if (value > MaxFrames)
+            throw new BadArgumentException("--frames must be at most " + MaxFrames + " frames (a day at 60 frames a second), not " + text);
         return value;
     }
 

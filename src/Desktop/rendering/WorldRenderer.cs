@@ -81,6 +81,7 @@ public sealed class WorldRenderer : IDesktopLayer
         if (!IsLoaded) return;
         stats = default;
         bloomReady = pictureReady = false;
+        FreeReleasedTargets();
         DrawPendingCubes(engine);
         CollectCameras(engine);
         Mark("frame start");
@@ -194,10 +195,23 @@ public sealed class WorldRenderer : IDesktopLayer
         return null;
     }
 
+    void FreeReleasedTargets()
+    {
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            RenderTexture rt = targets[i];
+            if (!rt.TakeReleased()) continue;
+            (rt.BackendHandle as GpuRenderTarget)?.Dispose();
+            rt.BackendHandle = null;
+            targets.RemoveAt(i);
+        }
+    }
+
     GpuRenderTarget TargetFor(RenderTexture rt)
     {
         if (rt.BackendHandle is GpuRenderTarget { IsValid: true } existing) return existing;
         var created = GpuRenderTarget.CreateLdr(rt.Width, rt.Height);
+        rt.TakeReleased(); // a picture released before it was ever drawn is in use again
         rt.BackendHandle = created;
         targets.Add(rt);
         return created;

@@ -106,7 +106,7 @@ internal sealed class DataAssetReader
             countingPointsAudioClip = Clip(f.Name("countingPointsAudioClip"), report),
             bombTimerAudioClip = Clip(f.Name("bombTimerAudioClip"), report),
             sirenAudioClip = Clip(f.Name("sirenAudioClip"), report),
-            trafficCarsLayer = f.SingleLayerMask("trafficCarsLayer", Layers.TrafficCar),
+            trafficCarsLayer = f.SingleLayerMask("trafficCarsLayer", GameLayers.TrafficCar),
         };
         f.ReportUnknownFields();
         return p;

@@ -59,6 +59,13 @@ public class HighwayPictures : ScriptBehaviour
         shownCamera.TargetTexture = PictureOf(highway).RenderTexture;
     }
 
+    // The pictures belong to this menu: a new visit to the menu draws its own.
+    protected override void OnDestroy()
+    {
+        foreach (Sprite? picture in pictures)
+            picture?.RenderTexture?.Release();
+    }
+
     void RemoveShownView()
     {
         if (shownCamera is not null) shownCamera.Enabled = false;

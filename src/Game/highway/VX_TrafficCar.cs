@@ -78,7 +78,7 @@ public class VX_TrafficCar : ScriptBehaviour
             rigid.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         _maximumSpeed = maximumSpeed;
 
-        int trafficLayer = LayerOfMask(VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << Layers.TrafficCar);
+        int trafficLayer = LayerOfMask(VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << GameLayers.TrafficCar);
         gameObject.SetLayerRecursively(trafficLayer);
         if (triggerCollider is not null) triggerCollider.gameObject.Layer = Layers.NameToLayer("TrafficCarVolume");
     }
@@ -215,7 +215,7 @@ public class VX_TrafficCar : ScriptBehaviour
     {
         // Only this car's own volume measures the following distance.
         if (triggerCollider is null || other == triggerCollider || other.IsTrigger) return;
-        int mask = VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << Layers.TrafficCar;
+        int mask = VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << GameLayers.TrafficCar;
         if (1 << other.gameObject.Layer != mask) return;
         if (other.transform.IsChildOf(transform)) return;
         distance = Vector3.Distance(transform.Position, other.transform.Position);

@@ -54,7 +54,7 @@ public partial class VX_PlayerHandler
         float threshold = VX_MotorvaneProperties.Instance?._minimumCollisionForGameOver ?? 0;
         if (collision.RelativeVelocity.Length() < threshold) return;
 
-        int mask = VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << Layers.TrafficCar;
+        int mask = VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << GameLayers.TrafficCar;
         int otherLayer = collision.Rigidbody?.gameObject.Layer ?? other.Layer;
         if (mask == 1 << otherLayer && other.CompareTag("TrafficCar")) PlayerHealthDamage(other.Tag);
     }

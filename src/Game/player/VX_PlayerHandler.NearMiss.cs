@@ -16,7 +16,7 @@ public partial class VX_PlayerHandler
         if (carController is null) return;
         Transform origin = carController.COM ?? transform;
         Vector3 from = origin.Position;
-        int mask = VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << Layers.TrafficCar;
+        int mask = VX_MotorvaneProperties.Instance?.trafficCarsLayer ?? 1 << GameLayers.TrafficCar;
 
         currentTrafficCarNameLeft = CheckSide(from, -transform.Right, mask, currentTrafficCarNameLeft, VX_DynamicScoreDisplayer.Side.Left);
         currentTrafficCarNameRight = CheckSide(from, transform.Right, mask, currentTrafficCarNameRight, VX_DynamicScoreDisplayer.Side.Right);

@@ -447,5 +447,8 @@ public class CGUI : ScriptBehaviour
 
     public void Exit() => Engine.Current.Application.Quit();
 
+    /// <summary>Back to the racing game's showroom, for a player who came here from it.</summary>
+    public void BackToShowroom() => Engine.Current.Scenes.LoadScene(MotorvaneGame.MainMenuSceneIndex);
+
     public void Fullscreen() => Screen.FullScreenRequest = true;
 }

@@ -30,7 +30,7 @@ public class CameraController : ScriptBehaviour
     public float minVerticalAngle = -89f;
     public float mouseSensitivity = 1f;
     public float sensitiveness = 1f;
-    public int mask = 1 << Layers.Default | 1 << Layers.Scenery;
+    public int mask = 1 << Layers.Default | 1 << GameLayers.Scenery;
     public float normalFieldOfView = 60f;
     public float zoomFieldOfView = 20f;
     public float zoomSmooth = 8f;

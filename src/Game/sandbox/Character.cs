@@ -39,7 +39,7 @@ public class Character : ScriptBehaviour
     public Transform? cameraTarget;
     public float aimAngle;
     public CarControllerAlt? carController;
-    public int footPlacementLayer = 1 << Layers.Default | 1 << Layers.Scenery;
+    public int footPlacementLayer = 1 << Layers.Default | 1 << GameLayers.Scenery;
     public Vector3 footOffset = new(0f, 0.085f, 0f);
     public Transform? targetTransform;
     public float rotateSmoothnessAim = 0.1f;

@@ -30,7 +30,7 @@ public class CharacterInteraction : ScriptBehaviour
     public bool isSmallTriggerReached;
     public bool calculateClosest = true;
     public bool startLerpCharacterLocationTrigger;
-    public int blockerDetectionLayerMask = 1 << Layers.Scenery;
+    public int blockerDetectionLayerMask = 1 << GameLayers.Scenery;
     public InteractiveObject? currentInterruptable;
 
     float lerpFraction = 1f;

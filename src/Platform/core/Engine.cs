@@ -2,6 +2,9 @@ using Motorvane.Platform.Ads;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Input;
 using Motorvane.Platform.Physics;
+using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Storage;
+using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Platform.Core;
 
@@ -14,8 +17,10 @@ public sealed class Engine
 {
     public const int MaxPhysicsStepsPerFrame = 8;
 
-    static Engine? current;
+    // Per thread, so hosts on different threads (tests in parallel) never see each other's engine.
+    [ThreadStatic] static Engine? current;
     double physicsAccumulator;
+    SettingsStore store = SettingsStore.InMemory();
 
     public Engine(int seed = 1)
     {
@@ -26,7 +31,6 @@ public sealed class Engine
         Scheduler = new Scheduler(this);
         Random = new Rng(seed);
         Scenes = new SceneManager(this);
-        current = this;
         Physics = new PhysicsWorld(this);
         Input = new InputSystem();
         Audio = new AudioSystem();
@@ -34,8 +38,11 @@ public sealed class Engine
         Ads = new Advertising();
     }
 
-    /// <summary>The engine of the running host. Set by the most recently created engine.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running: create a host first.");
+    /// <summary>
+    /// The engine running on this thread: the one whose frame is running, or the one an
+    /// <see cref="Enter"/> scope has made current. Making an engine does not make it current.
+    /// </summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread: run a frame or enter an engine first.");
 
     public static bool HasCurrent => current is not null;
 
@@ -53,6 +60,25 @@ public sealed class Engine
     public AudioSystem Audio { get; }
     public ApplicationState Application { get; }
     public Advertising Ads { get; }
+
+    /// <summary>The quality level and pixel lights (<see cref="QualitySettings"/>).</summary>
+    public QualityState Quality { get; } = new();
+
+    /// <summary>The drawing surface's size (<see cref="Rendering.Screen"/>).</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>The game's rules and settings for the vehicle kit (<see cref="VehicleKit"/>, <see cref="VehicleKitSettings.Instance"/>).</summary>
+    public VehicleKitState Vehicles { get; } = new();
+
+    /// <summary>The persistent settings of the game on this engine; in memory until the game opens its file.</summary>
+    public SettingsStore Store
+    {
+        get => store;
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The registered and loaded assets (<see cref="Core.Resources"/>).</summary>
+    public ResourceLibrary Resources { get; } = new();
 
     /// <summary>When set, an exception thrown by a hook stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool ThrowHookExceptions { get; set; } = true;
@@ -72,12 +98,20 @@ public sealed class Engine
         return (ComponentList<T>)list;
     }
 
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this engine the current one on this thread until the scope is disposed, which restores the one before.</summary>
+    public EngineScope Enter()
+    {
+        Engine? previous = current;
+        current = this;
+        return new EngineScope(previous);
+    }
+
+    internal static void Restore(Engine? previous) => current = previous;
 
     /// <summary>Steps 1 to 7 of a frame: input, clocks, loading, physics, per-frame hooks, timed calls, animators, after-frame hooks.</summary>
     public void Update(double realSeconds)
     {
-        current = this;
+        using EngineScope scope = Enter();
         Input.BeginFrame();
         // Behind a full-screen advert the game stands still, as a phone app does.
         Clock.BeginFrame(realSeconds, holdGameTime: Ads.CoversScreen);
@@ -96,6 +130,7 @@ public sealed class Engine
     /// <summary>Step 9 of a frame: end-of-frame routines, destruction, a finished scene load, then <see cref="FrameEnded"/>.</summary>
     public void EndFrame()
     {
+        using EngineScope scope = Enter();
         Scheduler.ResumeEndOfFrameWaiters();
         Destroyer.FlushQueue();
         Scenes.CompletePendingLoad();

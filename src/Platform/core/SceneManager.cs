@@ -105,6 +105,18 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>
+    /// Takes down every object of the active and the persistent scene now, running their disable and
+    /// destroy hooks, so the components leave the static events they joined. Ends a game on this engine.
+    /// </summary>
+    public void DestroyAllObjects()
+    {
+        using EngineScope scope = engine.Enter();
+        foreach (Scene scene in new[] { ActiveScene, PersistentScene })
+            foreach (GameObject root in scene.RootObjects.ToArray())
+                engine.Destroyer.DestroyNow(root);
+    }
+
     internal void MoveToPersistent(GameObject root)
     {
         if (root.Scene == PersistentScene) return;

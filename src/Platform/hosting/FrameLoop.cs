@@ -7,7 +7,7 @@ public static class FrameLoop
 {
     public static void RunFrame(Engine engine, double realSeconds, Action? draw)
     {
-        engine.MakeCurrent();
+        using EngineScope scope = engine.Enter();
         engine.Update(realSeconds);
         draw?.Invoke();
         engine.EndFrame();

@@ -45,6 +45,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir /tmp/a --data-dir /tmp/b")]
     [InlineData("--headless --headless")]
     [InlineData("--headless --seconds 86401")]
+    [InlineData("--headless --frames 5184001")]
     [InlineData("--screenshot /tmp/shot.png --after 1e9")]
     [InlineData("--headless --autopilot")]
     public void ABadCommandLineGetsOneLineAndExitCodeTwo(string args)

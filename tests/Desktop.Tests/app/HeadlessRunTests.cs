@@ -17,7 +17,6 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose()
     {
-        MotorvaneGame.Shutdown();
         log.Dispose();
         data.Dispose();
     }
@@ -96,7 +95,6 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(stored.Flush());
 
         ProgramRun refused = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayDesert", "--data-dir", data.Path);
-        MotorvaneGame.Shutdown();
         ProgramRun offered = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayBridgeTrack", "--data-dir", data.Path);
 
         Assert.Equal(ExitCodes.Usage, refused.ExitCode);
@@ -120,7 +118,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void TheSummaryReadsThePlayerCarsRunStatistics()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         new GameObject("Player car").AddComponent<FinishedRun>();
         var output = new StringWriter();
 
@@ -142,7 +140,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void AnEndedRunGoesOnUntilTheResultsCreditTheWalletAndReportsTheReward()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         new GameObject("Player car").AddComponent<FinishedRun>();
         new GameObject("Results").AddComponent<ResultsAfterTwoSeconds>();
         var output = new StringWriter();
@@ -170,7 +168,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void ARunWhoseGameCodeFailedDoesNotReportSuccess()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         host.Engine.ThrowHookExceptions = false;
         new GameObject("Broken").AddComponent<ThrowsEveryFrame>();
 

@@ -61,7 +61,7 @@ public sealed class ReplayTests : IDisposable
     // uneven length as a window gives them.
     string DriveByHand(string replayPath)
     {
-        var host = new HeadlessHost(seed: 3);
+        var host = TestHost.Start(seed: 3);
         var keys = new ScriptedInput();
         host.Engine.Input.Backend = keys;
         host.Tape = InputTape.Recording();
@@ -86,7 +86,7 @@ public sealed class ReplayTests : IDisposable
         }
         finally
         {
-            MotorvaneGame.Shutdown();
+            MotorvaneGame.Current?.Shutdown();
         }
     }
 

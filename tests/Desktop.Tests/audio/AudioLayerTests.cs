@@ -23,7 +23,7 @@ public partial class AudioLayerTests
         Log.LineWritten += lines.Add;
         try
         {
-            var host = new HeadlessHost();
+            var host = TestHost.Start();
             using var layer = new AudioLayer(openDevice: true);
             layer.Load();
             layer.BeforeUpdate(host.Engine);

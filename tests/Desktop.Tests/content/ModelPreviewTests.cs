@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Game.Content.Models;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
@@ -39,11 +40,11 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
 
     static Material Paint(int i) => new("Paint" + i, Paints[i % Paints.Length]) { Smoothness = 0.75f, Metallic = 0.35f };
 
-    static void Environment(EnvironmentPreset preset)
+    static void Environment(SceneLook look)
     {
         var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.ApplyPreset(preset);
-        ScenePalette.SetNight(preset == EnvironmentPreset.Night);
+        env.ApplyLook(look);
+        ScenePalette.SetNight(look == SceneLooks.Night);
     }
 
     static void Camera(Vector3 at, Vector3 lookAt, float fov = 50f)
@@ -103,8 +104,8 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     public void CarLineup(int first, string view)
     {
         if (!Ready()) return;
-        var host = new HeadlessHost();
-        Environment(EnvironmentPreset.ClearDay);
+        var host = TestHost.Start();
+        Environment(SceneLooks.ClearDay);
         Road(SceneStyle.Desert, 3);
         CarRow(first, 6, night: false);
         if (view == "front") Camera(new Vector3(7f, 4.2f, 13f), new Vector3(0f, 0.6f, 0f));
@@ -129,8 +130,8 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
             var frames = new List<Raylib_cs.Color[]>();
             foreach ((Vector3 at, Vector3 look) in views)
             {
-                var host = new HeadlessHost();
-                Environment(EnvironmentPreset.ClearDay);
+                var host = TestHost.Start();
+                Environment(SceneLooks.ClearDay);
                 Road(SceneStyle.Greenish, 2);
                 CarModels.Build(kind, Place(kind.ToString(), Vector3.Zero), Paint((int)kind));
                 Camera(at, look, 45f);
@@ -160,8 +161,8 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
         {
             foreach (bool front in new[] { true, false })
             {
-                var host = new HeadlessHost();
-                Environment(EnvironmentPreset.ClearDay);
+                var host = TestHost.Start();
+                Environment(SceneLooks.ClearDay);
                 Road(SceneStyle.Greenish, 2);
                 build();
                 Vector3 eye = front ? new Vector3(4.2f, 2.2f, 5.6f) : new Vector3(-2.5f, 3f, -7f);
@@ -179,8 +180,8 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     public void TrafficAndPolice(bool night)
     {
         if (!Ready()) return;
-        var host = new HeadlessHost();
-        Environment(night ? EnvironmentPreset.Night : EnvironmentPreset.ClearDay);
+        var host = TestHost.Start();
+        Environment(night ? SceneLooks.Night : SceneLooks.ClearDay);
         Road(SceneStyle.City, 3);
         TrafficModelKind[] small = { TrafficModelKind.Hatchback, TrafficModelKind.Saloon, TrafficModelKind.Estate, TrafficModelKind.Taxi, TrafficModelKind.Van };
         for (int i = 0; i < small.Length; i++)
@@ -210,8 +211,8 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     public void RoadStretch(SceneStyle style, bool night)
     {
         if (!Ready()) return;
-        var host = new HeadlessHost();
-        Environment(style == SceneStyle.Tunnel ? EnvironmentPreset.Tunnel : night ? EnvironmentPreset.Night : EnvironmentPreset.ClearDay);
+        var host = TestHost.Start();
+        Environment(style == SceneStyle.Tunnel ? SceneLooks.Tunnel : night ? SceneLooks.Night : SceneLooks.ClearDay);
         var pieces = new List<RoadPieceModel>();
         for (int i = 0; i < 4; i++)
             pieces.Add(RoadPieceModels.Build(style, Place("Road" + i, new Vector3(0f, 0f, (i - 1) * 100f)), 100f, seed: i + 11));

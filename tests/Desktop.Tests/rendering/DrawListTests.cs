@@ -11,7 +11,7 @@ public class DrawListTests
     [Fact]
     public void SolidBatchesAreOrderedNearestFirstWhateverTheirMeshOrMaterial()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Camera cam = TestCamera.Make(Vector3.Zero, new Vector3(0, 0, 10), CameraClearFlags.Skybox);
         // Made first, so it sorts first by material: the far wall.
         MeshRenderer far = Primitives.Create(PrimitiveType.Cube, "Far", null, new Vector3(0, 0, 60), new Vector3(20, 20, 1), new Material("Wall", Color.White));

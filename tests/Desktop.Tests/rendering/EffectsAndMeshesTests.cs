@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
@@ -18,7 +19,7 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     static void Night()
     {
         var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.ApplyPreset(EnvironmentPreset.Night);
+        env.ApplyLook(SceneLooks.Night);
         env.FogMode = FogMode.None;
     }
 
@@ -28,8 +29,8 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     [InlineData(0, true, false)]
     public void LensFlaresNeedTheCamerasFlareLayerAndAQualityThatAllowsThem(int level, bool flareLayer, bool drawn)
     {
+        var host = TestHost.Start();
         QualitySettings.SetQualityLevel(level);
-        var host = new HeadlessHost();
         Night();
         Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         cam.gameObject.AddComponent<ImageEffects>().Flares = flareLayer;
@@ -50,7 +51,7 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void FlareBehindABoxIsHidden()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Night();
         Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         cam.gameObject.AddComponent<ImageEffects>().Flares = true;
@@ -68,7 +69,7 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void ProjectorCastsALightPoolOnTheRoadAhead()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Night();
         Primitives.Create(PrimitiveType.Plane, "Road", null, Vector3.Zero, new Vector3(4, 1, 4), new PMaterial("Asphalt", new PColor(0.4f, 0.4f, 0.4f)));
         var beam = new GameObject("Beam");
@@ -94,7 +95,7 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void DynamicMeshIsDrawnAndFollowsItsChanges()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Camera cam = MakeCamera(new Vector3(0, 10, 0), new Vector3(0, 0, 0.01f));
         var mesh = new Mesh("skid");
         var vertices = new Vector3[4];
@@ -150,7 +151,7 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     {
         Picture Shot(float sx, string name)
         {
-            var host = new HeadlessHost();
+            var host = TestHost.Start();
             var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
             env.SunDirection = new Vector3(-0.5f, -0.7f, 0.4f);
             Primitives.Create(PrimitiveType.Cube, "Box", null, Vector3.Zero, new Vector3(2f * sx, 2f, 2f), new PMaterial("Grey", new PColor(0.6f, 0.6f, 0.6f)));
@@ -167,7 +168,7 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void DepthOnlyCameraDrawsOverThePictureBelowIt()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         Night();
         Camera back = MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         Primitives.Create(PrimitiveType.Cube, "Far", null, new Vector3(0, 0, 10), new Vector3(6, 6, 1), new PMaterial("Blue", PColor.Blue) { Shading = Shading.Unlit });

@@ -31,8 +31,6 @@ public sealed class RenderWindow : IDisposable
     /// <summary>Draws the engine's world and returns the picture.</summary>
     public Picture Capture(Engine engine, string? name = null)
     {
-        Screen.Width = Width;
-        Screen.Height = Height;
         var picture = new Picture(Harness.Capture(engine), Width, Height);
         string? folder = Environment.GetEnvironmentVariable("MOTORVANE_TEST_SHOTS");
         if (name is not null && !string.IsNullOrEmpty(folder)) Harness.SavePng(picture.Pixels, Path.Combine(folder, name + ".png"));

@@ -17,7 +17,7 @@ public sealed class DataAssetTests : IDisposable
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToHashSet(StringComparer.Ordinal);
 
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
     readonly LogCapture log = new();
     readonly string shippedFolder = Resources.Folder;
     readonly List<string> templateNames = [];
@@ -76,7 +76,7 @@ public sealed class DataAssetTests : IDisposable
         Assert.All(p.mainMenuClips, Assert.NotNull);
         Assert.All(new[] { p.buttonClickAudioClip, p.nearMissAudioClip, p.labelSlideAudioClip, p.countingPointsAudioClip, p.bombTimerAudioClip, p.sirenAudioClip }, Assert.NotNull);
         Assert.Equal(["SirenBar"], templateNames);
-        Assert.Equal(1 << Layers.TrafficCar, p.trafficCarsLayer);
+        Assert.Equal(1 << GameLayers.TrafficCar, p.trafficCarsLayer);
         Assert.Empty(log.Lines);
     }
 
@@ -164,7 +164,7 @@ public sealed class DataAssetTests : IDisposable
         VX_MotorvaneProperties p = VX_MotorvaneProperties.Instance!;
 
         Assert.Equal(55, p._minimumSpeedForGainScore);
-        Assert.Equal(1 << Layers.TrafficCar, p.trafficCarsLayer);
+        Assert.Equal(1 << GameLayers.TrafficCar, p.trafficCarsLayer);
         string report = Assert.Single(log.Lines);
         Assert.Contains("_minimumSpeedForHighSpeed is missing", report, StringComparison.Ordinal);
         Assert.Contains("sirenAudioClip is missing", report, StringComparison.Ordinal);

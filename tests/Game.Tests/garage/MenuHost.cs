@@ -8,12 +8,12 @@ namespace Motorvane.Game.Tests.Garage;
 /// <summary>The real main menu scene on a headless host with its own data folder.</summary>
 public sealed class MenuHost : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host = TestHost.Start();
     readonly TempFolder data = new();
 
     public void Dispose()
     {
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         data.Dispose();
     }
 

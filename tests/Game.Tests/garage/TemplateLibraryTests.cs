@@ -6,7 +6,7 @@ namespace Motorvane.Game.Tests.Garage;
 
 public sealed class TemplateLibraryTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
     readonly LogCapture log = new();
     readonly string name = "Test" + Guid.NewGuid().ToString("N");
 

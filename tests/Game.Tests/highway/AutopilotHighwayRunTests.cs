@@ -28,7 +28,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     public void Dispose()
     {
         if (host is not null) HighwayRig.TearDown(host.Engine);
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         log.Dispose();
         data.Dispose();
     }
@@ -42,7 +42,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     [InlineData("HighwayTunnel")]
     public void AnAutopilotRunKeepsTheTrafficPoolWholeAndAroundTheCamera(string scene)
     {
-        HeadlessHost host = this.host = new HeadlessHost(seed: 1);
+        HeadlessHost host = this.host = TestHost.Start(seed: 1);
         Engine engine = host.Engine;
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = data.Path });
         MotorvaneGame.Store.SetInt("SelectedModeIndex", 0);

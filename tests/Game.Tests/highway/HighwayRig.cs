@@ -30,7 +30,7 @@ sealed class HighwayRig : IDisposable
         float cameraZ = 0f,
         int seed = 7)
     {
-        Host = new HeadlessHost(seed);
+        Host = TestHost.Start(seed);
         MotorvaneGame.UseStore(SettingsStore.InMemory());
         MotorvaneGame.Store.SetInt("SelectedModeIndex", MenuIndex(mode));
         float[] lanes = laneXs ?? DefaultLanes;
@@ -90,13 +90,7 @@ sealed class HighwayRig : IDisposable
     /// Destroys every object of the engine, running their disable hooks, so the static events they
     /// joined and the cached Instance lookups do not reach into the next test's engine.
     /// </summary>
-    public static void TearDown(Engine engine)
-    {
-        engine.MakeCurrent();
-        foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
-            foreach (GameObject root in scene.RootObjects.ToArray())
-                EngineObject.DestroyImmediate(root);
-    }
+    public static void TearDown(Engine engine) => engine.Scenes.DestroyAllObjects();
 
     static int MenuIndex(VX_GamePlayHandler.Mode mode) => mode switch
     {

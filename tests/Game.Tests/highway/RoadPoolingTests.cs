@@ -28,7 +28,7 @@ public sealed class RoadPoolingTests
             var track = new GameObject("RaceTrack");
             track.SetActive(trackShown);
             VX_RoadPooling pool = new GameObject("RoadPool").AddComponent<VX_RoadPooling>();
-            pool.asphaltLayer = 1 << Layers.Asphalt;
+            pool.asphaltLayer = 1 << GameLayers.Asphalt;
             pool.requiredAmountInPool = 3;
             pool.roadObjectLengthZ = Length;
             pool.roadObjects = [new() { roadObject = a }, new() { roadObject = b }];
@@ -45,11 +45,11 @@ public sealed class RoadPoolingTests
         root.transform.Position = at;
         var material = new Material("Asphalt", new Color(0.2f, 0.2f, 0.2f));
         MeshRenderer deck = Primitives.Create(PrimitiveType.Cube, "Deck", root.transform, Vector3.Zero, new Vector3(14f, 0.2f, Length), material);
-        deck.gameObject.Layer = Layers.Asphalt;
+        deck.gameObject.Layer = GameLayers.Asphalt;
         deck.IsStatic = true;
         deck.LightmapIndex = lightmap;
         MeshRenderer kerb = Primitives.Create(PrimitiveType.Cube, "Kerb", root.transform, new Vector3(7f, 0f, 0f), new Vector3(0.3f, 0.3f, Length + 10f), material);
-        kerb.gameObject.Layer = Layers.Scenery;
+        kerb.gameObject.Layer = GameLayers.Scenery;
         kerb.IsStatic = true;
         kerb.LightmapIndex = lightmap + 1;
         return root;

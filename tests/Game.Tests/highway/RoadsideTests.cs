@@ -17,7 +17,7 @@ public sealed class RoadsideTests
     /// <summary>A barrier trigger along the road edge on the given side, 200 long.</summary>
     static void Barrier(Side side)
     {
-        var go = new GameObject("BarrierTrigger") { Layer = Layers.Barrier };
+        var go = new GameObject("BarrierTrigger") { Layer = GameLayers.Barrier };
         go.transform.Position = new Vector3(side == Side.Right ? BarrierX : -BarrierX, 0.5f, 0f);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;

@@ -56,9 +56,9 @@ public sealed class TrafficCarTests
         Assert.Same(car.transform, volume.transform.Parent);
         Assert.True(volume.IsTrigger);
         Assert.Equal(new Vector3(1.5f * sx, sy, 4f * sz), volume.Size);
-        Assert.Equal(Layers.TrafficCarVolume, volume.gameObject.Layer);
-        Assert.Equal(Layers.TrafficCar, car.gameObject.Layer);
-        Assert.All(car.GetComponentsInChildren<Light>(includeInactive: true), l => Assert.Equal(Layers.TrafficCar, l.gameObject.Layer));
+        Assert.Equal(GameLayers.TrafficCarVolume, volume.gameObject.Layer);
+        Assert.Equal(GameLayers.TrafficCar, car.gameObject.Layer);
+        Assert.All(car.GetComponentsInChildren<Light>(includeInactive: true), l => Assert.Equal(GameLayers.TrafficCar, l.gameObject.Layer));
 
         // The body is centred on the car in X and Z: the volume runs from its rear face to three lengths past its front.
         Bounds b = car.bodyCollider!.Bounds, v = volume.Bounds;
@@ -123,8 +123,8 @@ public sealed class TrafficCarTests
 
     [Theory]
     [InlineData(Layers.Default, false)]
-    [InlineData(Layers.Player, false)]
-    [InlineData(Layers.TrafficCar, true)]
+    [InlineData(GameLayers.Player, false)]
+    [InlineData(GameLayers.TrafficCar, true)]
     public void OnlyABodyOnTheTrafficLayerCountsAsTheCarInFront(int layer, bool counts)
     {
         using HighwayRig rig = Road();

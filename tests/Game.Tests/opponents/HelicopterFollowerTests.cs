@@ -10,7 +10,7 @@ public class HelicopterFollowerTests
     [Fact]
     public void TheHelicopterSettlesTwentyAheadOfAStandingCarAtItsOwnHeightWithItsRotorsTurning()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var car = new GameObject("Car");
         car.transform.Position = new Vector3(3f, 0f, 100f);
         GameObject heli = GameObject.CreateTemplate("Heli");

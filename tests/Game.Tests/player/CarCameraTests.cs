@@ -21,7 +21,7 @@ public sealed class CarCameraTests : IDisposable
 
     public CarCameraTests()
     {
-        host = new HeadlessHost();
+        host = TestHost.Start();
     }
 
     public void Dispose()

@@ -75,7 +75,7 @@ public sealed class BombTests : IDisposable
 public sealed class WingTests
 {
     // One physics step per frame, so each frame's force acts for exactly one step.
-    readonly HeadlessHost host = new(frameSeconds: Clock.FixedStep);
+    readonly HeadlessHost host = TestHost.Start(frameSeconds: Clock.FixedStep);
 
     (Rigidbody Body, Wing Wing) Car(float lift, bool withBody = true)
     {

@@ -28,7 +28,7 @@ public sealed class ContactTests : IDisposable
     /// <summary>A light solid box, tagged and launched sideways from the right at the car.</summary>
     GameObject Launch(string tag, float closingSpeed = 15f, float originAhead = 0f)
     {
-        var box = new GameObject(tag) { Tag = tag, Layer = Layers.TrafficCar };
+        var box = new GameObject(tag) { Tag = tag, Layer = GameLayers.TrafficCar };
         BoxCollider collider = box.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.8f, 1.2f, 4.2f);
         // The body's origin may sit ahead of its box: the pin measures from the origin.
@@ -77,7 +77,7 @@ public sealed class ContactTests : IDisposable
     // the right: only traffic and police contacts hold the damage gate shut.
     [Theory]
     [InlineData("Untagged", Layers.Default)]
-    [InlineData("Untagged", Layers.Barrier)]
+    [InlineData("Untagged", GameLayers.Barrier)]
     public void TouchingAWallOrBarrierDoesNotStopTheCarTakingDamage(string tag, int layer)
     {
         VX_PlayerHandler player = Drive();

@@ -20,7 +20,7 @@ public sealed class DamageTests : IDisposable
     }
 
     /// <summary>A light solid box on <paramref name="layer"/>, launched sideways at the car at <paramref name="closingSpeed"/>.</summary>
-    GameObject Launch(GameObject? box, float closingSpeed, int layer = Layers.TrafficCar)
+    GameObject Launch(GameObject? box, float closingSpeed, int layer = GameLayers.TrafficCar)
     {
         if (box is null)
         {
@@ -47,8 +47,8 @@ public sealed class DamageTests : IDisposable
     bool StepUntil(Func<bool> condition) => world.Host.StepUntil(condition, 1);
 
     [Theory]
-    [InlineData(15f, Layers.TrafficCar, true)]
-    [InlineData(4f, Layers.TrafficCar, false)]
+    [InlineData(15f, GameLayers.TrafficCar, true)]
+    [InlineData(4f, GameLayers.TrafficCar, false)]
     [InlineData(15f, Layers.Default, false)]
     public void EveryContactEndsTheChainButOnlyAFastOneWithATrafficCarDoesDamage(float closingSpeed, int layer, bool damages)
     {

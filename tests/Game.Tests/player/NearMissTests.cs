@@ -36,7 +36,7 @@ public sealed class NearMissTests : IDisposable
     /// <summary>A solid body on the traffic layer, standing still beside the car's centre of mass.</summary>
     GameObject TrafficCarBeside(float side)
     {
-        var go = new GameObject("Traffic" + side) { Tag = "TrafficCar", Layer = Layers.TrafficCar };
+        var go = new GameObject("Traffic" + side) { Tag = "TrafficCar", Layer = GameLayers.TrafficCar };
         go.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.2f);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         PlaceBeside(go, side);

@@ -25,7 +25,7 @@ sealed class RunWorld : IDisposable
 
     public RunWorld(int seed = 1)
     {
-        Host = new HeadlessHost(seed);
+        Host = TestHost.Start(seed);
         MotorvaneGame.Boot(Host.Engine, new GameOptions { DataDir = data.Path });
         MotorvaneGame.UseStore(SettingsStore.InMemory());
     }
@@ -81,17 +81,11 @@ sealed class RunWorld : IDisposable
     public void Dispose()
     {
         TearDown(Engine);
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         log.Dispose();
         data.Dispose();
     }
 
     /// <summary>Destroys every object of the engine's scenes, running their disable hooks.</summary>
-    public static void TearDown(Engine engine)
-    {
-        engine.MakeCurrent();
-        foreach (Scene scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
-            foreach (GameObject root in scene.RootObjects.ToArray())
-                EngineObject.DestroyImmediate(root);
-    }
+    public static void TearDown(Engine engine) => engine.Scenes.DestroyAllObjects();
 }

@@ -11,13 +11,13 @@ public class CameraControllerTests
 {
     static (HeadlessHost Host, CameraController Camera) Orbit(float? wallZ)
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var center = new GameObject("Center");
         center.transform.Position = new Vector3(0f, 1.5f, 0f);
         CameraOrbitCenterInfo info = center.AddComponent<CameraOrbitCenterInfo>();
         if (wallZ is float z)
         {
-            var wall = new GameObject("Wall") { Layer = Layers.Scenery };
+            var wall = new GameObject("Wall") { Layer = GameLayers.Scenery };
             wall.transform.Position = new Vector3(0f, 1.5f, z - 0.5f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 5f, 1f);
         }

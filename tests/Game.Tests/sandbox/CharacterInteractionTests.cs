@@ -130,7 +130,7 @@ public class CharacterInteractionTests
         rig.Character.GetComponent<Rigidbody>()!.Position = new Vector3(at.X, 0f, at.Z + 2f);
         rig.Host.Step(1.0);
         Assert.DoesNotContain(bottle, rig.Interaction.availableInteractiveObjects);
-        Assert.True(Physics.Linecast(rig.Character.transform.Position, at, 1 << Layers.Scenery));
+        Assert.True(Physics.Linecast(rig.Character.transform.Position, at, 1 << GameLayers.Scenery));
     }
 
     [Fact]

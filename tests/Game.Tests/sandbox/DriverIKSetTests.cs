@@ -13,7 +13,7 @@ public class DriverIKSetTests
     [Fact]
     public void EachPassDrawsTheHandsAFifthOfTheWayToTheWheel()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var driver = new GameObject("Driver");
         Skeleton skeleton = CharacterFigure.Build(driver.transform);
         DriverIKSet set = driver.AddComponent<DriverIKSet>();

@@ -8,7 +8,7 @@ public class InventoryTests
 {
     sealed class Pack
     {
-        public readonly HeadlessHost Host = new();
+        public readonly HeadlessHost Host = TestHost.Start();
         public readonly Character Character;
         public readonly Inventory Inventory;
         public readonly CGUI Gui;

@@ -16,7 +16,7 @@ sealed class SandboxCarRig : IDisposable
     public SandboxCarRig(Vector3? start = null, float groundY = 0f)
     {
         // One physics step a frame, so a test can watch a single step.
-        Host = new HeadlessHost(seed: 3, frameSeconds: 0.02);
+        Host = TestHost.Start(seed: 3, frameSeconds: 0.02);
         MotorvaneGame.UseStore(SettingsStore.InMemory());
         Host.Engine.Scenes.SetBuildSettings([new SceneDefinition("CarYard", _ =>
         {

@@ -10,7 +10,7 @@ namespace Motorvane.Game.Tests.Sandbox;
 /// <summary>The real sandbox scene on a headless engine, with scripted keys, past its main menu.</summary>
 sealed class SandboxRig
 {
-    public readonly HeadlessHost Host = new(3);
+    public readonly HeadlessHost Host = TestHost.Start(3);
     public readonly ScriptedInput Keys = new();
 
     public SandboxRig(bool play = true)

@@ -5,7 +5,7 @@ namespace Motorvane.Platform.Tests.Ads;
 
 public sealed class SilentAdProviderTests
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     [Fact]
     public void AnEngineStartsWithSilentAdvertsThatLoadByTheNextFrameAndPlayOutAtOnce()

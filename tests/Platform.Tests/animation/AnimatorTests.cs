@@ -24,7 +24,7 @@ public class AnimatorTests
 
     static (HeadlessHost Host, Animator Animator, Listener Log, Transform Leg) Figure(float fade = 0f)
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var go = new GameObject("Figure");
         var leg = GameObject.Create("Leg", go.transform).transform;
         go.AddComponent<Skeleton>().Set(HumanBone.LeftUpperLeg, leg);

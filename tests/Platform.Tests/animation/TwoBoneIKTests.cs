@@ -9,7 +9,7 @@ public class TwoBoneIKTests
 {
     static (Transform Upper, Transform Lower, Transform End) Arm()
     {
-        _ = new HeadlessHost();
+        _ = TestHost.Start();
         var upper = new GameObject("Upper").transform;
         var lower = GameObject.Create("Lower", upper).transform;
         lower.LocalPosition = new Vector3(0f, -0.3f, 0.02f); // slightly bent forward

@@ -5,15 +5,12 @@ using Motorvane.Platform.Hosting;
 
 namespace Motorvane.Platform.Tests.Audio;
 
-/// <summary>A headless engine with a listener at the origin facing +Z, a recording backend, and the listener's statics restored afterwards.</summary>
-sealed class AudioRig : IDisposable
+/// <summary>A headless engine with a listener at the origin facing +Z and a recording backend.</summary>
+sealed class AudioRig
 {
-    readonly float volumeBefore = AudioListener.Volume;
-    readonly bool pauseBefore = AudioListener.Pause;
-
     public AudioRig()
     {
-        Host = new HeadlessHost();
+        Host = TestHost.Start();
         Host.Engine.Audio.Backend = Backend;
         Listener = new GameObject("Ears").AddComponent<AudioListener>();
     }
@@ -33,12 +30,6 @@ sealed class AudioRig : IDisposable
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = clip;
         return s;
-    }
-
-    public void Dispose()
-    {
-        AudioListener.Volume = volumeBefore;
-        AudioListener.Pause = pauseBefore;
     }
 }
 

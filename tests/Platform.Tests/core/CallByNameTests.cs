@@ -7,7 +7,7 @@ namespace Motorvane.Platform.Tests.core;
 public class CallByNameTests
 {
     const double OneFrame = 1.0 / 60.0;
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     sealed class Caller : ScriptBehaviour
     {

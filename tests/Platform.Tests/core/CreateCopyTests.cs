@@ -8,7 +8,7 @@ namespace Motorvane.Platform.Tests.core;
 public class CreateCopyTests
 {
     static readonly List<string> Events = [];
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     public CreateCopyTests() => Events.Clear();
 
@@ -158,14 +158,14 @@ public class CreateCopyTests
     public void ACopyKeepsTheTemplatesNamesTagsAndLocalPose()
     {
         GameObject template = CarTemplate(new GameObject("x").transform);
-        template.Layer = Layers.TrafficCar;
+        template.Layer = TestLayers.TrafficCar;
 
         GameObject copy = EngineObject.Instantiate(template);
 
         Assert.Equal("car", copy.Name);
         Assert.Equal(["body"], copy.transform.Children.Select(c => c.Name));
         Assert.Equal("TrafficCar", copy.Tag);
-        Assert.Equal(Layers.TrafficCar, copy.Layer);
+        Assert.Equal(TestLayers.TrafficCar, copy.Layer);
         Assert.Equal(new Vector3(0, 1, 0), copy.transform.Find("body")!.LocalPosition);
         Assert.NotEqual(template.InstanceId, copy.InstanceId);
     }

@@ -7,7 +7,7 @@ public class DestroyTests
 {
     const double OneFrame = 1.0 / 60.0;
     static readonly List<string> Events = [];
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     public DestroyTests() => Events.Clear();
 

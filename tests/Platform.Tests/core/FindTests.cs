@@ -5,7 +5,7 @@ namespace Motorvane.Platform.Tests.core;
 
 public class FindTests
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     public FindTests() => Director.Forget();
 

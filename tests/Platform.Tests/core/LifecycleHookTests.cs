@@ -7,7 +7,7 @@ namespace Motorvane.Platform.Tests.core;
 public class LifecycleHookTests
 {
     static readonly List<string> Events = [];
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     public LifecycleHookTests() => Events.Clear();
 

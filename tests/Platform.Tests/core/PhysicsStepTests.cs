@@ -25,7 +25,7 @@ public class PhysicsStepTests
     [InlineData(1.8f, 10.0, 900)]
     public void PhysicsStepsFollowGameTimeInFixedSteps(float timeScale, double realSeconds, int expectedSteps)
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         StepCounter counter = new GameObject("car").AddComponent<StepCounter>();
         host.Frame(); // the counter starts
         Time.TimeScale = timeScale;
@@ -45,7 +45,7 @@ public class PhysicsStepTests
     [InlineData(0.1, 4f, Engine.MaxPhysicsStepsPerFrame)]
     public void AFrameRunsAtMostEightPhysicsSteps(double frameSeconds, float timeScale, int maxSteps)
     {
-        var host = new HeadlessHost(frameSeconds: frameSeconds);
+        var host = TestHost.Start(frameSeconds: frameSeconds);
         StepCounter counter = new GameObject("car").AddComponent<StepCounter>();
         host.Frame();
         Time.TimeScale = timeScale;
@@ -65,7 +65,7 @@ public class PhysicsStepTests
     [Fact]
     public void AStepBacklogIsDroppedNotCarriedIntoLaterFrames()
     {
-        var host = new HeadlessHost(frameSeconds: 0.1);
+        var host = TestHost.Start(frameSeconds: 0.1);
         StepCounter counter = new GameObject("car").AddComponent<StepCounter>();
         Time.TimeScale = 4f;
         host.StepFrames(20);

@@ -16,7 +16,7 @@ public class RngTests
     [InlineData(-5, 5)]
     public void AnIntRangeStaysBelowItsMaximumAndHitsBothEnds(int min, int maxExclusive)
     {
-        _ = new HeadlessHost(seed: 7);
+        _ = TestHost.Start(seed: 7);
         var seen = new HashSet<int>();
         for (int i = 0; i < Draws; i++)
         {
@@ -33,7 +33,7 @@ public class RngTests
     [InlineData(30f, 30f)]
     public void AFloatRangeStaysWithinBothEnds(float min, float max)
     {
-        _ = new HeadlessHost(seed: 3);
+        _ = TestHost.Start(seed: 3);
         float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < Draws; i++)
         {
@@ -74,7 +74,7 @@ public class RngTests
     {
         static int[] Sequence(int seed)
         {
-            _ = new HeadlessHost(seed);
+            _ = TestHost.Start(seed);
             return Enumerable.Range(0, 50).Select(_ => Random.Range(0, 1000)).ToArray();
         }
 

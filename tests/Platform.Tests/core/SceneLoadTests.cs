@@ -6,7 +6,7 @@ namespace Motorvane.Platform.Tests.core;
 
 public class SceneLoadTests
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
     SceneManager Scenes => host.Engine.Scenes;
 
     public SceneLoadTests() => Scenes.SetBuildSettings(

@@ -2,6 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Tests.rendering;
 
 namespace Motorvane.Platform.Tests.core;
 
@@ -11,7 +12,7 @@ public class TemplatePoolTests
     {
         GameObject template = GameObject.CreateTemplate("fx");
         var effect = template.AddComponent<ParticleEffect>();
-        effect.ApplyPreset(ParticleEffectPreset.CoinPickup);
+        effect.ApplyPreset(TestEffects.Burst);
         effect.DestroyWhenFinished = false;
         effect.DeactivateWhenFinished = true;
         return template;
@@ -20,7 +21,7 @@ public class TemplatePoolTests
     [Fact]
     public void A_finished_effect_goes_back_to_the_pool_and_plays_again_when_placed_again()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var pool = new TemplatePool(PooledBurst(), capacity: 1);
 
         GameObject first = pool.Spawn(new Vector3(0, 1, 10), Quaternion.Identity);
@@ -38,7 +39,7 @@ public class TemplatePoolTests
     [Fact]
     public void When_every_copy_is_busy_the_one_placed_longest_ago_is_taken()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var pool = new TemplatePool(PooledBurst(), capacity: 2);
         GameObject a = pool.Spawn(Vector3.Zero, Quaternion.Identity);
         GameObject b = pool.Spawn(Vector3.Zero, Quaternion.Identity);

@@ -6,7 +6,7 @@ namespace Motorvane.Platform.Tests.core;
 
 public class TransformTests
 {
-    public TransformTests() => _ = new HeadlessHost();
+    public TransformTests() => _ = TestHost.Start();
 
     static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");

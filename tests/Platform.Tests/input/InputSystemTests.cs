@@ -9,7 +9,7 @@ public class InputSystemTests
     [Fact]
     public void BackQuoteReadsLikeAnyOtherKey()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var script = new ScriptedInput();
         host.Engine.Input.Backend = script;
         script.SetKey(Key.BackQuote, true);
@@ -23,7 +23,7 @@ public class InputSystemTests
     [Fact]
     public void MouseAxesFollowThePointerWithUpPositive()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.Start();
         var script = new ScriptedInput { PointerPosition = new Vector2(100f, 100f) };
         host.Engine.Input.Backend = script;
         host.Frame();

@@ -10,7 +10,7 @@ namespace Motorvane.Platform.Tests.navigation;
 /// <summary>Navigation surfaces built from road boxes, paths over them, agents and the bake jobs.</summary>
 public class NavMeshTests(ITestOutputHelper output)
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = TestHost.Start();
 
     static NavMeshSurface RoadPiece(string name, Vector3 at, Vector3 size, float yaw = 0f)
     {
@@ -104,14 +104,14 @@ public class NavMeshTests(ITestOutputHelper output)
     public void OnlySolidBoxesOnTheChosenLayersCount()
     {
         NavMeshSurface s = RoadPiece("Road", Vector3.Zero, new Vector3(10f, 1f, 40f));
-        s.transform.GetChild(0).gameObject.Layer = Layers.Asphalt;
+        s.transform.GetChild(0).gameObject.Layer = TestLayers.Asphalt;
         GameObject barrier = GameObject.Create("Barrier", s.transform);
         barrier.AddComponent<BoxCollider>().IsTrigger = true;
         GameObject tree = GameObject.Create("Tree", s.transform);
-        tree.Layer = Layers.Scenery;
+        tree.Layer = TestLayers.Scenery;
         tree.transform.LocalPosition = new Vector3(20f, 3f, 0f);
         tree.AddComponent<BoxCollider>();
-        s.LayerMask = 1 << Layers.Asphalt;
+        s.LayerMask = 1 << TestLayers.Asphalt;
 
         s.BuildNavMesh();
 

@@ -84,11 +84,11 @@ public class ContactTests
     public void IgnoredLayersPassThroughWithoutEvents()
     {
         var s = new PhysicsScene();
-        Physics.IgnoreLayerCollision(Layers.Player, Layers.TrafficCar);
+        Physics.IgnoreLayerCollision(TestLayers.Player, TestLayers.TrafficCar);
         Rigidbody player = PhysicsScene.Body("Player", new Vector3(0, 5, 0), PhysicsScene.CarSize, 1700f, gravity: false);
-        player.gameObject.Layer = Layers.Player;
+        player.gameObject.Layer = TestLayers.Player;
         Rigidbody traffic = PhysicsScene.Body("Traffic", new Vector3(0, 5, 10), PhysicsScene.CarSize, 1300f, gravity: false);
-        traffic.gameObject.Layer = Layers.TrafficCar;
+        traffic.gameObject.Layer = TestLayers.TrafficCar;
         var log = player.gameObject.AddComponent<EventLog>();
         player.Velocity = new Vector3(0, 0, 20f);
 
@@ -96,7 +96,7 @@ public class ContactTests
 
         Assert.Empty(log.Lines);
         Assert.True(player.Position.Z > 25f, "the player drove through the traffic car");
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.TrafficCar, Layers.Player));
+        Assert.True(Physics.GetIgnoreLayerCollision(TestLayers.TrafficCar, TestLayers.Player));
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics.IgnoreLayerCollision(32, 0));
     }
 

@@ -8,7 +8,7 @@ namespace Motorvane.Platform.Tests.physics;
 /// <summary>Builds small physics scenes in code on a fresh headless host.</summary>
 internal sealed class PhysicsScene
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host = TestHost.Start();
 
     public Engine Engine => Host.Engine;
 

@@ -13,17 +13,17 @@ public class RaycastTests
     {
         var s = new PhysicsScene();
         Rigidbody player = PhysicsScene.Body("Player", new Vector3(0, 1, 5), PhysicsScene.CarSize, 1700f, gravity: false);
-        player.gameObject.Layer = Layers.Player;
+        player.gameObject.Layer = TestLayers.Player;
         Rigidbody traffic = PhysicsScene.Body("Traffic", new Vector3(0, 1, 15), PhysicsScene.CarSize, 1300f, gravity: false);
-        traffic.gameObject.Layer = Layers.TrafficCar;
+        traffic.gameObject.Layer = TestLayers.TrafficCar;
         var volume = GameObject.Create("TriggerVolume", traffic.transform);
-        volume.Layer = Layers.TrafficCarVolume;
+        volume.Layer = TestLayers.TrafficCarVolume;
         var box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(2.7f, 1.4f, 10f);
         box.Center = new Vector3(0, 0, 7.2f);
         GameObject wall = PhysicsScene.StaticBox("Wall", new Vector3(0, 1, 30), new Vector3(10, 4, 1));
-        wall.Layer = Layers.Scenery;
+        wall.Layer = TestLayers.Scenery;
         return (s, player, traffic);
     }
 
@@ -32,7 +32,7 @@ public class RaycastTests
     {
         var (_, _, traffic) = Road();
 
-        Assert.True(Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out RaycastHit hit, 100f, 1 << Layers.TrafficCar));
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out RaycastHit hit, 100f, 1 << TestLayers.TrafficCar));
 
         Assert.Equal("Traffic", hit.Collider.Name);
         Assert.Same(traffic, hit.Rigidbody);
@@ -40,13 +40,14 @@ public class RaycastTests
         Assert.Equal(17.8f, hit.Distance, 1e-3f);
         Assert.Equal(12.8f, hit.Point.Z, 1e-3f);
         Assert.True(hit.Normal.Z < -0.99f);
-        Assert.False(Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out _, 17.7f, 1 << Layers.TrafficCar), "max distance limits the ray");
+        Assert.False(Physics.Raycast(new Vector3(0, 1, -5), Vector3.UnitZ, out _, 17.7f, 1 << TestLayers.TrafficCar), "max distance limits the ray");
     }
 
     [Fact]
     public void TriggerHitReportsTheBoxAndTheBodysObjectAndCanBeSkipped()
     {
         var (_, _, traffic) = Road();
+        TestLayers.Register();
         int mask = Layers.Mask("TrafficCarVolume", "Scenery");
         var origin = new Vector3(0, 1, 17); // inside the car's own box, which the mask leaves out
 

@@ -91,7 +91,7 @@ public class TriggerTests
         Rigidbody follower = TrafficCar("Follower", z: 0f);
         Rigidbody leader = TrafficCar("Leader", z: 12f);
         Rigidbody player = PhysicsScene.Body("Player", new Vector3(2f, 1, 8), PhysicsScene.CarSize, 1700f, gravity: false);
-        player.gameObject.Layer = Layers.Player;
+        player.gameObject.Layer = TestLayers.Player;
         var followerLog = follower.gameObject.AddComponent<EventLog>();
         var leaderLog = leader.gameObject.AddComponent<EventLog>();
 
@@ -103,9 +103,9 @@ public class TriggerTests
         // the leader hears the follower's volume as a trigger on the volume layer
         Assert.Contains("tenter TriggerVolume", leaderLog.Lines);
         s.Steps(1);
-        Collider body = followerLog.TriggerStayOthers.First(c => !c.IsTrigger && c.gameObject.Layer == Layers.TrafficCar);
+        Collider body = followerLog.TriggerStayOthers.First(c => !c.IsTrigger && c.gameObject.Layer == TestLayers.TrafficCar);
         Assert.Equal(12f, Vector3.Distance(follower.transform.Position, body.transform.Position), 0.01f);
-        Assert.Contains(leaderLog.TriggerStayOthers, c => c.IsTrigger && c.gameObject.Layer == Layers.TrafficCarVolume);
+        Assert.Contains(leaderLog.TriggerStayOthers, c => c.IsTrigger && c.gameObject.Layer == TestLayers.TrafficCarVolume);
         Assert.DoesNotContain(followerLog.TriggerStayOthers, c => c.transform.root == follower.transform);
     }
 
@@ -125,8 +125,8 @@ public class TriggerTests
         rb.Mass = 1300f;
         rb.UseGravity = false;
         rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-        car.SetLayerRecursively(Layers.TrafficCar);
-        volume.Layer = Layers.TrafficCarVolume;
+        car.SetLayerRecursively(TestLayers.TrafficCar);
+        volume.Layer = TestLayers.TrafficCarVolume;
         return rb;
     }
 
@@ -134,9 +134,9 @@ public class TriggerTests
     public void IgnoredLayersDoNotTrigger()
     {
         var (s, car, gate) = DriveThroughGate();
-        gate.Layer = Layers.Barrier;
-        car.gameObject.Layer = Layers.TrafficCar;
-        Physics.IgnoreLayerCollision(Layers.Barrier, Layers.TrafficCar);
+        gate.Layer = TestLayers.Barrier;
+        car.gameObject.Layer = TestLayers.TrafficCar;
+        Physics.IgnoreLayerCollision(TestLayers.Barrier, TestLayers.TrafficCar);
         var gateLog = gate.AddComponent<EventLog>();
 
         s.Host.Step(2.0);

@@ -9,7 +9,7 @@ public class CameraTests
 {
     public CameraTests()
     {
-        _ = new HeadlessHost();
+        _ = TestHost.Start();
         Screen.Width = 1280;
         Screen.Height = 720;
     }

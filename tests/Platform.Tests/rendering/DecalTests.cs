@@ -7,7 +7,7 @@ namespace Motorvane.Platform.Tests.rendering;
 
 public class DecalTests
 {
-    public DecalTests() => _ = new HeadlessHost();
+    public DecalTests() => _ = TestHost.Start();
 
     static Projector HeadlightProjector(float pitch)
     {

@@ -7,7 +7,7 @@ namespace Motorvane.Platform.Tests.rendering;
 
 public class MaterialTests
 {
-    public MaterialTests() => _ = new HeadlessHost();
+    public MaterialTests() => _ = TestHost.Start();
 
     static MeshRenderer Box(string name, Material m) => Primitives.Create(PrimitiveType.Cube, name, null, Vector3.Zero, Vector3.One, m);
 

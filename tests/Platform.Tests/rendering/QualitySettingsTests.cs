@@ -5,7 +5,7 @@ namespace Motorvane.Platform.Tests.rendering;
 
 public class QualitySettingsTests : IDisposable
 {
-    public QualitySettingsTests() => _ = new HeadlessHost();
+    public QualitySettingsTests() => _ = TestHost.Start();
 
     public void Dispose() => QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
 

@@ -7,7 +7,7 @@ namespace Motorvane.Platform.Tests.rendering;
 
 public class RendererBoundsTests
 {
-    public RendererBoundsTests() => _ = new HeadlessHost();
+    public RendererBoundsTests() => _ = TestHost.Start();
 
     static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 

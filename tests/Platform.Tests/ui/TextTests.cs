@@ -9,7 +9,7 @@ public class TextTests
     [Fact]
     public void Characters_set_without_a_string_read_back_as_one_and_count_as_a_change_only_when_they_differ()
     {
-        _ = new HeadlessHost();
+        _ = TestHost.Start();
         Text label = new GameObject("label").AddComponent<Text>();
         label.Value = "120";
         int version = label.Version;

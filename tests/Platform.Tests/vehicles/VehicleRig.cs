@@ -9,19 +9,16 @@ namespace Motorvane.Platform.Tests.vehicles;
 /// <summary>
 /// A headless world for driving tests: a straight road along +Z made of abutting static boxes
 /// (14 m wide, 50 m long, top at y = 0) and a 1500 kg car with four ray-cast wheels on it.
-/// Installs neutral game rules and kit settings and puts the previous ones back on dispose.
+/// Installs neutral game rules and kit settings on its engine.
 /// </summary>
-internal sealed class VehicleRig : IDisposable
+internal sealed class VehicleRig
 {
     public const float RoadPieceLength = 50f;
     public const float WheelRadius = 0.34f, Suspension = 0.2f, MountHeight = 0.55f;
 
-    readonly IVehicleGameRules previousRules = VehicleKit.Rules;
-    readonly VehicleKitSettings previousSettings = VehicleKitSettings.Instance;
-
     public VehicleRig(int roadPieces = 160, VehicleControllerType controllerType = VehicleControllerType.Mobile, float seamGap = 0f, float seamStep = 0f)
     {
-        Host = new HeadlessHost(seed: 7);
+        Host = TestHost.Start(seed: 7);
         Rules = new NeutralVehicleGameRules();
         VehicleKit.Rules = Rules;
         VehicleKitSettings.Instance = new VehicleKitSettings { ControllerType = controllerType };
@@ -34,7 +31,7 @@ internal sealed class VehicleRig : IDisposable
     /// <summary>Road piece i spans z from (i - 0.5) to (i + 0.5) piece lengths, less <paramref name="gap"/>, its top raised by <paramref name="raise"/>.</summary>
     public static GameObject RoadPiece(int i, float gap = 0f, float raise = 0f)
     {
-        var piece = new GameObject($"Road {i}") { Layer = Layers.Asphalt };
+        var piece = new GameObject($"Road {i}") { Layer = TestLayers.Asphalt };
         piece.transform.Position = new Vector3(0f, -0.5f + raise, i * RoadPieceLength);
         piece.AddComponent<BoxCollider>().Size = new Vector3(14f, 1f, RoadPieceLength - gap);
         return piece;
@@ -45,7 +42,7 @@ internal sealed class VehicleRig : IDisposable
     {
         GameObject car = template ? GameObject.CreateTemplate(name) : new GameObject(name);
         car.Tag = tag;
-        car.Layer = Layers.Player;
+        car.Layer = TestLayers.Player;
         // Wheels rest half-way into their travel: mount = ground + radius + half the travel.
         car.transform.Position = new Vector3(x, WheelRadius + Suspension * 0.5f - MountHeight, z);
 
@@ -93,10 +90,4 @@ internal sealed class VehicleRig : IDisposable
     }
 
     public static float YawRate(VehicleController car) => car.Rigid!.AngularVelocity.Y;
-
-    public void Dispose()
-    {
-        VehicleKit.Rules = previousRules;
-        VehicleKitSettings.Instance = previousSettings;
-    }
 }

@@ -48,7 +48,7 @@ public static class BackdropModels
                 break;
         }
         Mirror(left);
-        root.gameObject.SetLayerRecursively(Layers.Scenery);
+        root.gameObject.SetLayerRecursively(GameLayers.Scenery);
         return new BackdropModel { Style = style, Root = root, Left = left, Right = right, Span = Span };
     }
 

@@ -31,7 +31,7 @@ internal static class RoadBarriers
             case BarrierKind.BridgeRailing: Railing(b, t); break;
             case BarrierKind.TunnelWalkway: Walkway(b, t, sign); break;
         }
-        t.gameObject.SetLayerRecursively(Layers.Barrier);
+        t.gameObject.SetLayerRecursively(GameLayers.Barrier);
         return t;
     }
 

@@ -37,7 +37,7 @@ public static class RoadPieceModels
         (Transform left, Transform right, Vector3 barrierSize) = RoadBarriers.Build(b, BarrierFor(style));
         b.Scenery = Anchor(root, "Scenery", default);
         Roadside(b);
-        b.Scenery.gameObject.SetLayerRecursively(Layers.Scenery);
+        b.Scenery.gameObject.SetLayerRecursively(GameLayers.Scenery);
 
         return new RoadPieceModel
         {

@@ -29,7 +29,7 @@ internal static class RoadSurface
                 V(sign * (b.LanesHalfWidth - LineWidth * 0.5f), MarkingLift * 0.5f, mid));
         }
         Dashes(b, deck);
-        deck.gameObject.SetLayerRecursively(Layers.Asphalt);
+        deck.gameObject.SetLayerRecursively(GameLayers.Asphalt);
         return deck;
     }
 

@@ -48,6 +48,7 @@ public static class HighwayScene
             c.FieldOfView = 50f;
             c.FarClipPlane = 400f;
             c.TargetTexture = mirrorTexture;
+            back.AddComponent<RenderTextureOwner>().texture = mirrorTexture;
         }
 
         RunInterface ui = RunInterface.Build(mirrorTexture);
@@ -55,11 +56,11 @@ public static class HighwayScene
         DrivingButtons(ui);
     }
 
-    static SceneEnvironment Environment(HighwaySceneSetup setup)
+    static void Environment(HighwaySceneSetup setup)
     {
         GameObject sky = new("Environment");
         SceneEnvironment env = sky.AddComponent<SceneEnvironment>();
-        env.ApplyPreset(setup.Look);
+        env.ApplyLook(setup.Look);
 
         GameObject sun = new("Sun");
         sun.transform.EulerAngles = new Vector3(42f, -35f, 0f);
@@ -68,10 +69,9 @@ public static class HighwayScene
         light.Color = env.SunColor;
         light.Intensity = env.SunIntensity;
         light.Shadows = true;
-        return env;
     }
 
-    static Camera CameraRig(HighwaySceneSetup setup)
+    static void CameraRig(HighwaySceneSetup setup)
     {
         GameObject go = new("Main Camera") { Tag = "MainCamera" };
         go.transform.Position = new Vector3(setup.RoadCenterX + 2f, setup.DeckHeight + 3f, 55f);
@@ -82,14 +82,13 @@ public static class HighwayScene
         go.AddComponent<ImageEffects>();
         go.AddComponent<VX_ImageEffects>();
         go.AddComponent<VX_CarCamera>();
-        return camera;
     }
 
     static void RoadPool(HighwaySceneSetup setup)
     {
         GameObject poolObject = new("RoadPool");
         VX_RoadPooling pool = poolObject.AddComponent<VX_RoadPooling>();
-        pool.asphaltLayer = 1 << Layers.Asphalt;
+        pool.asphaltLayer = 1 << GameLayers.Asphalt;
         pool.requiredAmountInPool = HighwaySceneSetup.PiecesPerTemplate;
         pool.roadObjectLengthZ = HighwaySceneSetup.PieceLength;
         pool.roadObjects = new VX_RoadPooling.RoadObjects[RoadTemplates];
@@ -170,7 +169,7 @@ public static class HighwayScene
         BoxCollider deck = model.Deck.gameObject.AddComponent<BoxCollider>();
         deck.Center = model.DeckColliderCenter;
         deck.Size = model.DeckColliderSize;
-        model.Deck.gameObject.Layer = Layers.Asphalt;
+        model.Deck.gameObject.Layer = GameLayers.Asphalt;
         model.Deck.gameObject.AddComponent<NavMeshSurface>();
 
         Barrier(model.BarrierLeft, model.BarrierSize, VX_BarrierCollisionProtector.CollisionSide.Left);
@@ -183,12 +182,12 @@ public static class HighwayScene
 
     static void Barrier(Transform anchor, Vector3 size, VX_BarrierCollisionProtector.CollisionSide side)
     {
-        anchor.gameObject.Layer = Layers.Barrier;
+        anchor.gameObject.Layer = GameLayers.Barrier;
         BoxCollider solid = anchor.gameObject.AddComponent<BoxCollider>();
         solid.Size = size;
         // The trigger reaches a little inside the road so the push starts before the car scrapes the rail.
         GameObject zone = GameObject.Create("BarrierTrigger", anchor);
-        zone.Layer = Layers.Barrier;
+        zone.Layer = GameLayers.Barrier;
         BoxCollider trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = size + new Vector3(1.2f, 1f, 0f);
@@ -221,10 +220,10 @@ public static class HighwayScene
         director.spawnedCoinsXPosMin = setup.LaneX(0);
         director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
 
-        // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
         director.enemyRacersPrefabs = new GameObject?[RacerTemplates.Field.Length];
         for (int i = 0; i < RacerTemplates.Field.Length; i++) director.enemyRacersPrefabs[i] = RacerTemplates.Get(i);
 
+        // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
         director.policeSpawnLocations = new Transform?[PoliceCars];
         director.policeCarPrefabs = new GameObject?[PoliceCars];
         for (int i = 0; i < PoliceCars; i++)

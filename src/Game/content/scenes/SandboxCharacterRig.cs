@@ -60,7 +60,7 @@ public static class SandboxCharacterRig
 
     static GameObject Body(Vector3 at, Quaternion facing)
     {
-        var body = new GameObject("Character") { Layer = Layers.Character, Tag = "Player" };
+        var body = new GameObject("Character") { Layer = GameLayers.Character, Tag = "Player" };
         body.transform.SetPositionAndRotation(at, facing);
         CapsuleCollider capsule = body.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
@@ -73,7 +73,7 @@ public static class SandboxCharacterRig
         rb.Interpolate = true;
 
         GameObject reach = GameObject.Create("Interaction Reach", body.transform);
-        reach.Layer = Layers.InteractionReach;
+        reach.Layer = GameLayers.InteractionReach;
         SphereCollider sphere = reach.AddComponent<SphereCollider>();
         sphere.Radius = ReachRadius;
         sphere.Center = new Vector3(0f, 0.9f, 0f);
@@ -118,7 +118,7 @@ public static class SandboxCharacterRig
         {
             Transform bone = skeleton.Get(p.Bone)!;
             GameObject go = bone.gameObject;
-            go.Layer = Layers.Ragdoll;
+            go.Layer = GameLayers.Ragdoll;
             Collider collider = p.Kind switch
             {
                 ColliderKind.Sphere => Sphere(go, p.Size.X, p.Center),

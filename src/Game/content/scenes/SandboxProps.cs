@@ -19,7 +19,7 @@ public static class SandboxProps
     public static void Tree(Transform parent, Vector3 at, float height, bool pine)
     {
         Transform t = Anchor(parent, "Tree", at);
-        t.gameObject.Layer = Layers.Scenery;
+        t.gameObject.Layer = GameLayers.Scenery;
         Post(t, "Trunk", V(0.35f, height * 0.55f, 0.35f), SandboxPalette.Bark, V(0f, height * 0.275f, 0f));
         if (pine)
         {
@@ -41,7 +41,7 @@ public static class SandboxProps
     public static void Rock(Transform parent, Vector3 at, float size)
     {
         Transform t = Anchor(parent, "Rock", at, V(0f, at.X * 37f % 360f, 0f));
-        t.gameObject.Layer = Layers.Scenery;
+        t.gameObject.Layer = GameLayers.Scenery;
         Ball(t, "Stone", V(size * 1.3f, size * 0.8f, size), SandboxPalette.Rock, V(0f, size * 0.3f, 0f));
         SphereCollider c = t.gameObject.AddComponent<SphereCollider>();
         c.Radius = size * 0.5f;
@@ -97,7 +97,7 @@ public static class SandboxProps
         Quaternion facing = QuaternionMath.Euler(0f, approachHeading, 0f);
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, facing) * distance;
         GameObject go = GameObject.Create(name, parent);
-        go.Layer = Layers.InteractionStart;
+        go.Layer = GameLayers.InteractionStart;
         go.transform.SetPositionAndRotation(new Vector3(target.X + back.X, 0f, target.Z + back.Z), facing);
         BoxCollider c = go.AddComponent<BoxCollider>();
         c.Size = V(0.7f, 2f, 0.7f);
@@ -141,7 +141,7 @@ public static class SandboxProps
     {
         const float W = 6f, D = 5f, H = 2.6f, T = 0.2f, DoorW = 1.1f, DoorH = 2.1f;
         Transform hut = Anchor(parent, "Hut", at);
-        hut.gameObject.Layer = Layers.Scenery;
+        hut.gameObject.Layer = GameLayers.Scenery;
         Box(hut, "Floor", V(W, 0.06f, D), SandboxPalette.DarkPlanks, V(0f, 0.03f, 0f));
         Wall(hut, "Back Wall", V(W, H, T), V(0f, H / 2f, D / 2f));
         Wall(hut, "Left Wall", V(T, H, D), V(-W / 2f, H / 2f, 0f));
@@ -163,7 +163,7 @@ public static class SandboxProps
     static void Wall(Transform hut, string name, Vector3 size, Vector3 center)
     {
         MeshRenderer r = Box(hut, name, size, SandboxPalette.Planks, center);
-        r.gameObject.Layer = Layers.Scenery;
+        r.gameObject.Layer = GameLayers.Scenery;
         BoxCollider c = r.gameObject.AddComponent<BoxCollider>();
         c.Size = Vector3.One; // the box's own scale gives the wall its size
     }

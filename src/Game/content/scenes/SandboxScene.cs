@@ -62,18 +62,18 @@ public static class SandboxScene
     /// <summary>The character's reach sees objects but not start spots or its own bones; the living bones touch nothing of the character.</summary>
     static void SeparateLayers()
     {
-        Physics.IgnoreLayerCollision(Layers.InteractionReach, Layers.InteractionStart);
-        Physics.IgnoreLayerCollision(Layers.InteractionReach, Layers.Ragdoll);
-        Physics.IgnoreLayerCollision(Layers.InteractionReach, Layers.Scenery);
-        Physics.IgnoreLayerCollision(Layers.Character, Layers.Ragdoll);
-        Physics.IgnoreLayerCollision(Layers.InteractionStart, Layers.Ragdoll);
-        Physics.IgnoreLayerCollision(Layers.Ragdoll, Layers.Ragdoll);
+        Physics.IgnoreLayerCollision(GameLayers.InteractionReach, GameLayers.InteractionStart);
+        Physics.IgnoreLayerCollision(GameLayers.InteractionReach, GameLayers.Ragdoll);
+        Physics.IgnoreLayerCollision(GameLayers.InteractionReach, GameLayers.Scenery);
+        Physics.IgnoreLayerCollision(GameLayers.Character, GameLayers.Ragdoll);
+        Physics.IgnoreLayerCollision(GameLayers.InteractionStart, GameLayers.Ragdoll);
+        Physics.IgnoreLayerCollision(GameLayers.Ragdoll, GameLayers.Ragdoll);
     }
 
     static void Environment()
     {
         SceneEnvironment env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.ApplyPreset(EnvironmentPreset.ClearDay);
+        env.ApplyLook(SceneLooks.ClearDay);
         var sun = new GameObject("Sun");
         sun.transform.Rotation = QuaternionMath.Euler(48f, -35f, 0f);
         Light light = sun.AddComponent<Light>();

@@ -104,12 +104,13 @@ public static class SandboxScreens
     {
         Image shade = UiFactory.Image(canvas, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.45f), name: "Main Menu Elements");
         gui.mainMenuElements = shade.gameObject;
-        Image panel = UiFactory.Panel(shade, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 460f), name: "Main Menu");
+        Image panel = UiFactory.Panel(shade, UiAnchor.Center, Vector2.Zero, new Vector2(640f, 530f), name: "Main Menu");
         UiFactory.Label(panel, "SANDBOX", UiAnchor.Top, new Vector2(-120f, -30f), new Vector2(360f, 64f), 46f, bold: true, name: "Title");
         UiFactory.Button(panel, "Play", UiAnchor.TopLeft, new Vector2(40f, -120f), new Vector2(280f, 56f), gui.Play);
         UiFactory.Button(panel, "Restart", UiAnchor.TopLeft, new Vector2(40f, -190f), new Vector2(280f, 56f), gui.Restart);
         UiFactory.Button(panel, "Fullscreen", UiAnchor.TopLeft, new Vector2(40f, -260f), new Vector2(280f, 56f), gui.Fullscreen);
-        UiFactory.Button(panel, "Exit", UiAnchor.TopLeft, new Vector2(40f, -330f), new Vector2(280f, 56f), gui.Exit);
+        UiFactory.Button(panel, "Showroom", UiAnchor.TopLeft, new Vector2(40f, -330f), new Vector2(280f, 56f), gui.BackToShowroom);
+        UiFactory.Button(panel, "Exit", UiAnchor.TopLeft, new Vector2(40f, -400f), new Vector2(280f, 56f), gui.Exit);
         UiFactory.Label(panel, "Quality", UiAnchor.TopRight, new Vector2(-40f, -80f), new Vector2(240f, 36f), 24f, name: "Quality Label");
         RectTransform qualities = UiFactory.Rect(panel, "Quality Buttons", UiAnchor.TopRight, new Vector2(-40f, -120f), new Vector2(240f, 300f));
         gui.qualityButton = ListButton(qualities, "Quality Button");

@@ -39,7 +39,7 @@ public static class CoinTemplates
         {
             GameObject coin = GameObject.Create("Coin" + i, root.transform);
             coin.Tag = "Coin";
-            coin.Layer = Layers.Pickup;
+            coin.Layer = GameLayers.Pickup;
             coin.transform.LocalPosition = new Vector3(0f, 0.1f + deckHeight, i * Spacing);
             MeshRenderer disc = Primitives.Create(PrimitiveType.Cylinder, "Disc", coin.transform, Vector3.Zero, new Vector3(Diameter, Thickness, Diameter), Gold);
             disc.transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);

@@ -1,3 +1,5 @@
+using Motorvane.Game.Content.Effects;
+
 namespace Motorvane.Game.Content.Templates;
 
 /// <summary>
@@ -9,9 +11,9 @@ public static class EffectTemplates
 {
     static GameObject? coinPickup, crash, win;
 
-    public static GameObject CoinPickup => Alive(ref coinPickup, "CoinPickupEffect", ParticleEffectPreset.CoinPickup, Audio.ClipNames.Coin, pooled: true);
-    public static GameObject Crash => Alive(ref crash, "CrashEffect", ParticleEffectPreset.Crash);
-    public static GameObject Win => Alive(ref win, "WinEffect", ParticleEffectPreset.Win);
+    public static GameObject CoinPickup => Alive(ref coinPickup, "CoinPickupEffect", EffectPresets.CoinPickup, Audio.ClipNames.Coin, pooled: true);
+    public static GameObject Crash => Alive(ref crash, "CrashEffect", EffectPresets.Crash);
+    public static GameObject Win => Alive(ref win, "WinEffect", EffectPresets.Win);
 
     static GameObject Alive(ref GameObject? cache, string name, ParticleEffectPreset preset, string? sound = null, bool pooled = false)
     {

@@ -57,7 +57,7 @@ public static class PlayerCarTemplates
     {
         GameObject car = GameObject.CreateTemplate(name);
         car.Tag = "Player";
-        car.Layer = Layers.Player;
+        car.Layer = GameLayers.Player;
         float rootScale = CarScaleRules.ShowroomScale(catalogueIndex);
         car.transform.LocalScale = new Vector3(rootScale);
         GameObject modelRoot = GameObject.Create("Model", car.transform);

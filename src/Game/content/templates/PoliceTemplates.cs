@@ -21,7 +21,7 @@ public static class PoliceTemplates
     {
         GameObject car = GameObject.CreateTemplate("PoliceCar");
         car.Tag = "PoliceCar";
-        car.Layer = Layers.Police;
+        car.Layer = GameLayers.Police;
         PoliceCarModel police = PoliceCarModel.Build(car.transform);
         CarModel model = police.Car;
 

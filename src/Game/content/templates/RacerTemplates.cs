@@ -31,7 +31,7 @@ public static class RacerTemplates
         var (kind, paintColor, speed) = Field[index];
         GameObject racer = GameObject.CreateTemplate("Racer" + kind);
         racer.Tag = "EnemyRacer";
-        racer.Layer = Layers.Police;
+        racer.Layer = GameLayers.Police;
         var paint = new Material("Racer " + kind + " Paint", paintColor) { Smoothness = 0.75f, Metallic = 0.35f };
         CarModel model = CarModels.Build(kind, racer.transform, paint);
 

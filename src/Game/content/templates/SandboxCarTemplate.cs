@@ -91,7 +91,7 @@ public static class SandboxCarTemplate
     static void DriverDoor(Transform car, CarPhysics physics, CarDoorAnimation doorAnimation, Transform visual)
     {
         Transform seat = Anchor(car, "DriverSeat", SeatAt);
-        seat.gameObject.Layer = Layers.InteractionStart;
+        seat.gameObject.Layer = GameLayers.InteractionStart;
         var spot = seat.gameObject.AddComponent<BoxCollider>();
         spot.IsTrigger = true;
         spot.Size = V(0.8f, 2f, 1.1f);

@@ -8,7 +8,7 @@ namespace Motorvane.Game.Tests.content.models;
 
 public class CarModelsTests
 {
-    public CarModelsTests() => _ = new HeadlessHost();
+    public CarModelsTests() => _ = TestHost.Start();
 
     public static TheoryData<CarModelKind> Kinds()
     {

@@ -10,7 +10,7 @@ namespace Motorvane.Game.Tests.content.models;
 
 public class RoadPieceModelsTests
 {
-    public RoadPieceModelsTests() => _ = new HeadlessHost();
+    public RoadPieceModelsTests() => _ = TestHost.Start();
 
     static RoadPieceModel Build(SceneStyle style, float length = 100f, int seed = 0, float laneWidth = 3.5f)
         => RoadPieceModels.Build(style, GameObject.CreateTemplate("Piece").transform, length, 4, laneWidth, seed);
@@ -53,8 +53,8 @@ public class RoadPieceModelsTests
         Assert.True(p.BarrierRight.LocalPosition.X > p.LaneCentersX[3] + 1.75f);
         Assert.Equal(length, p.BarrierSize.Z);
         Assert.Equal(length * 0.5f, p.BarrierLeft.LocalPosition.Z, 3);
-        Assert.Equal(Layers.Barrier, p.BarrierRight.gameObject.Layer);
-        Assert.All(p.Deck.gameObject.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(Layers.Asphalt, r.gameObject.Layer));
+        Assert.Equal(GameLayers.Barrier, p.BarrierRight.gameObject.Layer);
+        Assert.All(p.Deck.gameObject.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(GameLayers.Asphalt, r.gameObject.Layer));
     }
 
     [Theory]

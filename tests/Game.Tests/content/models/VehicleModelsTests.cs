@@ -8,7 +8,7 @@ namespace Motorvane.Game.Tests.content.models;
 
 public class VehicleModelsTests
 {
-    public VehicleModelsTests() => _ = new HeadlessHost();
+    public VehicleModelsTests() => _ = TestHost.Start();
 
     static Transform Root() => GameObject.CreateTemplate("Vehicle").transform;
 
