@@ -371,7 +371,7 @@ public sealed class WorldRenderer : IDesktopLayer
     {
         int first = drawList.ItemAt(start);
         MeshRenderer r = drawList.Renderer(first);
-        GpuMesh gpu = meshes!.Get(r.Mesh, drawList.Far(first));
+        GpuMesh gpu = meshes!.Get(r.Mesh, drawList.Detail(first));
         if (gpu.IsEmpty) return;
         // Our front faces wind clockwise and the view mirrors them: cull OpenGL's front faces,
         // or its back faces for a mirrored (negatively scaled) object.
