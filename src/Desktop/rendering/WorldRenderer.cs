@@ -113,7 +113,7 @@ public sealed class WorldRenderer : IDesktopLayer
     void DrawPictureOffscreen(Engine engine, Camera first)
     {
         QualityLevel quality = QualitySettings.Current;
-        BloomEffect? settings = first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
+        BloomEffect? settings = quality.BloomLevels > 0 && first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
         float scale = Math.Clamp(quality.RenderScale, 0.5f, 1f);
         int samples = quality.AntiAliasing;
         if (settings is null && scale >= 1f && samples < 2) return;
