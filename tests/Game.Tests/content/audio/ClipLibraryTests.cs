@@ -4,7 +4,6 @@ using Motorvane.Platform.Audio;
 
 namespace Motorvane.Game.Tests.Content.Audio;
 
-[Collection(GameRunCollection.Name)]
 public sealed class ClipLibraryTests(ClipLibraryFixture fixture) : IClassFixture<ClipLibraryFixture>
 {
     readonly ClipLibrary library = fixture.Library;

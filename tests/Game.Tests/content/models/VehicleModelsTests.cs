@@ -6,7 +6,6 @@ using Motorvane.Platform.Rendering;
 
 namespace Motorvane.Game.Tests.content.models;
 
-[Collection(GameRunCollection.Name)]
 public class VehicleModelsTests
 {
     public VehicleModelsTests() => _ = TestHost.Start();
