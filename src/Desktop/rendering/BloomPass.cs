@@ -6,9 +6,10 @@ namespace Motorvane.Desktop.Rendering;
 /// <summary>
 /// Bloom as a post-pass over the world's high-range picture: its bright part is kept at a quarter
 /// of the size and blurred; up to two smaller levels (an eighth, a sixteenth) are blurred from the
-/// level above; the composite adds the weighted levels back onto the picture and rolls off the
-/// highlights. Each pass pays for a render-target switch, so there are few: the bright pass, two
-/// blurs a level (the first of which also shrinks from the level above) and the composite.
+/// level above; the weighted levels are added up at the largest level's size, and the composite
+/// adds that glow back onto the picture and rolls off the highlights. Each pass pays for a
+/// render-target switch, so there are few: the bright pass, two blurs a level (the first of which
+/// also shrinks from the level above), the gathering of the levels and the composite.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -18,11 +19,11 @@ internal sealed class BloomPass : IDisposable
     // glow of about the same strength.
     static readonly Vector3[] GlowWeights = [new(2.5f, 0f, 0f), new(0.6f, 1.9f, 0f), new(0.6f, 0.8f, 1.1f)];
 
-    readonly Shader bright, blur;
-    readonly Shader[] composite = new Shader[MaxLevels];
-    readonly int brightThreshold, brightTexel, blurStep;
-    readonly int[] compIntensity = new int[MaxLevels], compWeights = new int[MaxLevels];
-    readonly int[][] compGlow = new int[MaxLevels][];
+    readonly Shader bright, blur, composite;
+    readonly Shader[] gather = new Shader[MaxLevels];
+    readonly int[] gatherWeights = new int[MaxLevels];
+    readonly int[][] gatherGlow = new int[MaxLevels][];
+    readonly int brightThreshold, brightTexel, blurStep, compIntensity, compWeight, compGlow;
     readonly GpuRenderTarget?[] levelA = new GpuRenderTarget?[MaxLevels];
     readonly GpuRenderTarget?[] levelB = new GpuRenderTarget?[MaxLevels];
     int sourceWidth, sourceHeight, levels;
@@ -37,13 +38,16 @@ internal sealed class BloomPass : IDisposable
         brightThreshold = Raylib.GetShaderLocation(bright, "u_threshold");
         brightTexel = Raylib.GetShaderLocation(bright, "u_texel");
         blurStep = Raylib.GetShaderLocation(blur, "u_step");
-        for (int n = 0; n < MaxLevels; n++)
+        composite = Load(ShaderSources.CompositeFragment);
+        compIntensity = Raylib.GetShaderLocation(composite, "u_intensity");
+        compWeight = Raylib.GetShaderLocation(composite, "u_weight");
+        compGlow = Raylib.GetShaderLocation(composite, "u_glow");
+        for (int n = 1; n < MaxLevels; n++)
         {
-            Shader s = composite[n] = Load(ShaderSources.CompositeFragment(n + 1));
-            compIntensity[n] = Raylib.GetShaderLocation(s, "u_intensity");
-            compWeights[n] = Raylib.GetShaderLocation(s, "u_weights");
-            compGlow[n] = new int[n + 1];
-            for (int k = 0; k <= n; k++) compGlow[n][k] = Raylib.GetShaderLocation(s, "u_glow" + k);
+            Shader g = gather[n] = Load(ShaderSources.GatherFragment(n + 1));
+            gatherWeights[n] = Raylib.GetShaderLocation(g, "u_weights");
+            gatherGlow[n] = new int[n + 1];
+            for (int k = 1; k <= n; k++) gatherGlow[n][k] = Raylib.GetShaderLocation(g, "u_glow" + k);
         }
     }
 
@@ -80,8 +84,28 @@ internal sealed class BloomPass : IDisposable
             BlurInto(from, b, new Vector2(radius / a.Width, 0f));
             BlurInto(b, a, new Vector2(0f, radius / a.Height));
         }
+        if (levels > 1) Gather();
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>The weighted levels added up into the largest level's spare target: the composite then reads one glow image.</summary>
+    void Gather()
+    {
+        int n = levels - 1;
+        Shader s = gather[n];
+        GpuRenderTarget target = levelB[0]!;
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.BeginShaderMode(s);
+        Raylib.SetShaderValue(s, gatherWeights[n], GlowWeights[n], ShaderUniformDataType.Vec3);
+        for (int k = 1; k < levels; k++) Raylib.SetShaderValueTexture(s, gatherGlow[n][k], levelA[k]!.Texture);
+        ScreenQuad.Draw(levelA[0]!.Texture.Id, target.Width, target.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        PassCount++;
+    }
+
+    /// <summary>The finished glow: the largest level alone, or all levels gathered.</summary>
+    GpuRenderTarget Glow => levels > 1 ? levelB[0]! : levelA[0]!;
 
     void BlurInto(GpuRenderTarget source, GpuRenderTarget target, Vector2 step)
     {
@@ -98,15 +122,14 @@ internal sealed class BloomPass : IDisposable
     public void Composite(GpuRenderTarget source, int width, int height, float intensity)
     {
         if (levels == 0) return;
-        int n = levels - 1;
-        Shader s = composite[n];
         ScreenQuad.BeginOrtho(width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(s);
-        Raylib.SetShaderValue(s, compIntensity[n], intensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, compWeights[n], GlowWeights[n], ShaderUniformDataType.Vec3);
-        for (int k = 0; k < levels; k++) Raylib.SetShaderValueTexture(s, compGlow[n][k], levelA[k]!.Texture);
+        Raylib.BeginShaderMode(composite);
+        Raylib.SetShaderValue(composite, compIntensity, intensity, ShaderUniformDataType.Float);
+        // Gathered levels carry their weights already.
+        Raylib.SetShaderValue(composite, compWeight, levels > 1 ? 1f : GlowWeights[0].X, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(composite, compGlow, Glow.Texture);
         ScreenQuad.Draw(source.Texture.Id, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -147,6 +170,7 @@ internal sealed class BloomPass : IDisposable
         DisposeLevels();
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
-        foreach (Shader s in composite) Raylib.UnloadShader(s);
+        Raylib.UnloadShader(composite);
+        for (int n = 1; n < MaxLevels; n++) Raylib.UnloadShader(gather[n]);
     }
 }
