@@ -482,6 +482,32 @@ void main()
 ";
 
     /// <summary>
+    /// The same nine-tap Gaussian along both axes in one pass: the five bilinear fetches of each
+    /// axis crossed, 25 in all. For the small levels, where a pass costs more in the switch of
+    /// targets than in its pixels.
+    /// </summary>
+    public static string Blur2DFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform vec2 u_step;
+const float offsets[5] = float[5](-3.2307692308, -1.3846153846, 0.0, 1.3846153846, 3.2307692308);
+const float weights[5] = float[5](0.0702702703, 0.3162162162, 0.2270270270, 0.3162162162, 0.0702702703);
+void main()
+{
+    vec3 c = vec3(0.0);
+    for (int y = 0; y < 5; y++)
+    {
+        vec3 row = vec3(0.0);
+        for (int x = 0; x < 5; x++)
+            row += texture(texture0, fragTexCoord + u_step * vec2(offsets[x], offsets[y])).rgb * weights[x];
+        c += row * weights[y];
+    }
+    finalColor = vec4(c, 1.0);
+}
+";
+
+    /// <summary>
     /// The blurred levels (2 or 3) weighted and added up at the size of the largest, so the
     /// full-size composite reads one glow image instead of each level.
     /// </summary>

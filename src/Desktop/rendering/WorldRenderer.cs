@@ -113,7 +113,7 @@ public sealed class WorldRenderer : IDesktopLayer
     void DrawPictureOffscreen(Engine engine, Camera first)
     {
         QualityLevel quality = QualitySettings.Current;
-        BloomEffect? settings = first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
+        BloomEffect? settings = quality.BloomLevels > 0 && first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
         float scale = Math.Clamp(quality.RenderScale, 0.5f, 1f);
         int samples = quality.AntiAliasing;
         if (settings is null && scale >= 1f && samples < 2) return;
@@ -314,6 +314,10 @@ public sealed class WorldRenderer : IDesktopLayer
         Rlgl.DisableDepthTest();
     }
 
+    // The solid pass is handed to the renderer in parts of about this many triangles, so its
+    // threads shade the nearer part while this thread works out the triangles of the rest.
+    const int SubmitTriangles = 4000;
+
     /// <summary>Draws the sorted items of one pass from <paramref name="start"/>; returns where the next pass starts.</summary>
     int DrawPass(int start, int pass, in FrameEnvironment env)
     {
@@ -323,11 +327,17 @@ public sealed class WorldRenderer : IDesktopLayer
         if (pass == DrawList.PassOpaque && FrontToBack)
         {
             int runs = drawList.OrderOpaqueRuns(start, out i);
+            int submitted = stats.Triangles;
             for (int r = 0; r < runs; r++)
             {
                 int first = drawList.RunStart(r);
                 DrawRun(first, drawList.RunLength(first), pass, env);
+                if (stats.Triangles - submitted < SubmitTriangles) continue;
+                GlFlush.Submit();
+                submitted = stats.Triangles;
             }
+            // The solid world is shaded while the sky, decals and effects are worked out.
+            GlFlush.Submit();
         }
         else
         {

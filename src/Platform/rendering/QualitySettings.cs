@@ -11,12 +11,12 @@ public static class QualitySettings
     public const int MaxPixelLights = 10;
 
     // Medium, the starting level, draws what the game is made to look like; Low trades the pixel
-    // lights, the decals, the cloud detail, most of the bloom and a quarter of the resolution for
-    // speed; High adds multisampling and finer clouds.
+    // lights, the decals, the cloud detail, the bloom and a quarter of the resolution for speed;
+    // High adds multisampling and finer clouds.
     static readonly QualityLevel[] Levels =
     {
         new("Low", PixelLightCount: 0, AntiAliasing: 0, Shadows: false, ParticleDensity: 0.35f, LensFlares: false, Stars: false,
-            CloudOctaves: 0, BloomLevels: 1, RenderScale: 0.75f),
+            CloudOctaves: 0, BloomLevels: 0, RenderScale: 0.75f),
         new("Medium", PixelLightCount: MaxPixelLights, AntiAliasing: 0, Shadows: true, ParticleDensity: 1f, LensFlares: true, Stars: true,
             CloudOctaves: 2, BloomLevels: 3, RenderScale: 1f),
         new("High", PixelLightCount: MaxPixelLights, AntiAliasing: 4, Shadows: true, ParticleDensity: 1f, LensFlares: true, Stars: true,

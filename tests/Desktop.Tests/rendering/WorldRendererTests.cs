@@ -158,6 +158,22 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void TheLowLevelDrawsNoGlowEvenWhenTheCameraAsksForIt()
+    {
+        var h = TestHost.Start();
+        QualitySettings.SetQualityLevel(0);
+        Environment(SceneLooks.Night, fog: false);
+        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
+        Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
+        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
+        cam.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        Picture p = window.Capture(h.Engine, "bloom-low");
+        Assert.False(window.Harness.Renderer.Stats.Bloom);
+        (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+        Assert.True(p.RingBrightness(cx, cy, 14f, 30f) < 3f, "the dark around the lamp stays dark");
+    }
+
+    [DisplayFact]
     public void AMaterialWithTheScenesCubeMapReflectsItsSkyAndTheCubeIsDrawnOnce()
     {
         SceneEnvironment env = Environment(SceneLooks.Dusk, fog: false);
