@@ -8,6 +8,7 @@ using Motorvane.Platform.Storage;
 
 namespace Motorvane.Game.Tests;
 
+[Collection(GameRunCollection.Name)]
 public sealed class MotorvaneGameTests : IDisposable
 {
     readonly HeadlessHost host = TestHost.Start();

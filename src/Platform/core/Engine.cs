@@ -42,7 +42,11 @@ public sealed class Engine
     /// The engine running on this thread: the one whose frame is running, or the one an
     /// <see cref="Enter"/> scope has made current. Making an engine does not make it current.
     /// </summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread: run a frame or enter an engine first.");
+    public static Engine Current => current ?? NoCurrentEngine();
+
+    // Apart, so the getter stays small enough to inline into every shortcut that reads it.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static Engine NoCurrentEngine() => throw new InvalidOperationException("No engine is running on this thread: run a frame or enter an engine first.");
 
     public static bool HasCurrent => current is not null;
 

@@ -11,6 +11,9 @@ public sealed class ResourceLibrary
     readonly Dictionary<string, object?> loaded = new(StringComparer.Ordinal);
     readonly object gate = new();
 
+    /// <summary>The folder of the shipped resource files: the Resources folder next to the program unless set.</summary>
+    public string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
     public void Register(string path, Func<object?> provider)
     {
         lock (gate)
@@ -33,6 +36,15 @@ public sealed class ResourceLibrary
             }
         }
         return asset as T;
+    }
+
+    /// <summary>The full path of a shipped file under <see cref="Folder"/>, or null when it does not exist or lies outside.</summary>
+    public string? FilePath(string relative)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Folder)) + Path.DirectorySeparatorChar;
+        string full = Path.GetFullPath(Path.Combine(root, relative));
+        if (!full.StartsWith(root, StringComparison.Ordinal)) return null; // with the separator, so "ResourcesX" is outside
+        return File.Exists(full) ? full : null;
     }
 
     /// <summary>Forgets everything loaded; the next load asks the provider again.</summary>

@@ -7,6 +7,7 @@ using Motorvane.Platform.Storage;
 
 namespace Motorvane.Desktop.Tests.App;
 
+[Collection(GameRunCollection.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     static readonly string[] SummaryKeys =

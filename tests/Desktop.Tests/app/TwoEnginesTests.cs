@@ -7,6 +7,7 @@ using Motorvane.Platform.Hosting;
 namespace Motorvane.Desktop.Tests.App;
 
 /// <summary>Each engine keeps its own state: games on two engines in one process do not reach into each other.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class TwoEnginesTests : IDisposable
 {
     const long Frames = 1500;

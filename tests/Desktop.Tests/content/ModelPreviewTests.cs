@@ -13,6 +13,7 @@ namespace Motorvane.Desktop.Tests.content;
 /// from the front and from a chase position, the traffic and police, and each road style by day
 /// and by night. Needs an X display (run under xvfb-run); without one each test reports why and does nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ModelPreviewTests : IClassFixture<PreviewWindow>
 {
     readonly PreviewWindow window;

@@ -44,7 +44,8 @@ public sealed class RenderWindow : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+// The window is raylib's only one: the collection runs alone (see WindowCollection).
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RenderCollection : ICollectionFixture<RenderWindow>
 {
     public const string Name = "Render window";

@@ -7,6 +7,7 @@ using Motorvane.Platform.Storage;
 namespace Motorvane.Game.Tests.Garage;
 
 /// <summary>Stored values come from a file anyone can edit: each is read within the range its readers use.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class StoredChoicesTests : IDisposable
 {
     // The booted game, for the car catalogue the car index is checked against.

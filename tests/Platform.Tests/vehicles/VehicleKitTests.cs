@@ -164,7 +164,11 @@ public class VehicleKitTests
     {
         var rig = new VehicleRig();
         var spawned = new List<string>();
-        void Record(VehicleController c) => spawned.Add(c.Name);
+        // The event is the kit's, for every engine: cars other tests spawn meanwhile are not this test's.
+        void Record(VehicleController c)
+        {
+            if (c.gameObject.Scene == rig.Host.Engine.Scenes.ActiveScene) spawned.Add(c.Name);
+        }
         VehicleController.OnPlayerVehicleSpawned += Record;
         try
         {
