@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Motorvane.Game.Content.Audio;
 using Motorvane.Game.Content.Scenes;
 using Motorvane.Game.Content.Templates;
@@ -11,15 +12,17 @@ using Motorvane.Platform.UI;
 namespace Motorvane.Game;
 
 /// <summary>
-/// Starts and stops the game on an engine: the log and the settings store in the data folder, the
-/// templates, the sound clips, the data assets and the build settings. The store is saved at the end
-/// of every frame that changed it and at shutdown.
+/// The game booted on one engine: the log and the settings store in the data folder (held with a lock
+/// for the game's life), the templates, the data assets and the build settings. The store is saved at
+/// the end of every frame that changed it and at shutdown. Components reach the game of the engine
+/// they run on through the static members (<see cref="Store"/>, <see cref="Clips"/>).
 /// </summary>
-public static class MotorvaneGame
+public sealed class MotorvaneGame
 {
     public const int MainMenuSceneIndex = 0;
 
-    // The clips are content, the same in every run; the run's own randomness comes from the engine's seed.
+    // The clips are content, the same in every run and every engine, so one library serves the
+    // process; the run's own randomness comes from the engine's seed.
     const int ClipSeed = 1;
 
     // After a failed save (disk full, folder read-only) the next try waits this long, so a frame
@@ -28,9 +31,18 @@ public static class MotorvaneGame
 
     static readonly Lazy<ClipLibrary> ClipLibraryOnce = new(() => ClipLibrary.Create(ClipSeed), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    static Engine? booted;
-    static DataFolderLock? folderLock;
-    static long nextFlushAttemptAt;
+    static readonly ConditionalWeakTable<Engine, MotorvaneGame> Booted = new();
+
+    readonly DataFolderLock? folderLock;
+    long nextFlushAttemptAt;
+    bool running = true;
+
+    MotorvaneGame(Engine engine, string dataFolder, DataFolderLock? folderLock)
+    {
+        Engine = engine;
+        DataFolderPath = dataFolder;
+        this.folderLock = folderLock;
+    }
 
     /// <summary>The scenes by build index.</summary>
     public static IReadOnlyList<SceneDefinition> BuildSettings { get; } =
@@ -45,32 +57,43 @@ public static class MotorvaneGame
         new(SandboxScene.Name, SandboxScene.Build),
     ];
 
-    /// <summary>The persistent settings; an in-memory store until <see cref="Boot"/> opens the real one.</summary>
-    public static SettingsStore Store { get; private set; } = SettingsStore.InMemory();
-
-    /// <summary>The data folder in use, or null before <see cref="Boot"/>.</summary>
-    public static string? DataFolderPath { get; private set; }
+    /// <summary>The persistent settings of the running engine; an in-memory store until <see cref="Boot"/> opens the real one.</summary>
+    public static SettingsStore Store => Engine.Current.Store;
 
     /// <summary>Every synthesised clip; each is made on first use or by <see cref="PrepareClipsInBackground"/>.</summary>
     public static ClipLibrary Clips => ClipLibraryOnce.Value;
 
+    /// <summary>The game booted on the running engine, or null.</summary>
+    public static MotorvaneGame? Current => Engine.HasCurrent ? Of(Engine.Current) : null;
+
+    /// <summary>The game booted on <paramref name="engine"/>, or null.</summary>
+    public static MotorvaneGame? Of(Engine engine) => Booted.TryGetValue(engine, out MotorvaneGame? game) ? game : null;
+
+    public Engine Engine { get; }
+
+    /// <summary>The data folder the game keeps its settings and log in.</summary>
+    public string DataFolderPath { get; }
+
+    /// <summary>False once <see cref="Shutdown"/> has run.</summary>
+    public bool IsRunning => running;
+
     /// <summary>
     /// Starts the game on <paramref name="engine"/>. Loads no scene: the caller loads the first one.
-    /// A second boot shuts the first one down.
+    /// A second boot on the same engine shuts the first game down.
     /// </summary>
     /// <exception cref="IOException">The data folder cannot be used.</exception>
     /// <exception cref="DataFolderInUseException">Another program holds the data folder (and no copy was asked for).</exception>
-    public static void Boot(Engine engine, GameOptions options)
+    public static MotorvaneGame Boot(Engine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        Shutdown();
+        Of(engine)?.Shutdown();
+        using EngineScope scope = engine.Enter();
         // Before anything looks a layer up by name: the data assets and the scenes do.
         GameLayers.Register();
 
         string folder = DataFolder.Resolve(options.DataDir);
-        OpenStore(folder, options.CopyWhenFolderInUse);
-        DataFolderPath = folder;
+        var game = new MotorvaneGame(engine, folder, OpenStore(engine, folder, options.CopyWhenFolderInUse));
 
         // The car, wheel and siren templates register with the library from content/templates.
         TemplateLibrary.ForgetBuilt();
@@ -79,20 +102,20 @@ public static class MotorvaneGame
 
         engine.Scenes.SetBuildSettings(BuildSettings);
         engine.Ads.Provider = options.HouseAdverts ? new HouseAdProvider(Settings.HouseAdverts.Cards) : new SilentAdProvider();
-        engine.Audio.EffectsVolume = StoredChoices.SoundVolume(Store);
-        engine.FrameEnded += FlushIfChanged;
-        nextFlushAttemptAt = 0;
-        booted = engine;
+        engine.Audio.EffectsVolume = StoredChoices.SoundVolume(engine.Store);
+        engine.FrameEnded += game.FlushIfChanged;
+        Booted.AddOrUpdate(engine, game);
         // The advert glue exists, and has run once, before anything can ask it for an advert.
-        using EngineScope scope = engine.Enter();
         Settings.GoogleAllAds.CreateGlueObject();
+        return game;
     }
 
     // Two programs saving their own view of one folder lose each other's coins, so the folder is held
-    // for the life of the program; the log is only opened once the folder is ours.
-    static void OpenStore(string folder, bool copyWhenInUse)
+    // for the life of the game; the log is only opened once the folder is ours.
+    static DataFolderLock? OpenStore(Engine engine, string folder, bool copyWhenInUse)
     {
         string? unlockable = null;
+        DataFolderLock? folderLock = null;
         try
         {
             folderLock = DataFolderLock.TryAcquire(folder);
@@ -108,13 +131,14 @@ public static class MotorvaneGame
             Log.OpenFile(folder);
             if (unlockable is not null)
                 Log.Warn("data folder: " + unlockable + "; another copy of the game could use the folder at the same time");
-            Store = SettingsStore.Open(folder);
-            return;
+            engine.Store = SettingsStore.Open(folder);
+            return folderLock;
         }
         if (!copyWhenInUse)
             throw new DataFolderInUseException(folder);
         Log.Warn(DataFolderInUseException.MessageFor(folder) + "; this run works on a copy of its settings in memory and saves nothing");
-        Store = SettingsStore.OpenCopy(folder);
+        engine.Store = SettingsStore.OpenCopy(folder);
+        return null;
     }
 
     /// <summary>The templates the data assets name, and what the vehicle kit needs of the game.</summary>
@@ -135,23 +159,26 @@ public static class MotorvaneGame
         };
     }
 
-    /// <summary>Saves the settings and closes the log. Safe to call when not booted.</summary>
-    public static void Shutdown()
+    /// <summary>
+    /// Takes the game's objects down (their disable and destroy hooks run, so the run's components
+    /// leave the static events they joined), saves the settings, closes the log and lets the data
+    /// folder go. A second call does nothing.
+    /// </summary>
+    public void Shutdown()
     {
-        if (booted is null)
+        if (!running)
             return;
-        Engine engine = booted;
-        engine.FrameEnded -= FlushIfChanged;
-        booted = null;
-        engine.Scenes.DestroyAllObjects();
-        Store.FlushBeforeQuit();
-        Log.CloseFile();
+        running = false;
+        Engine.FrameEnded -= FlushIfChanged;
+        Booted.Remove(Engine);
+        Engine.Scenes.DestroyAllObjects();
+        Engine.Store.FlushBeforeQuit();
+        Log.CloseFile(DataFolderPath);
         folderLock?.Dispose();
-        folderLock = null;
     }
 
-    /// <summary>Puts another store in place of the current one (tests of components that read settings).</summary>
-    public static void UseStore(SettingsStore store) => Store = store ?? throw new ArgumentNullException(nameof(store));
+    /// <summary>Puts another store in place of the running engine's (a replay's recorded settings, tests of components that read settings).</summary>
+    public static void UseStore(SettingsStore store) => Engine.Current.Store = store ?? throw new ArgumentNullException(nameof(store));
 
     static GameObject? FindTemplate(string name) => TemplateLibrary.TryGet(name, out GameObject? template) ? template : null;
 
@@ -163,13 +190,14 @@ public static class MotorvaneGame
     /// </summary>
     public static void PrepareClipsInBackground() => _ = Task.Run(Clips.PrepareAll);
 
-    static void FlushIfChanged()
+    void FlushIfChanged()
     {
-        if (!Store.IsDirty)
+        SettingsStore store = Engine.Store;
+        if (!store.IsDirty)
             return;
         long now = Environment.TickCount64;
         if (now < nextFlushAttemptAt)
             return;
-        nextFlushAttemptAt = Store.Flush() ? 0 : now + FlushRetryMilliseconds;
+        nextFlushAttemptAt = store.Flush() ? 0 : now + FlushRetryMilliseconds;
     }
 }

@@ -1,3 +1,4 @@
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Game.Garage;
 using Motorvane.Game.Tests.Garage;
 using Motorvane.Platform.Core;
@@ -7,6 +8,7 @@ using Motorvane.Platform.Storage;
 
 namespace Motorvane.Game.Tests;
 
+[Collection(GameRunCollection.Name)]
 public sealed class MotorvaneGameTests : IDisposable
 {
     readonly HeadlessHost host = TestHost.Start();
@@ -15,7 +17,7 @@ public sealed class MotorvaneGameTests : IDisposable
 
     public void Dispose()
     {
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         log.Dispose();
         data.Dispose();
     }
@@ -53,6 +55,27 @@ public sealed class MotorvaneGameTests : IDisposable
         Assert.True(host.Engine.Registry<MeshRenderer>().Items.Count >= 3);
     }
 
+    [Theory]
+    [InlineData("HighwayDesert", "ClearDay")]
+    [InlineData("HighwayBridgeTrack", "Snow")]
+    [InlineData("HighwayGreenish", "Rain")]
+    [InlineData("HighwayCity", "Night")]
+    [InlineData("HighwayBeach", "Dusk")]
+    [InlineData("HighwayTunnel", "Tunnel")]
+    [InlineData("Sandbox", "ClearDay")]
+    public void EachSceneIsDrawnUnderItsOwnSky(string scene, string lookName)
+    {
+        SceneLook look = SceneLooks.All.Single(l => l.Name == lookName);
+        Boot();
+        host.Engine.Scenes.LoadScene(scene);
+        host.Frame();
+
+        SceneEnvironment env = SceneEnvironment.Current!;
+        Assert.Equal((look.SkyTopColor, look.FogDensity, look.ShowSunDisc, look.Night), (env.SkyTopColor, env.FogDensity, env.ShowSunDisc, env.Night));
+        Assert.Equal(look.Weather, env.Weather);
+        Assert.Equal(look.Weather != Weather.None, env.WeatherEffect is { IsPlaying: true });
+    }
+
     [Fact]
     public void BootOpensTheLogAndTheSettingsInTheDataFolder()
     {
@@ -61,7 +84,7 @@ public sealed class MotorvaneGameTests : IDisposable
         Boot();
 
         Assert.Equal(700, MotorvaneGame.Store.GetInt("Currency"));
-        Assert.Equal(Path.GetFullPath(data.Path), MotorvaneGame.DataFolderPath);
+        Assert.Equal(Path.GetFullPath(data.Path), MotorvaneGame.Current?.DataFolderPath);
         Assert.True(File.Exists(data.File("motorvane.log")));
     }
 
@@ -84,7 +107,7 @@ public sealed class MotorvaneGameTests : IDisposable
         Boot();
         MotorvaneGame.Store.SetInt("Currency", 90);
 
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         Assert.Equal(90, SettingsStore.Open(data.Path).GetInt("Currency"));
 
         MotorvaneGame.Store.SetInt("Currency", 91);
@@ -113,5 +136,25 @@ public sealed class MotorvaneGameTests : IDisposable
             .Append(p.countingPointsAudioClip).Append(p.bombTimerAudioClip).Append(p.sirenAudioClip);
         Assert.All(clips, clip => Assert.True(clip is { FrameCount: > 0 }));
         Assert.Equal(13, VX_Wheels.Instance!.wheels.Length);
+    }
+
+    [Fact]
+    public void GamesOnTwoEnginesKeepTheirOwnStoresAndOneEndsWithoutTheOther()
+    {
+        using var otherData = new TempFolder();
+        var other = new HeadlessHost();
+        Boot();
+        MotorvaneGame mine = MotorvaneGame.Current!;
+        MotorvaneGame theirs = MotorvaneGame.Boot(other.Engine, new GameOptions { DataDir = otherData.Path });
+
+        MotorvaneGame.Store.SetInt("Currency", 10);
+        using (other.Engine.Enter()) MotorvaneGame.Store.SetInt("Currency", 20);
+        theirs.Shutdown();
+        host.Frame();
+
+        Assert.Same(mine, MotorvaneGame.Current);
+        Assert.Null(MotorvaneGame.Of(other.Engine));
+        Assert.Equal(10, SettingsStore.Open(data.Path).GetInt("Currency"));
+        Assert.Equal(20, SettingsStore.Open(otherData.Path).GetInt("Currency"));
     }
 }

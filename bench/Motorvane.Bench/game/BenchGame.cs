@@ -36,7 +36,7 @@ public sealed class BenchGame : IDisposable
 
     public void Dispose()
     {
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 }

@@ -16,10 +16,10 @@ public static class MicroBenchmarks
     static readonly Type[] All =
     [
         typeof(PhysicsStepBenchmarks), typeof(RaycastBenchmarks), typeof(TyreSolverBenchmarks),
-        typeof(MixerBlockBenchmarks), typeof(UiLayoutBenchmarks),
+        typeof(MixerBlockBenchmarks), typeof(UiLayoutBenchmarks), typeof(CurrentEngineBenchmarks),
     ];
 
-    [BenchEntry("micro", "BenchmarkDotNet micro-benchmarks: physics step, ray casts, tyre solver, mixer block, UI layout [--filter *Name*] [--job default]")]
+    [BenchEntry("micro", "BenchmarkDotNet micro-benchmarks: physics step, ray casts, tyre solver, mixer block, UI layout, current engine [--filter *Name*] [--job default]")]
     public static int Command(string[] args)
     {
         bool fullJob = args.Length > 1 && args.Contains("--job") && args[Array.IndexOf(args, "--job") + 1] == "default";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Rendering;
 
@@ -22,14 +23,14 @@ public static class HighwayRenderScene
 
     public sealed record Scene(Camera Camera, GameObject Player, SceneEnvironment Environment, Light[] PixelLights);
 
-    public static Scene Build(EnvironmentPreset preset, int trafficCars = 60, int pieces = 12, bool bloom = true)
+    public static Scene Build(SceneLook look, int trafficCars = 60, int pieces = 12, bool bloom = true)
     {
         var envObject = new GameObject("Environment");
         var env = envObject.AddComponent<SceneEnvironment>();
-        env.ApplyPreset(preset);
-        bool night = env.Night || preset == EnvironmentPreset.Tunnel;
+        env.ApplyLook(look);
+        bool night = env.Night || look == SceneLooks.Tunnel;
 
-        var materials = new Materials(preset);
+        var materials = new Materials(look);
         Ground(materials);
         for (int i = 0; i < pieces; i++) RoadPiece(i, materials);
 
@@ -73,16 +74,13 @@ public static class HighwayRenderScene
         public readonly Material Pole = new("Pole", new Color(0.3f, 0.31f, 0.33f)) { Smoothness = 0.4f, Metallic = 0.5f };
         public readonly Material LampGlow = new("LampGlow", new Color(1f, 0.85f, 0.55f)) { Shading = Shading.Unlit };
 
-        public Materials(EnvironmentPreset preset)
+        public Materials(SceneLook look)
         {
-            bool night = preset is EnvironmentPreset.Night or EnvironmentPreset.Tunnel;
-            Ground = preset switch
-            {
-                EnvironmentPreset.Snow => new Material("Ground", new Color(0.86f, 0.88f, 0.92f)),
-                EnvironmentPreset.Dusk => new Material("Ground", new Color(0.62f, 0.5f, 0.34f)),
-                _ => new Material("Ground", new Color(0.3f, 0.45f, 0.2f)),
-            };
-            Leaves = new Material("Leaves", preset == EnvironmentPreset.Snow ? new Color(0.75f, 0.8f, 0.78f) : new Color(0.16f, 0.38f, 0.14f));
+            bool night = look == SceneLooks.Night || look == SceneLooks.Tunnel;
+            Ground = new Material("Ground", look == SceneLooks.Snow ? new Color(0.86f, 0.88f, 0.92f)
+                : look == SceneLooks.Dusk ? new Color(0.62f, 0.5f, 0.34f)
+                : new Color(0.3f, 0.45f, 0.2f));
+            Leaves = new Material("Leaves", look == SceneLooks.Snow ? new Color(0.75f, 0.8f, 0.78f) : new Color(0.16f, 0.38f, 0.14f));
             Headlamp.EmissionColor = night ? new Color(2.2f, 2.1f, 1.8f) : new Color(0.6f, 0.6f, 0.55f);
             Taillamp.EmissionColor = night ? new Color(2.0f, 0.1f, 0.08f) : new Color(0.6f, 0.03f, 0.02f);
             LampGlow.EmissionColor = night ? new Color(2.5f, 2.0f, 1.2f) : new Color(0.3f, 0.25f, 0.15f);

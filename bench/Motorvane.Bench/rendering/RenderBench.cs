@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Bench.rendering;
 using Motorvane.Desktop.Rendering;
 using Motorvane.Platform.Core;
@@ -46,17 +47,17 @@ public static class RenderBench
             Console.Error.WriteLine($"render: skipped, {reason}");
             return 3;
         }
-        QualitySettings.SetQualityLevel(quality);
-        if (shots is not null) WriteScreenshots(window, shots);
-        Measure(window, frames, day ? EnvironmentPreset.ClearDay : EnvironmentPreset.Night, bloom);
+        if (shots is not null) WriteScreenshots(window, shots, quality);
+        Measure(window, frames, day ? SceneLooks.ClearDay : SceneLooks.Night, bloom, quality);
         return 0;
     }
 
-    static void Measure(RenderHarness window, int frames, EnvironmentPreset preset, bool bloom)
+    static void Measure(RenderHarness window, int frames, SceneLook look, bool bloom, int quality)
     {
         var host = new HeadlessHost(seed: 3);
         using EngineScope scope = host.Engine.Enter();
-        HighwayRenderScene.Scene scene = HighwayRenderScene.Build(preset, trafficCars: 60, bloom: bloom);
+        QualitySettings.SetQualityLevel(quality);
+        HighwayRenderScene.Scene scene = HighwayRenderScene.Build(look, trafficCars: 60, bloom: bloom);
         long drawBytes = 0;
         host.Draw = () =>
         {
@@ -89,7 +90,7 @@ public static class RenderBench
         double median = times[frames / 2], p95 = times[(int)(frames * 0.95)];
         RenderStats s = window.Renderer.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render {preset} quality={QualitySettings.Names[QualitySettings.Level]} bloom={s.Bloom} {Width}x{Height}: median {median:F2} ms ({1000.0 / median:F0} fps), p95 {p95:F2} ms, cpu {cpuPerFrame:F1} ms/frame, " +
+            $"render {look} quality={QualitySettings.Names[QualitySettings.Level]} bloom={s.Bloom} {Width}x{Height}: median {median:F2} ms ({1000.0 / median:F0} fps), p95 {p95:F2} ms, cpu {cpuPerFrame:F1} ms/frame, " +
             $"renderers {s.Renderers} drawn / {s.Culled} culled, draw calls {s.DrawCalls} ({s.InstancedDraws} instanced), " +
             $"pixel lights {s.PixelLights}, vertex lights {s.VertexLights}, flares {s.Flares}, particles {s.Particles}, managed bytes/frame {bytes / (double)frames:F1} (renderer {drawBytes / (double)frames:F1})"));
     }
@@ -102,23 +103,25 @@ public static class RenderBench
         host.Frame();
     }
 
-    static void WriteScreenshots(RenderHarness window, string folder)
+    static void WriteScreenshots(RenderHarness window, string folder, int quality)
     {
-        foreach (EnvironmentPreset preset in Enum.GetValues<EnvironmentPreset>())
+        foreach (SceneLook look in SceneLooks.All)
         {
             var host = new HeadlessHost(seed: 3);
             using EngineScope scope = host.Engine.Enter();
-            HighwayRenderScene.Build(preset, trafficCars: 30);
+            QualitySettings.SetQualityLevel(quality);
+            HighwayRenderScene.Build(look, trafficCars: 30);
             host.Step(1.0);
-            string path = Path.Combine(folder, preset.ToString().ToLowerInvariant() + ".png");
+            string path = Path.Combine(folder, look.Name.ToLowerInvariant() + ".png");
             window.SavePng(window.Capture(host.Engine), path);
             Console.WriteLine($"wrote {path}");
         }
-        foreach ((string name, EnvironmentPreset preset) in new[] { ("showcase-day", EnvironmentPreset.ClearDay), ("showcase-night", EnvironmentPreset.Night) })
+        foreach ((string name, SceneLook look) in new[] { ("showcase-day", SceneLooks.ClearDay), ("showcase-night", SceneLooks.Night) })
         {
             var host = new HeadlessHost(seed: 3);
             using EngineScope scope = host.Engine.Enter();
-            ShowcaseScene.Build(preset);
+            QualitySettings.SetQualityLevel(quality);
+            ShowcaseScene.Build(look);
             host.Step(0.25);
             string path = Path.Combine(folder, name + ".png");
             window.SavePng(window.Capture(host.Engine), path);

@@ -45,14 +45,14 @@ public static class RenderRatioBench
         public double CpuRatio => SceneCpuMs / FloorCpuMs;
     }
 
-    [BenchEntry("render-ratio", "game window frame time per scene against the renderer's floor [--frames N] [--levels 0,1,2] [--scenes Menu,City] [--readme PATH] [--shots DIR]")]
+    [BenchEntry("render-ratio", "game window frame time per scene against the renderer's floor [--frames N] [--levels 0,1,2] [--scenes Menu,City] [--readme PATH] [--shots DIR] [--probe] [--phases]")]
     public static int Run(string[] args)
     {
         int pairs = 60;
         int[] levels = [QualitySettings.DefaultLevel];
         string? readme = null, shots = null;
         string[]? only = null;
-        bool probe = false;
+        bool probe = false, phases = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -63,6 +63,7 @@ public static class RenderRatioBench
                 case "--readme" when i + 1 < args.Length: readme = args[++i]; levels = [0, 1, 2]; break;
                 case "--shots" when i + 1 < args.Length: shots = args[++i]; break;
                 case "--probe": probe = true; break;
+                case "--phases": phases = true; break;
                 default:
                     Console.Error.WriteLine($"render-ratio: unknown argument '{args[i]}'");
                     return 2;
@@ -77,7 +78,7 @@ public static class RenderRatioBench
 
         var rows = new List<Row>();
         foreach (int level in levels)
-            rows.AddRange(MeasureLevel(level, scenes, pairs, shots, probe));
+            rows.AddRange(MeasureLevel(level, scenes, pairs, shots, probe, phases));
         string table = Table(rows, levels);
         Console.WriteLine(table);
         if (readme is not null) return WriteReadme(readme, table) ? 0 : 1;
@@ -91,13 +92,13 @@ public static class RenderRatioBench
     }
 
     /// <summary>One window at one quality level (multisampling is the window's), every scene in it.</summary>
-    static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots, bool probe)
+    static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots, bool probe, bool phases)
     {
-        QualitySettings.SetQualityLevel(level);
         string dataDir = Path.Combine(Path.GetTempPath(), "motorvane-render-ratio-" + Environment.ProcessId);
         var host = new HeadlessHost(seed: 7);
         Engine engine = host.Engine;
         using EngineScope scope = engine.Enter();
+        QualitySettings.SetQualityLevel(level);
         MotorvaneGame.Boot(engine, new GameOptions { DataDir = dataDir });
         var rows = new List<Row>();
         if (!WindowSetup.Open(Width, Height, "Motorvane render ratio", resizable: false))
@@ -117,6 +118,7 @@ public static class RenderRatioBench
                 rows.Add(MeasureScene(host, world, floor, scene, pairs, QualitySettings.Names[level]));
                 Console.Error.WriteLine(Line(rows[^1]));
                 if (probe) Probe(host, world, floor, layers, pairs);
+                if (phases) Phases(host, world, layers, pairs);
                 if (shots is not null) Screenshot(host, Path.Combine(shots, $"{Slug(scene.Label)}-{QualitySettings.Names[level].ToLowerInvariant()}.png"));
             }
         }
@@ -125,7 +127,7 @@ public static class RenderRatioBench
             host.Draw = null;
             for (int i = layers.Count - 1; i >= 0; i--) layers[i].Dispose();
             Raylib_cs.Raylib.CloseWindow();
-            MotorvaneGame.Shutdown();
+            MotorvaneGame.Current?.Shutdown();
             QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
         }
         return rows;
@@ -221,6 +223,48 @@ public static class RenderRatioBench
             main.CullingMask = 0;
             Measure("without the world's meshes");
             main.CullingMask = mask;
+        }
+    }
+
+    /// <summary>The scene's frame split into the renderer's phases, each waited for: where the renderer's time goes.</summary>
+    static void Phases(HeadlessHost host, WorldRenderer world, List<IDesktopLayer> layers, int pairs)
+    {
+        var timer = new FramePhaseTimer();
+        Action? draw = host.Draw;
+        world.Phases = timer;
+        host.Draw = () =>
+        {
+            timer.BeginFrame();
+            for (int i = 0; i < layers.Count; i++) layers[i].RenderOffscreen(host.Engine);
+            timer.Mark("other off-screen");
+            Raylib_cs.Raylib.BeginDrawing();
+            for (int i = 0; i < layers.Count; i++)
+            {
+                layers[i].Draw(host.Engine);
+                timer.Mark(layers[i] is WorldRenderer ? "world to screen" : "layer " + layers[i].GetType().Name);
+            }
+            Raylib_cs.Raylib.EndDrawing();
+            timer.Mark("swap");
+            timer.EndFrame();
+        };
+        try
+        {
+            for (int i = 0; i < 5; i++) host.Frame();
+            timer.Reset();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < pairs; i++) host.Frame();
+            double total = 0;
+            foreach ((string phase, double ms, double threadMs) in timer.Means())
+            {
+                total += ms;
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    phase {phase,-28} {ms,7:F2} ms, drawing thread's CPU {threadMs,6:F2} ms"));
+            }
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    phases summed {total,7:F2} ms, frame with waits {sw.Elapsed.TotalMilliseconds / pairs,7:F2} ms"));
+        }
+        finally
+        {
+            world.Phases = null;
+            host.Draw = draw;
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Motorvane.Game.Content.Effects;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Rendering;
 
@@ -7,9 +9,9 @@ namespace Motorvane.Bench.rendering;
 /// <summary>Every primitive, a see-through and a glowing material, and the three bursts, on a floor: a picture to check the renderer by eye.</summary>
 public static class ShowcaseScene
 {
-    public static void Build(EnvironmentPreset preset)
+    public static void Build(SceneLook look)
     {
-        new GameObject("Environment").AddComponent<SceneEnvironment>().ApplyPreset(preset);
+        new GameObject("Environment").AddComponent<SceneEnvironment>().ApplyLook(look);
         var floor = new Material("Floor", new Color(0.55f, 0.55f, 0.52f)) { Smoothness = 0.2f };
         Primitives.Create(PrimitiveType.Plane, "Floor", null, new Vector3(0, 0, 8), new Vector3(4, 1, 4), floor);
 
@@ -45,15 +47,15 @@ public static class ShowcaseScene
         light.Range = 12f;
         bulbLight.AddComponent<LensFlare>().Brightness = 0.6f;
 
-        (ParticleEffectPreset preset, Vector3 at)[] bursts =
+        (string name, ParticleEffectPreset preset, Vector3 at)[] bursts =
         {
-            (ParticleEffectPreset.CoinPickup, new Vector3(-4f, 1.5f, 5f)),
-            (ParticleEffectPreset.Crash, new Vector3(0.5f, 1f, 5f)),
-            (ParticleEffectPreset.Win, new Vector3(4.5f, 0.2f, 6f)),
+            (nameof(EffectPresets.CoinPickup), EffectPresets.CoinPickup, new Vector3(-4f, 1.5f, 5f)),
+            (nameof(EffectPresets.Crash), EffectPresets.Crash, new Vector3(0.5f, 1f, 5f)),
+            (nameof(EffectPresets.Win), EffectPresets.Win, new Vector3(4.5f, 0.2f, 6f)),
         };
-        foreach ((ParticleEffectPreset p, Vector3 at) in bursts)
+        foreach ((string name, ParticleEffectPreset p, Vector3 at) in bursts)
         {
-            var fx = new GameObject(p.ToString());
+            var fx = new GameObject(name);
             fx.transform.Position = at;
             fx.SetActive(false);
             fx.AddComponent<ParticleEffect>().ApplyPreset(p);

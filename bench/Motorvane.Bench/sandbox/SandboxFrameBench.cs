@@ -49,7 +49,7 @@ public static class SandboxFrameBench
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         ISandboxSummary? sandbox = engine.Scenes.FindFirstObjectByType<ISandboxSummary>();
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
 
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)], max = times[^1];

@@ -43,9 +43,10 @@ public static class DesktopProgram
         Engine engine = headless?.Engine ?? new Engine(options.Seed ?? Environment.TickCount);
         engine.ThrowHookExceptions = false;
         using EngineScope scope = engine.Enter();
+        MotorvaneGame game;
         try
         {
-            MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless, CopyWhenFolderInUse = options.Headless });
+            game = MotorvaneGame.Boot(engine, new GameOptions { DataDir = options.DataDir, HouseAdverts = !options.Headless, CopyWhenFolderInUse = options.Headless });
         }
         catch (IOException e)
         {
@@ -90,7 +91,7 @@ public static class DesktopProgram
         }
         finally
         {
-            MotorvaneGame.Shutdown();
+            game.Shutdown();
         }
     }
 

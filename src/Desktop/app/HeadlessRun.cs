@@ -94,7 +94,7 @@ public static class HeadlessRun
     {
         IRunSummary? run = FindSummary(engine);
         IRunReward? results = FindReward(engine);
-        int menuIndex = MotorvaneGame.Store.GetInt(SettingsKeys.SelectedModeIndex);
+        int menuIndex = engine.Store.GetInt(SettingsKeys.SelectedModeIndex);
         // A stored number the menu never writes is reported as itself.
         string mode = GameModes.ByMenuIndex(menuIndex)?.Name ?? menuIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return new RunReport(

@@ -6,9 +6,11 @@ namespace Motorvane.Desktop.Rendering;
 /// <summary>
 /// Bloom as a post-pass over the world's high-range picture: its bright part is kept at a quarter
 /// of the size and blurred; up to two smaller levels (an eighth, a sixteenth) are blurred from the
-/// level above; the composite adds the weighted levels back onto the picture and rolls off the
-/// highlights. Each pass pays for a render-target switch, so there are few: the bright pass, two
-/// blurs a level (the first of which also shrinks from the level above) and the composite.
+/// level above; the weighted levels are added up at the largest level's size, and the composite
+/// adds that glow back onto the picture and rolls off the highlights. Each pass pays for a
+/// render-target switch, so there are few: the bright pass, two blurs (one per axis) for the
+/// largest level, one blur along both axes for each smaller level (which also shrinks from the
+/// level above: its pixels are few, the switch is what costs), the gathering and the composite.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -18,13 +20,14 @@ internal sealed class BloomPass : IDisposable
     // glow of about the same strength.
     static readonly Vector3[] GlowWeights = [new(2.5f, 0f, 0f), new(0.6f, 1.9f, 0f), new(0.6f, 0.8f, 1.1f)];
 
-    readonly Shader bright, blur;
-    readonly Shader[] composite = new Shader[MaxLevels];
-    readonly int brightThreshold, brightTexel, blurStep;
-    readonly int[] compIntensity = new int[MaxLevels], compWeights = new int[MaxLevels];
-    readonly int[][] compGlow = new int[MaxLevels][];
-    readonly GpuRenderTarget?[] levelA = new GpuRenderTarget?[MaxLevels];
-    readonly GpuRenderTarget?[] levelB = new GpuRenderTarget?[MaxLevels];
+    readonly Shader bright, blur, blur2D, composite;
+    readonly Shader[] gather = new Shader[MaxLevels];
+    readonly int[] gatherWeights = new int[MaxLevels];
+    readonly int[][] gatherGlow = new int[MaxLevels][];
+    readonly int brightThreshold, brightTexel, blurStep, blur2DStep, compIntensity, compWeight, compGlow;
+    readonly GpuRenderTarget?[] level = new GpuRenderTarget?[MaxLevels];
+    // The largest level's size: takes its first blur, then the gathered glow.
+    GpuRenderTarget? spare;
     int sourceWidth, sourceHeight, levels;
 
     /// <summary>Render-target passes of the last frame's bloom.</summary>
@@ -37,13 +40,18 @@ internal sealed class BloomPass : IDisposable
         brightThreshold = Raylib.GetShaderLocation(bright, "u_threshold");
         brightTexel = Raylib.GetShaderLocation(bright, "u_texel");
         blurStep = Raylib.GetShaderLocation(blur, "u_step");
-        for (int n = 0; n < MaxLevels; n++)
+        blur2D = Load(ShaderSources.Blur2DFragment);
+        blur2DStep = Raylib.GetShaderLocation(blur2D, "u_step");
+        composite = Load(ShaderSources.CompositeFragment);
+        compIntensity = Raylib.GetShaderLocation(composite, "u_intensity");
+        compWeight = Raylib.GetShaderLocation(composite, "u_weight");
+        compGlow = Raylib.GetShaderLocation(composite, "u_glow");
+        for (int n = 1; n < MaxLevels; n++)
         {
-            Shader s = composite[n] = Load(ShaderSources.CompositeFragment(n + 1));
-            compIntensity[n] = Raylib.GetShaderLocation(s, "u_intensity");
-            compWeights[n] = Raylib.GetShaderLocation(s, "u_weights");
-            compGlow[n] = new int[n + 1];
-            for (int k = 0; k <= n; k++) compGlow[n][k] = Raylib.GetShaderLocation(s, "u_glow" + k);
+            Shader g = gather[n] = Load(ShaderSources.GatherFragment(n + 1));
+            gatherWeights[n] = Raylib.GetShaderLocation(g, "u_weights");
+            gatherGlow[n] = new int[n + 1];
+            for (int k = 1; k <= n; k++) gatherGlow[n][k] = Raylib.GetShaderLocation(g, "u_glow" + k);
         }
     }
 
@@ -62,7 +70,7 @@ internal sealed class BloomPass : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
 
-        GpuRenderTarget first = levelA[0]!;
+        GpuRenderTarget first = level[0]!;
         Raylib.BeginTextureMode(first.Target);
         Raylib.BeginShaderMode(bright);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
@@ -72,22 +80,43 @@ internal sealed class BloomPass : IDisposable
         Raylib.EndTextureMode();
         PassCount = 1;
 
-        for (int i = 0; i < levels; i++)
+        GpuRenderTarget largest = level[0]!;
+        BlurInto(blur, blurStep, largest, spare!, new Vector2(radius / largest.Width, 0f));
+        BlurInto(blur, blurStep, spare!, largest, new Vector2(0f, radius / largest.Height));
+        // A smaller level reads the level above: the bilinear fetches shrink it on the way.
+        for (int i = 1; i < levels; i++)
         {
-            GpuRenderTarget a = levelA[i]!, b = levelB[i]!;
-            // A smaller level's first blur reads the level above: the bilinear fetches shrink it on the way.
-            GpuRenderTarget from = i == 0 ? a : levelA[i - 1]!;
-            BlurInto(from, b, new Vector2(radius / a.Width, 0f));
-            BlurInto(b, a, new Vector2(0f, radius / a.Height));
+            GpuRenderTarget a = level[i]!;
+            BlurInto(blur2D, blur2DStep, level[i - 1]!, a, new Vector2(radius / a.Width, radius / a.Height));
         }
+        if (levels > 1) Gather();
         Rlgl.EnableColorBlend();
     }
 
-    void BlurInto(GpuRenderTarget source, GpuRenderTarget target, Vector2 step)
+    /// <summary>The weighted levels added up into the largest level's spare target: the composite then reads one glow image.</summary>
+    void Gather()
+    {
+        int n = levels - 1;
+        Shader s = gather[n];
+        GpuRenderTarget target = spare!;
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.BeginShaderMode(s);
+        Raylib.SetShaderValue(s, gatherWeights[n], GlowWeights[n], ShaderUniformDataType.Vec3);
+        for (int k = 1; k < levels; k++) Raylib.SetShaderValueTexture(s, gatherGlow[n][k], level[k]!.Texture);
+        ScreenQuad.Draw(level[0]!.Texture.Id, target.Width, target.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        PassCount++;
+    }
+
+    /// <summary>The finished glow: the largest level alone, or all levels gathered.</summary>
+    GpuRenderTarget Glow => levels > 1 ? spare! : level[0]!;
+
+    void BlurInto(Shader shader, int stepLocation, GpuRenderTarget source, GpuRenderTarget target, Vector2 step)
     {
         Raylib.BeginTextureMode(target.Target);
-        Raylib.BeginShaderMode(blur);
-        Raylib.SetShaderValue(blur, blurStep, step, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, stepLocation, step, ShaderUniformDataType.Vec2);
         ScreenQuad.Draw(source.Texture.Id, target.Width, target.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -98,15 +127,14 @@ internal sealed class BloomPass : IDisposable
     public void Composite(GpuRenderTarget source, int width, int height, float intensity)
     {
         if (levels == 0) return;
-        int n = levels - 1;
-        Shader s = composite[n];
         ScreenQuad.BeginOrtho(width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(s);
-        Raylib.SetShaderValue(s, compIntensity[n], intensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, compWeights[n], GlowWeights[n], ShaderUniformDataType.Vec3);
-        for (int k = 0; k < levels; k++) Raylib.SetShaderValueTexture(s, compGlow[n][k], levelA[k]!.Texture);
+        Raylib.BeginShaderMode(composite);
+        Raylib.SetShaderValue(composite, compIntensity, intensity, ShaderUniformDataType.Float);
+        // Gathered levels carry their weights already.
+        Raylib.SetShaderValue(composite, compWeight, levels > 1 ? 1f : GlowWeights[0].X, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(composite, compGlow, Glow.Texture);
         ScreenQuad.Draw(source.Texture.Id, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -125,8 +153,8 @@ internal sealed class BloomPass : IDisposable
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            levelA[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
-            levelB[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
+            level[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
+            if (i == 0) spare = GpuRenderTarget.CreateHdr(w, h, depth: false);
         }
     }
 
@@ -134,10 +162,11 @@ internal sealed class BloomPass : IDisposable
     {
         for (int i = 0; i < MaxLevels; i++)
         {
-            levelA[i]?.Dispose();
-            levelB[i]?.Dispose();
-            levelA[i] = levelB[i] = null;
+            level[i]?.Dispose();
+            level[i] = null;
         }
+        spare?.Dispose();
+        spare = null;
         levels = 0;
         sourceWidth = sourceHeight = 0;
     }
@@ -147,6 +176,8 @@ internal sealed class BloomPass : IDisposable
         DisposeLevels();
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
-        foreach (Shader s in composite) Raylib.UnloadShader(s);
+        Raylib.UnloadShader(blur2D);
+        Raylib.UnloadShader(composite);
+        for (int n = 1; n < MaxLevels; n++) Raylib.UnloadShader(gather[n]);
     }
 }

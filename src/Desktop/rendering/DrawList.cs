@@ -20,7 +20,7 @@ internal sealed class DrawList
     MeshRenderer[] renderers = new MeshRenderer[256];
     Matrix4x4[] transforms = new Matrix4x4[256];
     bool[] mirrored = new bool[256];
-    bool[] far = new bool[256];
+    MeshDetail[] detail = new MeshDetail[256];
     int[] pixelBits = new int[256];
     int[] vertexBits = new int[256];
 
@@ -66,11 +66,11 @@ internal sealed class DrawList
             float d = Vector3.Distance(bounds.Center, view.Position);
             key |= (long)(uint.MaxValue - (uint)Math.Clamp(d * 1000f, 0f, uint.MaxValue - 1f)) << 8;
         }
-        bool lowDetail = false;
+        MeshDetail level = MeshDetail.Full;
         if (pass != PassTransparent)
         {
-            lowDetail = IsFar(r.Mesh, bounds, view);
-            key |= (long)(MeshSlot(r.Mesh, lowDetail) & 0xFFFFF) << 36;
+            level = DetailFor(r.Mesh, bounds, view);
+            key |= (long)(MeshSlot(r.Mesh, level) & 0xFFFFF) << 36;
             key |= (long)(m.Id & 0xFFFFFF) << 12;
             // Within a batch, near ones first: the depth test then throws away more hidden pixels.
             float d = Vector3.Distance(bounds.Center, view.Position);
@@ -82,24 +82,27 @@ internal sealed class DrawList
         renderers[i] = r;
         transforms[i] = world;
         mirrored[i] = flip;
-        far[i] = lowDetail;
+        detail[i] = level;
         int layer = r.gameObject.Layer;
         pixelBits[i] = lights.PixelBitsFor(bounds, layer);
         vertexBits[i] = lights.VertexBitsFor(bounds, layer);
     }
 
-    // Curved primitives this small on screen (radius under 3 % of the view's half height, about
-    // 11 pixels at 720 lines) are drawn with their light mesh: the facets are too small to see.
-    const float FarScreenRadius = 0.03f;
+    // Curved primitives small on screen are drawn with fewer facets, too small there to see: under
+    // 8 % of the view's half height in radius (about 29 pixels at 720 lines) with the middle mesh,
+    // whose outline then strays under a pixel from the round one; under 3 % (11 pixels) with the light one.
+    const float MiddleScreenRadius = 0.08f, LowScreenRadius = 0.03f;
 
-    static bool IsFar(Mesh mesh, in Bounds bounds, in CameraView view)
+    static MeshDetail DetailFor(Mesh mesh, in Bounds bounds, in CameraView view)
     {
-        if (mesh.Primitive is not { } p || !PrimitiveGeometry.HasLowDetail(p)) return false;
-        float d = Vector3.Distance(bounds.Center, view.Position);
-        return bounds.Extents.Length() < d * view.TanHalfY * FarScreenRadius;
+        if (mesh.Primitive is not { } p || !PrimitiveGeometry.HasLowerDetail(p)) return MeshDetail.Full;
+        float screen = Vector3.Distance(bounds.Center, view.Position) * view.TanHalfY;
+        float radius = bounds.Extents.Length();
+        if (radius < screen * LowScreenRadius) return MeshDetail.Low;
+        return radius < screen * MiddleScreenRadius ? MeshDetail.Middle : MeshDetail.Full;
     }
 
-    static int MeshSlot(Mesh mesh, bool lowDetail) => mesh.Primitive is { } p ? (int)p + (lowDetail ? 8 : 0) : 16 + mesh.Id;
+    static int MeshSlot(Mesh mesh, MeshDetail level) => mesh.Primitive is { } p ? (int)p + 8 * (int)level : 24 + mesh.Id;
 
     static float Determinant3(in Matrix4x4 m) =>
         m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
@@ -112,7 +115,7 @@ internal sealed class DrawList
         Array.Resize(ref renderers, n);
         Array.Resize(ref transforms, n);
         Array.Resize(ref mirrored, n);
-        Array.Resize(ref far, n);
+        Array.Resize(ref detail, n);
         Array.Resize(ref pixelBits, n);
         Array.Resize(ref vertexBits, n);
     }
@@ -123,7 +126,7 @@ internal sealed class DrawList
     public MeshRenderer Renderer(int item) => renderers[item];
     public ref readonly Matrix4x4 Transform(int item) => ref transforms[item];
     public bool Mirrored(int item) => mirrored[item];
-    public bool Far(int item) => far[item];
+    public MeshDetail Detail(int item) => detail[item];
     public int PixelLightBits(int item) => pixelBits[item];
     public int VertexLightBits(int item) => vertexBits[item];
 

@@ -11,8 +11,8 @@ internal sealed class MeshCache : IDisposable
 {
     const int UnusedFramesBeforeRelease = 600;
 
-    readonly GpuMesh[] primitives;
-    readonly GpuMesh[] lowDetail;
+    // By detail level, then primitive; primitives without lighter meshes share the full one.
+    readonly GpuMesh[][] primitives = new GpuMesh[3][];
     readonly Dictionary<PlatformMesh, GpuMesh> dynamic = new(ReferenceEqualityComparer.Instance);
     readonly List<PlatformMesh> stale = new();
     long frame;
@@ -20,21 +20,21 @@ internal sealed class MeshCache : IDisposable
     public MeshCache()
     {
         PrimitiveType[] types = Enum.GetValues<PrimitiveType>();
-        primitives = new GpuMesh[types.Length];
-        lowDetail = new GpuMesh[types.Length];
+        for (int d = 0; d < primitives.Length; d++) primitives[d] = new GpuMesh[types.Length];
         foreach (PrimitiveType t in types)
         {
-            primitives[(int)t] = GpuMesh.FromGeometry(PrimitiveGeometry.Build(t));
-            lowDetail[(int)t] = PrimitiveGeometry.HasLowDetail(t) ? GpuMesh.FromGeometry(PrimitiveGeometry.BuildLowDetail(t)) : primitives[(int)t];
+            GpuMesh full = primitives[0][(int)t] = GpuMesh.FromGeometry(PrimitiveGeometry.Build(t));
+            for (int d = 1; d < primitives.Length; d++)
+                primitives[d][(int)t] = PrimitiveGeometry.HasLowerDetail(t) ? GpuMesh.FromGeometry(PrimitiveGeometry.Build(t, (MeshDetail)d)) : full;
         }
     }
 
     public int DynamicCount => dynamic.Count;
 
-    /// <summary>The GPU copy of a mesh; <paramref name="far"/> picks the light version of a curved primitive.</summary>
-    public GpuMesh Get(PlatformMesh mesh, bool far = false)
+    /// <summary>The GPU copy of a mesh; <paramref name="detail"/> picks a lighter version of a curved primitive.</summary>
+    public GpuMesh Get(PlatformMesh mesh, MeshDetail detail = MeshDetail.Full)
     {
-        if (mesh.Primitive is { } p) return far ? lowDetail[(int)p] : primitives[(int)p];
+        if (mesh.Primitive is { } p) return primitives[(int)detail][(int)p];
         if (!dynamic.TryGetValue(mesh, out GpuMesh? gpu))
         {
             gpu = new GpuMesh();
@@ -62,9 +62,10 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (GpuMesh m in primitives) m.Dispose();
+        foreach (GpuMesh m in primitives[0]) m.Dispose();
         foreach (PrimitiveType t in Enum.GetValues<PrimitiveType>())
-            if (PrimitiveGeometry.HasLowDetail(t)) lowDetail[(int)t].Dispose();
+            if (PrimitiveGeometry.HasLowerDetail(t))
+                for (int d = 1; d < primitives.Length; d++) primitives[d][(int)t].Dispose();
         foreach (GpuMesh m in dynamic.Values) m.Dispose();
         dynamic.Clear();
     }

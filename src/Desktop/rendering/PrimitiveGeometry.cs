@@ -39,19 +39,23 @@ public sealed class PrimitiveGeometry
         return g;
     }
 
-    /// <summary>Whether <see cref="BuildLowDetail"/> gives a lighter mesh than <see cref="Build"/> for this primitive.</summary>
-    public static bool HasLowDetail(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone;
+    /// <summary>Whether <see cref="Build(PrimitiveType, MeshDetail)"/> gives lighter meshes than <see cref="Build(PrimitiveType)"/> for this primitive.</summary>
+    public static bool HasLowerDetail(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone;
 
-    /// <summary>The curved primitives with a quarter or so of the triangles, for things far away; the others as <see cref="Build"/>.</summary>
-    public static PrimitiveGeometry BuildLowDetail(PrimitiveType type)
+    /// <summary>
+    /// The curved primitives with fewer facets for things small on screen: at the middle level
+    /// about 40 % of the triangles, at the low level about a seventh. The others as <see cref="Build(PrimitiveType)"/>.
+    /// </summary>
+    public static PrimitiveGeometry Build(PrimitiveType type, MeshDetail detail)
     {
+        if (detail == MeshDetail.Full || !HasLowerDetail(type)) return Build(type);
+        int around = detail == MeshDetail.Middle ? 12 : 8;
         var g = new PrimitiveGeometry();
         switch (type)
         {
-            case PrimitiveType.Sphere: g.AddSphere(0.5f, 8, 4); break;
-            case PrimitiveType.Cylinder: g.AddCylinder(0.5f, 0.5f, -1f, 1f, 8, caps: true); break;
-            case PrimitiveType.Cone: g.AddCylinder(0.5f, 0f, -0.5f, 0.5f, 8, caps: true); break;
-            default: return Build(type);
+            case PrimitiveType.Sphere: g.AddSphere(0.5f, around, around / 2); break;
+            case PrimitiveType.Cylinder: g.AddCylinder(0.5f, 0.5f, -1f, 1f, around, caps: true); break;
+            default: g.AddCylinder(0.5f, 0f, -0.5f, 0.5f, around, caps: true); break;
         }
         return g;
     }

@@ -13,7 +13,7 @@ public sealed class RenderFloor : IDisposable
     /// <summary>The most lights the floor pass shades (the lighting shader's pixel lights).</summary>
     public const int MaxLights = ShaderSources.MaxPixelLights;
 
-    readonly LitShader shader = new(instanced: false);
+    readonly LitShaders shaders = new();
     readonly GpuMesh quad = GpuMesh.FromGeometry(PrimitiveGeometry.Build(Motorvane.Platform.Rendering.PrimitiveType.Quad));
     readonly FrameLights lights = new();
 
@@ -42,7 +42,10 @@ public sealed class RenderFloor : IDisposable
             FogColor = new Vector3(0.5f),
             FogParams = new Vector4(2f, 0.003f, 0f, 0f),
         };
-        shader.SetFrame(env, lights, hdrTarget: false);
+        // The variant the world draws a glossy lit surface with, fogged like the highways.
+        LitShader shader = shaders.Get(LitVariant.For(instanced: false, unlit: false, reflection: 0f, cube: false, (1 << n) - 1,
+            lampSpecular: true, vertexBits: 0, highRange: false, env.FogParams.X));
+        shader.SetFrame(env, lights);
         shader.SetSurface(new SurfaceParams { BaseColor = new Vector4(0.6f, 0.6f, 0.6f, 1f), Surface = new Vector4(0.6f, 0.2f, 0f, 0f), ReflectTint = Vector3.One });
         shader.SetLightBits((1 << n) - 1, 0);
         // The quad spans -0.5..0.5 in X and Y: doubled it covers the whole clip space.
@@ -58,6 +61,6 @@ public sealed class RenderFloor : IDisposable
     public void Dispose()
     {
         quad.Dispose();
-        shader.Dispose();
+        shaders.Dispose();
     }
 }

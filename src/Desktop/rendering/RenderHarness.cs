@@ -1,7 +1,6 @@
 using Motorvane.Desktop.App;
 using Motorvane.Platform.Core;
 using Raylib_cs;
-using PScreen = Motorvane.Platform.Rendering.Screen;
 
 namespace Motorvane.Desktop.Rendering;
 
@@ -39,16 +38,22 @@ public sealed class RenderHarness : IDisposable
             reason = "the window did not open";
             return null;
         }
-        PScreen.Width = width;
-        PScreen.Height = height;
         open = new RenderHarness(width, height);
         return open;
+    }
+
+    // The engine draws to this window, whatever size its screen had before.
+    void FitScreen(Engine engine)
+    {
+        engine.Screen.Width = Width;
+        engine.Screen.Height = Height;
     }
 
     /// <summary>Draws the engine's current world as the window would: off-screen passes, then the screen.</summary>
     public void Render(Engine engine)
     {
         using EngineScope scope = engine.Enter();
+        FitScreen(engine);
         Renderer.RenderOffscreen(engine);
         Raylib.BeginDrawing();
         Renderer.Draw(engine);
@@ -59,6 +64,7 @@ public sealed class RenderHarness : IDisposable
     public unsafe Raylib_cs.Color[] Capture(Engine engine)
     {
         using EngineScope scope = engine.Enter();
+        FitScreen(engine);
         Renderer.RenderOffscreen(engine);
         Raylib.BeginDrawing();
         Renderer.Draw(engine);

@@ -33,11 +33,20 @@ bool lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out vec3 l, out float a
     if (pos.w > 1.5) atten *= smoothstep(dir.w, mix(dir.w, 1.0, 0.25), c);
     return true;
 }
+
+// Index of the lowest set bit (the light masks hold at most 10): a power of two is exact as a float.
+int lowestBit(int bits)
+{
+    return int(log2(float(bits & -bits)) + 0.5);
+}
 ";
 
     // Which lights reach an object is worked out per object on the CPU (range against its bounds,
     // the light's layer mask against the object's layer) and arrives as bit masks: for instanced
-    // draws in the spare bottom row of the instance matrix, otherwise as uniforms.
+    // draws in the spare bottom row of the instance matrix, otherwise as uniforms. The loops visit
+    // only the set bits. The software renderer runs both sides of a branch, so what a draw does not
+    // need (lights, reflections, fog modes) is left out of its shader variant (see LitVariant)
+    // rather than skipped by a uniform.
     const string LitVertexBody = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -51,16 +60,21 @@ uniform int u_vertexLightBits;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-uniform int u_vlCount;
+#ifdef VERTEX_LIGHTS
 uniform vec4 u_vlPos[8];
 uniform vec4 u_vlDir[8];
 uniform vec4 u_vlColor[8];
+out vec3 v_vertexLight;
+#endif
 
 out vec3 v_worldPos;
-out vec3 v_normal;
 out vec4 v_color;
-out vec3 v_vertexLight;
+#ifndef UNLIT
+out vec3 v_normal;
+#endif
+#ifdef PIXEL_LIGHTS
 flat out int v_lightBits;
+#endif
 " + LightMath + @"
 void main()
 {
@@ -71,36 +85,44 @@ void main()
     model[0][3] = 0.0;
     model[1][3] = 0.0;
     vec4 world = model * vec4(vertexPosition, 1.0);
+#ifndef UNLIT
     // For rotation times scale the inverse transpose is the matrix itself with each axis divided
     // by its squared length: far cheaper than inverse() per vertex.
     mat3 m3 = mat3(model);
     vec3 axis2 = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
-    v_normal = normalize(m3 * (vertexNormal / max(axis2, vec3(1e-12))));
+    vec3 normal = normalize(m3 * (vertexNormal / max(axis2, vec3(1e-12))));
+#endif
     gl_Position = mvp * world;
 #else
     int bits = u_lightBits;
     int vbits = u_vertexLightBits;
     vec4 world = matModel * vec4(vertexPosition, 1.0);
-    v_normal = normalize(mat3(matNormal) * vertexNormal);
+#ifndef UNLIT
+    vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+#endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
     v_worldPos = world.xyz;
     v_color = vertexColor;
+#ifndef UNLIT
+    v_normal = normal;
+#endif
+#ifdef PIXEL_LIGHTS
     v_lightBits = bits;
+#endif
+#ifdef VERTEX_LIGHTS
     vec3 sum = vec3(0.0);
-    if (vbits != 0)
+    while (vbits != 0)
     {
-        for (int i = 0; i < u_vlCount; i++)
-        {
-            if ((vbits >> i) == 0) break;
-            if ((vbits & (1 << i)) == 0) continue;
-            vec3 l;
-            float atten;
-            if (!lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, l, atten)) continue;
-            sum += u_vlColor[i].rgb * max(dot(v_normal, l), 0.0) * atten;
-        }
+        int i = lowestBit(vbits);
+        vbits &= vbits - 1;
+        vec3 l;
+        float atten;
+        if (!lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, l, atten)) continue;
+        sum += u_vlColor[i].rgb * max(dot(normal, l), 0.0) * atten;
     }
     v_vertexLight = sum;
+#endif
 }
 ";
 
@@ -133,18 +155,23 @@ vec3 softClip(vec3 c)
 
     const string LitFragmentBody = @"
 in vec3 v_worldPos;
-in vec3 v_normal;
 in vec4 v_color;
+#ifndef UNLIT
+in vec3 v_normal;
+#endif
+#ifdef VERTEX_LIGHTS
 in vec3 v_vertexLight;
+#endif
+#ifdef PIXEL_LIGHTS
 flat in int v_lightBits;
+#endif
 out vec4 finalColor;
 
 uniform vec4 u_baseColor;
 uniform vec3 u_emission;
 uniform vec4 u_surface;      // smoothness, metallic, reflection, unlit
 uniform vec3 u_reflectTint;
-uniform samplerCube u_cube;  // the material's reflection cube map, when u_useCube is 1
-uniform int u_useCube;
+uniform samplerCube u_cube;  // the material's reflection cube map (REFLECT_CUBE)
 uniform vec3 u_camPos;
 uniform vec3 u_sunDir;
 uniform vec3 u_sunColor;
@@ -152,17 +179,19 @@ uniform vec3 u_ambSky;
 uniform vec3 u_ambGround;
 uniform vec4 u_fogParams;    // mode (0 none, 1 linear, 2 exponential), density, start, end
 uniform int u_fogToBlack;
-uniform int u_hdr;
-uniform int u_lightCount;
 uniform vec4 u_lightPos[10];
 uniform vec4 u_lightDir[10];
 uniform vec4 u_lightColor[10];
 " + LightMath + SkyMath + ToneMath + @"
 float fogKeep(float dist)
 {
-    if (u_fogParams.x < 0.5) return 1.0;
-    if (u_fogParams.x < 1.5) return clamp((u_fogParams.w - dist) / max(u_fogParams.w - u_fogParams.z, 0.001), 0.0, 1.0);
+#if FOG == 1
+    return clamp((u_fogParams.w - dist) / max(u_fogParams.w - u_fogParams.z, 0.001), 0.0, 1.0);
+#elif FOG == 2
     return exp(-u_fogParams.y * dist);
+#else
+    return 1.0;
+#endif
 }
 
 void main()
@@ -171,76 +200,90 @@ void main()
     float alpha = u_baseColor.a * v_color.a;
     vec3 toCam = u_camPos - v_worldPos;
     float dist = length(toCam);
-    vec3 color;
-    if (u_surface.w > 0.5)
+#ifdef UNLIT
+    vec3 color = albedo + u_emission;
+#else
+    vec3 n = normalize(v_normal);
+    vec3 v = toCam / max(dist, 0.0001);
+    float smoothness = u_surface.x, metallic = u_surface.y;
+    float shininess = exp2(10.0 * smoothness + 1.0);
+    float specScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * (shininess + 8.0) / 32.0;
+
+    vec3 diffuse = mix(u_ambGround, u_ambSky, n.y * 0.5 + 0.5);
+#ifdef VERTEX_LIGHTS
+    diffuse += v_vertexLight;
+#endif
+    vec3 specular = vec3(0.0);
+    vec3 lampSpec = vec3(0.0);
+
+    vec3 ls = -u_sunDir;
+    float sunNdl = max(dot(n, ls), 0.0);
+    diffuse += u_sunColor * sunNdl;
+    specular += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
+
+#ifdef PIXEL_LIGHTS
+    int bits = v_lightBits;
+    while (bits != 0)
     {
-        color = albedo + u_emission;
+        int i = lowestBit(bits);
+        bits &= bits - 1;
+        vec3 l;
+        float atten;
+        if (!lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, l, atten)) continue;
+        float ndl = dot(n, l);
+        if (ndl <= 0.0) continue;
+        vec3 radiance = u_lightColor[i].rgb * atten;
+        diffuse += radiance * ndl;
+#ifdef LAMP_SPECULAR
+        // A fixed, narrow lamp highlight by squaring (t^32): pow() per lamp is too dear.
+        float t = max(dot(n, normalize(l + v)), 0.0);
+        t *= t; t *= t; t *= t; t *= t; t *= t;
+        lampSpec += radiance * (t * ndl);
+#endif
     }
-    else
-    {
-        vec3 n = normalize(v_normal);
-        vec3 v = toCam / max(dist, 0.0001);
-        float smoothness = u_surface.x, metallic = u_surface.y;
-        float shininess = exp2(10.0 * smoothness + 1.0);
-        float specScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * (shininess + 8.0) / 32.0;
+#endif
 
-        vec3 diffuse = mix(u_ambGround, u_ambSky, n.y * 0.5 + 0.5) + v_vertexLight;
-        vec3 specular = vec3(0.0);
-        vec3 lampSpec = vec3(0.0);
+    vec3 specColor = mix(vec3(1.0), albedo, metallic);
+    // The lamp highlight's lobe is fixed (t^32), so its strength is normalised for that width.
+    float lampScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * 1.25;
+    vec3 color = albedo * diffuse * (1.0 - 0.6 * metallic) + (specular * specScale + lampSpec * lampScale) * specColor;
 
-        vec3 ls = -u_sunDir;
-        float sunNdl = max(dot(n, ls), 0.0);
-        diffuse += u_sunColor * sunNdl;
-        specular += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
-
-        for (int i = 0; i < u_lightCount; i++)
-        {
-            if ((v_lightBits >> i) == 0) break;
-            if ((v_lightBits & (1 << i)) == 0) continue;
-            vec3 l;
-            float atten;
-            if (!lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, l, atten)) continue;
-            float ndl = dot(n, l);
-            if (ndl <= 0.0) continue;
-            vec3 radiance = u_lightColor[i].rgb * atten;
-            diffuse += radiance * ndl;
-            // Matte surfaces skip the highlight of every lamp (a uniform test: whole draws skip it).
-            if (smoothness >= 0.35)
-            {
-                // A fixed, narrow lamp highlight by squaring (t^32): pow() per lamp is too dear.
-                float t = max(dot(n, normalize(l + v)), 0.0);
-                t *= t; t *= t; t *= t; t *= t; t *= t;
-                lampSpec += radiance * (t * ndl);
-            }
-        }
-
-        vec3 specColor = mix(vec3(1.0), albedo, metallic);
-        // The lamp highlight's lobe is fixed (t^32), so its strength is normalised for that width.
-        float lampScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * 1.25;
-        color = albedo * diffuse * (1.0 - 0.6 * metallic) + (specular * specScale + lampSpec * lampScale) * specColor;
-
-        if (u_surface.z > 0.0)
-        {
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-            float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
-            vec3 r = reflect(-v, n);
-            vec3 sky = (u_useCube == 1 ? texture(u_cube, r).rgb : skyGradient(r)) * u_reflectTint;
-            color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
-        }
-        color += u_emission;
-    }
+#if defined(REFLECT_CUBE) || defined(REFLECT_GRADIENT)
+    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+    float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
+    vec3 r = reflect(-v, n);
+#ifdef REFLECT_CUBE
+    vec3 sky = texture(u_cube, r).rgb * u_reflectTint;
+#else
+    vec3 sky = skyGradient(r) * u_reflectTint;
+#endif
+    color = mix(color, sky * mix(vec3(1.0), albedo, metallic), clamp(reflection, 0.0, 1.0));
+#endif
+    color += u_emission;
+#endif
     float keep = fogKeep(dist);
     color = u_fogToBlack == 1 ? color * keep : mix(u_fogColor, color, keep);
-    if (u_hdr == 0) color = softClip(color);
+#ifndef HDR
+    color = softClip(color);
+#endif
     finalColor = vec4(color, alpha);
 }
 ";
 
-    public static string LitVertex(bool instanced) => Version + (instanced ? "#define INSTANCED\n" : "") + LitVertexBody;
-    public static string LitFragment => Version + LitFragmentBody;
+    /// <summary>The lighting shader's vertex stage for one variant.</summary>
+    public static string LitVertex(LitVariant variant) => Version + variant.Defines() + LitVertexBody;
 
-    /// <summary>Full-screen sky: gradient, haze, sun or moon disc with glow, clouds, stars at night.</summary>
-    public static string SkyFragment => Version + @"
+    /// <summary>The lighting shader's fragment stage for one variant.</summary>
+    public static string LitFragment(LitVariant variant) => Version + variant.Defines() + LitFragmentBody;
+
+    /// <summary>
+    /// Full-screen sky: gradient, haze, sun or moon disc with glow, clouds, stars at night. Mode 0
+    /// works out everything; 1 bakes into a cube map (no stars; alpha = share of a star that
+    /// shows); 2 looks up that cube map and adds the stars. Each mode, with or without stars, is
+    /// its own shader: the software renderer would run the parts a uniform switched off.
+    /// </summary>
+    public static string SkyFragment(int mode, bool stars, bool highRange) =>
+        Version + $"#define MODE {mode}\n" + (stars ? "#define STARS\n" : "") + (highRange ? "#define HDR\n" : "") + @"
 in vec2 fragTexCoord;
 in vec4 fragColor;
 out vec4 finalColor;
@@ -252,8 +295,6 @@ uniform vec3 u_sunColor;
 uniform vec4 u_skyParams;  // disc on, night, stars, time
 uniform float u_cloudCover;
 uniform int u_cloudOctaves;
-uniform int u_hdr;
-uniform int u_mode;        // 0 everything; 1 baking into a cube map (no stars; alpha = share of a star that shows); 2 from that cube map, stars added
 uniform samplerCube u_skyCube;
 " + SkyMath + ToneMath + @"
 float hash13(vec3 p)
@@ -290,7 +331,7 @@ float clouds(vec2 p)
 
 vec3 stars(vec3 dir)
 {
-    if (u_skyParams.z < 0.5 || dir.y <= 0.0) return vec3(0.0);
+    if (dir.y <= 0.0) return vec3(0.0);
     vec3 cell = floor(dir * 220.0);
     float h = hash13(cell);
     if (h <= 0.985) return vec3(0.0);
@@ -304,20 +345,21 @@ void main()
 {
     vec2 ndc = fragTexCoord * 2.0 - 1.0;
     vec3 dir = normalize(u_camFwd + ndc.x * u_camRight + ndc.y * u_camUp);
-    if (u_mode == 2)
-    {
-        vec4 baked = texture(u_skyCube, dir);
-        vec3 c = baked.rgb + stars(dir) * baked.a;
-        if (u_hdr == 0) c = softClip(c);
-        finalColor = vec4(c, 1.0);
-        return;
-    }
+#if MODE == 2
+    vec4 baked = texture(u_skyCube, dir);
+    vec3 color = baked.rgb;
+#ifdef STARS
+    color += stars(dir) * baked.a;
+#endif
+#else
     vec3 color = skyGradient(dir);
     vec3 toSun = -u_sunDir;
     float s = max(dot(dir, toSun), 0.0);
     float night = u_skyParams.y;
 
-    if (u_mode == 0) color += stars(dir);
+#if MODE == 0 && defined(STARS)
+    color += stars(dir);
+#endif
 
     if (u_skyParams.x > 0.5)
     {
@@ -345,12 +387,14 @@ void main()
         starShare = 1.0 - amount * 0.8;
     }
 
-    if (u_mode == 1)
-    {
-        finalColor = vec4(color, starShare);
-        return;
-    }
-    if (u_hdr == 0) color = softClip(color);
+#if MODE == 1
+    finalColor = vec4(color, starShare);
+    return;
+#endif
+#endif
+#ifndef HDR
+    color = softClip(color);
+#endif
     finalColor = vec4(color, 1.0);
 }
 ";
@@ -437,31 +481,68 @@ void main()
 }
 ";
 
-    /// <summary>Scene plus the weighted glow levels (1 to 3), then the same highlight roll-off as the direct path.</summary>
-    public static string CompositeFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
+    /// <summary>
+    /// The same nine-tap Gaussian along both axes in one pass: the five bilinear fetches of each
+    /// axis crossed, 25 in all. For the small levels, where a pass costs more in the switch of
+    /// targets than in its pixels.
+    /// </summary>
+    public static string Blur2DFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
-uniform sampler2D u_glow0;
-#if LEVELS > 1
+uniform vec2 u_step;
+const float offsets[5] = float[5](-3.2307692308, -1.3846153846, 0.0, 1.3846153846, 3.2307692308);
+const float weights[5] = float[5](0.0702702703, 0.3162162162, 0.2270270270, 0.3162162162, 0.0702702703);
+void main()
+{
+    vec3 c = vec3(0.0);
+    for (int y = 0; y < 5; y++)
+    {
+        vec3 row = vec3(0.0);
+        for (int x = 0; x < 5; x++)
+            row += texture(texture0, fragTexCoord + u_step * vec2(offsets[x], offsets[y])).rgb * weights[x];
+        c += row * weights[y];
+    }
+    finalColor = vec4(c, 1.0);
+}
+";
+
+    /// <summary>
+    /// The blurred levels (2 or 3) weighted and added up at the size of the largest, so the
+    /// full-size composite reads one glow image instead of each level.
+    /// </summary>
+    public static string GatherFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
 uniform sampler2D u_glow1;
-#endif
 #if LEVELS > 2
 uniform sampler2D u_glow2;
 #endif
 uniform vec3 u_weights;
+void main()
+{
+    vec3 glow = texture(texture0, fragTexCoord).rgb * u_weights.x + texture(u_glow1, fragTexCoord).rgb * u_weights.y;
+#if LEVELS > 2
+    glow += texture(u_glow2, fragTexCoord).rgb * u_weights.z;
+#endif
+    finalColor = vec4(glow, 1.0);
+}
+";
+
+    /// <summary>Scene plus its glow, then the same highlight roll-off as the direct path.</summary>
+    public static string CompositeFragment => Version + @"
+in vec2 fragTexCoord;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform sampler2D u_glow;
+uniform float u_weight;
 uniform float u_intensity;
 " + ToneMath + @"
 void main()
 {
     vec3 scene = texture(texture0, fragTexCoord).rgb;
-    vec3 glow = texture(u_glow0, fragTexCoord).rgb * u_weights.x;
-#if LEVELS > 1
-    glow += texture(u_glow1, fragTexCoord).rgb * u_weights.y;
-#endif
-#if LEVELS > 2
-    glow += texture(u_glow2, fragTexCoord).rgb * u_weights.z;
-#endif
+    vec3 glow = texture(u_glow, fragTexCoord).rgb * u_weight;
     finalColor = vec4(softClip(scene + glow * u_intensity), 1.0);
 }
 ";

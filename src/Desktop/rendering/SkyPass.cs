@@ -17,22 +17,16 @@ internal sealed class SkyPass : IDisposable
     // The texture slot the baked sky is bound to while the background is drawn.
     const int CubeSlot = 5;
 
-    readonly Shader shader;
-    readonly int camRight, camUp, camFwd, sunDir, sunColor, skyParams, cloudCover, cloudOctaves, hdr, skyTop, skyHorizon, skyGround, fogColor;
-    readonly int mode, skyCube;
+    // By mode, stars and range: each compiled the first time it is drawn.
+    readonly SkyShader?[] shaders = new SkyShader?[12];
 
-    public SkyPass()
+    SkyShader ShaderFor(Mode drawMode, bool stars, bool highRange)
     {
-        shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
-        camRight = Loc("u_camRight"); camUp = Loc("u_camUp"); camFwd = Loc("u_camFwd");
-        sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor"); skyParams = Loc("u_skyParams"); cloudCover = Loc("u_cloudCover"); cloudOctaves = Loc("u_cloudOctaves"); hdr = Loc("u_hdr");
-        skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
-        mode = Loc("u_mode"); skyCube = Loc("u_skyCube");
-        Raylib.SetShaderValue(shader, skyCube, CubeSlot, ShaderUniformDataType.Int);
+        // Baking leaves the stars out and writes the share of a star that shows, at high range.
+        if (drawMode == Mode.Bake) { stars = false; highRange = true; }
+        int key = (int)drawMode * 4 + (stars ? 2 : 0) + (highRange ? 1 : 0);
+        return shaders[key] ??= new SkyShader((int)drawMode, stars, highRange);
     }
-
-    int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
     /// <summary>Just short of the far plane, so anything the camera can see is in front of the sky.</summary>
     const float FarDepth = 0.999999f;
@@ -76,22 +70,9 @@ internal sealed class SkyPass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader);
-        Vec3(camRight, right);
-        Vec3(camUp, up);
-        Vec3(camFwd, forward);
-        Vec3(sunDir, env.SunDirection);
-        Vec3(sunColor, env.SunColor);
-        Vec3(skyTop, env.SkyTop);
-        Vec3(skyHorizon, env.SkyHorizon);
-        Vec3(skyGround, env.SkyGround);
-        Vec3(fogColor, env.FogColor);
-        var p = new Vector4(env.SunDisc ? 1f : 0f, env.Night ? 1f : 0f, env.Stars ? 1f : 0f, time % 1000f);
-        Raylib.SetShaderValue(shader, skyParams, p, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, cloudCover, env.CloudCover, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, cloudOctaves, Math.Clamp(octaves, 0, 3), ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, hdr, hdrTarget ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, mode, (int)drawMode, ShaderUniformDataType.Int);
+        SkyShader sky = ShaderFor(drawMode, env.Stars, hdrTarget);
+        Raylib.BeginShaderMode(sky.Shader);
+        sky.Set(right, up, forward, env, time, octaves);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -108,7 +89,52 @@ internal sealed class SkyPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    public void Dispose()
+    {
+        foreach (SkyShader? sky in shaders) sky?.Dispose();
+        Array.Clear(shaders);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    sealed class SkyShader : IDisposable
+    {
+        public readonly Shader Shader;
+        readonly int camRight, camUp, camFwd, sunDir, sunColor, skyParams, cloudCover, cloudOctaves, skyTop, skyHorizon, skyGround, fogColor;
+
+        public SkyShader(int mode, bool stars, bool highRange)
+        {
+            Shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment(mode, stars, highRange));
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
+            camRight = Loc("u_camRight"); camUp = Loc("u_camUp"); camFwd = Loc("u_camFwd");
+            sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor"); skyParams = Loc("u_skyParams"); cloudCover = Loc("u_cloudCover"); cloudOctaves = Loc("u_cloudOctaves");
+            skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
+            int skyCube = Loc("u_skyCube");
+            if (skyCube >= 0) Raylib.SetShaderValue(Shader, skyCube, CubeSlot, ShaderUniformDataType.Int);
+        }
+
+        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        public void Set(Vector3 right, Vector3 up, Vector3 forward, in FrameEnvironment env, float time, int octaves)
+        {
+            Vec3(camRight, right);
+            Vec3(camUp, up);
+            Vec3(camFwd, forward);
+            Vec3(sunDir, env.SunDirection);
+            Vec3(sunColor, env.SunColor);
+            Vec3(skyTop, env.SkyTop);
+            Vec3(skyHorizon, env.SkyHorizon);
+            Vec3(skyGround, env.SkyGround);
+            Vec3(fogColor, env.FogColor);
+            var p = new Vector4(env.SunDisc ? 1f : 0f, env.Night ? 1f : 0f, env.Stars ? 1f : 0f, time % 1000f);
+            if (skyParams >= 0) Raylib.SetShaderValue(Shader, skyParams, p, ShaderUniformDataType.Vec4);
+            if (cloudCover >= 0) Raylib.SetShaderValue(Shader, cloudCover, env.CloudCover, ShaderUniformDataType.Float);
+            if (cloudOctaves >= 0) Raylib.SetShaderValue(Shader, cloudOctaves, Math.Clamp(octaves, 0, 3), ShaderUniformDataType.Int);
+        }
+
+        void Vec3(int loc, Vector3 v)
+        {
+            if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
 }

@@ -19,7 +19,7 @@ namespace Motorvane.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDesktopLayer
 {
-    LitShader? single, instanced;
+    LitShaders? lit;
     SkyPass? sky;
     BloomPass? bloom;
     EffectPass? effects;
@@ -36,9 +36,11 @@ public sealed class WorldRenderer : IDesktopLayer
     ReflectionCubes? cubes;
     SkyCubes? skies;
     bool bloomReady, pictureReady;
+    // Whether the camera being drawn draws at high range (into the bloom picture).
+    bool drawingHighRange;
     RenderStats stats;
 
-    public bool IsLoaded => single is not null;
+    public bool IsLoaded => lit is not null;
 
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => stats;
@@ -49,11 +51,21 @@ public sealed class WorldRenderer : IDesktopLayer
     /// <summary>Materials with a "_Cube" reflect its image (on by default); off, they reflect the sky's gradient. For measuring what the cube maps cost.</summary>
     public bool ReflectCubeMaps { get; set; } = true;
 
+    /// <summary>When set, each phase of the frame is waited for and timed (see <see cref="FramePhaseTimer"/>). For measuring.</summary>
+    public FramePhaseTimer? Phases { get; set; }
+
+    // Off while an off-screen camera draws: its phases are booked as a whole.
+    bool markInner = true;
+
+    void Mark(string phase)
+    {
+        if (markInner) Phases?.Mark(phase);
+    }
+
     public void Load()
     {
         if (IsLoaded) return;
-        single = new LitShader(instanced: false);
-        instanced = new LitShader(instanced: true);
+        lit = new LitShaders();
         sky = new SkyPass();
         bloom = new BloomPass();
         picture = new WorldPicture();
@@ -72,6 +84,7 @@ public sealed class WorldRenderer : IDesktopLayer
         FreeReleasedTargets();
         DrawPendingCubes(engine);
         CollectCameras(engine);
+        Mark("frame start");
         for (int i = 0; i < cameraCount; i++)
         {
             Camera cam = cameras[i];
@@ -80,9 +93,12 @@ public sealed class WorldRenderer : IDesktopLayer
             bool shown = rt.TakeShown();
             if (!shown && rt.BackendHandle is GpuRenderTarget { IsValid: true }) continue;
             GpuRenderTarget target = TargetFor(rt);
+            markInner = false;
             Raylib.BeginTextureMode(target.Target);
             RenderCamera(engine, cam, target.Width, target.Height, hdr: false, firstOnTarget: true);
             Raylib.EndTextureMode();
+            markInner = true;
+            Mark("off-screen cameras");
         }
 
         Camera? first = FirstScreenCamera();
@@ -97,7 +113,7 @@ public sealed class WorldRenderer : IDesktopLayer
     void DrawPictureOffscreen(Engine engine, Camera first)
     {
         QualityLevel quality = QualitySettings.Current;
-        BloomEffect? settings = first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
+        BloomEffect? settings = quality.BloomLevels > 0 && first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
         float scale = Math.Clamp(quality.RenderScale, 0.5f, 1f);
         int samples = quality.AntiAliasing;
         if (settings is null && scale >= 1f && samples < 2) return;
@@ -107,9 +123,11 @@ public sealed class WorldRenderer : IDesktopLayer
         picture!.Begin(pw, ph, highRange: settings is not null, samples);
         RenderCamera(engine, first, pw, ph, hdr: settings is not null, firstOnTarget: true);
         picture.End();
+        Mark("picture resolve");
         pictureReady = true;
         if (settings is null) return;
         bloom!.Process(picture.Resolved, settings.Threshold, settings.Radius, quality.BloomLevels);
+        Mark("bloom blurs");
         bloomReady = true;
         stats.Bloom = true;
         stats.BloomPasses = bloom.PassCount + 1;
@@ -128,6 +146,7 @@ public sealed class WorldRenderer : IDesktopLayer
             {
                 if (bloomReady) bloom!.Composite(picture!.Resolved, w, h, cam.GetComponent<BloomEffect>()?.Intensity ?? 1f);
                 else picture!.DrawToScreen(w, h);
+                Mark("picture to screen");
             }
             else RenderCamera(engine, cam, w, h, hdr: false, firstOnScreen);
             firstOnScreen = false;
@@ -213,20 +232,24 @@ public sealed class WorldRenderer : IDesktopLayer
         uint skyCube = camera.ClearFlags == CameraClearFlags.Skybox ? skies!.Get(envSource, env, quality.CloudOctaves, width, height) : 0;
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);
+        Mark("clear");
 
         lights.Gather(allLights, sun, view.Position, view.Frustum, QualitySettings.EffectivePixelLightCount);
         stats.PixelLights = Math.Max(stats.PixelLights, lights.PixelCount);
         stats.VertexLights = Math.Max(stats.VertexLights, lights.VertexCount);
         stats.SceneLights = Math.Max(stats.SceneLights, lights.CandidateCount);
-        single!.SetFrame(env, lights, hdr);
-        instanced!.SetFrame(env, lights, hdr);
+        lit!.SetFrame(env, lights);
+        drawingHighRange = hdr;
 
         drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask, lights);
         stats.Renderers += drawList.Count;
         stats.Culled += drawList.Culled;
+        Mark("lights and culling");
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
+        Mark("opaque");
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves, skyCube);
+        Mark("sky");
 
         effects!.Begin(view, env);
         if (quality.Shadows)
@@ -235,9 +258,11 @@ public sealed class WorldRenderer : IDesktopLayer
             effects.DrawProjectors(engine.Registry<Projector>().Items, view);
         }
         effects.End();
+        Mark("decals");
 
         cursor = DrawPass(cursor, DrawList.PassTransparent, env);
         DrawPass(cursor, DrawList.PassAdditive, env);
+        Mark("transparent");
 
         effects.Begin(view, env);
         stats.Particles += effects.DrawParticles(engine.Registry<ParticleEffect>().Items, view, env, quality.ParticleDensity);
@@ -247,6 +272,7 @@ public sealed class WorldRenderer : IDesktopLayer
         stats.EffectQuads += effects.QuadCount;
 
         End3D();
+        Mark("particles and flares");
         drawList.Clear();
     }
 
@@ -288,6 +314,10 @@ public sealed class WorldRenderer : IDesktopLayer
         Rlgl.DisableDepthTest();
     }
 
+    // The solid pass is handed to the renderer in parts of about this many triangles, so its
+    // threads shade the nearer part while this thread works out the triangles of the rest.
+    const int SubmitTriangles = 4000;
+
     /// <summary>Draws the sorted items of one pass from <paramref name="start"/>; returns where the next pass starts.</summary>
     int DrawPass(int start, int pass, in FrameEnvironment env)
     {
@@ -297,11 +327,17 @@ public sealed class WorldRenderer : IDesktopLayer
         if (pass == DrawList.PassOpaque && FrontToBack)
         {
             int runs = drawList.OrderOpaqueRuns(start, out i);
+            int submitted = stats.Triangles;
             for (int r = 0; r < runs; r++)
             {
                 int first = drawList.RunStart(r);
                 DrawRun(first, drawList.RunLength(first), pass, env);
+                if (stats.Triangles - submitted < SubmitTriangles) continue;
+                GlFlush.Submit();
+                submitted = stats.Triangles;
             }
+            // The solid world is shaded while the sky, decals and effects are worked out.
+            GlFlush.Submit();
         }
         else
         {
@@ -345,17 +381,18 @@ public sealed class WorldRenderer : IDesktopLayer
     {
         int first = drawList.ItemAt(start);
         MeshRenderer r = drawList.Renderer(first);
-        GpuMesh gpu = meshes!.Get(r.Mesh, drawList.Far(first));
+        GpuMesh gpu = meshes!.Get(r.Mesh, drawList.Detail(first));
         if (gpu.IsEmpty) return;
         // Our front faces wind clockwise and the view mirrors them: cull OpenGL's front faces,
         // or its back faces for a mirrored (negatively scaled) object.
         Rlgl.SetCullFace(drawList.Mirrored(first) ? 1 : 0);
 
-        SurfaceParams surface = SurfaceOf(r.SharedMaterial, pass, env);
+        PMaterial material = r.SharedMaterial;
+        SurfaceParams surface = SurfaceOf(material, pass, env);
         if (count >= 2)
         {
-            instanced!.SetSurface(surface);
             if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
+            int pixelBits = 0, vertexBits = 0;
             for (int k = 0; k < count; k++)
             {
                 int item = drawList.ItemAt(start + k);
@@ -363,20 +400,33 @@ public sealed class WorldRenderer : IDesktopLayer
                 // The light masks ride in the matrix's unused last column; the shader takes them out.
                 m.M14 = drawList.PixelLightBits(item);
                 m.M24 = drawList.VertexLightBits(item);
+                pixelBits |= drawList.PixelLightBits(item);
+                vertexBits |= drawList.VertexLightBits(item);
                 instanceTransforms[k] = Matrix4x4.Transpose(m);
             }
+            LitShader instanced = lit!.Use(VariantOf(material, surface, true, pixelBits, vertexBits, env));
+            instanced.SetSurface(surface);
             Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
             stats.Triangles += gpu.Handle.TriangleCount * count;
             stats.InstancedDraws++;
             stats.DrawCalls++;
             return;
         }
-        single!.SetSurface(surface);
-        single.SetLightBits(drawList.PixelLightBits(first), drawList.VertexLightBits(first));
+        int bits = drawList.PixelLightBits(first), vbits = drawList.VertexLightBits(first);
+        LitShader single = lit!.Use(VariantOf(material, surface, false, bits, vbits, env));
+        single.SetSurface(surface);
+        single.SetLightBits(bits, vbits);
         Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
         stats.Triangles += gpu.Handle.TriangleCount;
         stats.DrawCalls++;
     }
+
+    // Matte surfaces take no lamp highlights.
+    const float LampSpecularSmoothness = 0.35f;
+
+    LitVariant VariantOf(PMaterial m, in SurfaceParams s, bool instancedDraw, int pixelBits, int vertexBits, in FrameEnvironment env) =>
+        LitVariant.For(instancedDraw, unlit: s.Surface.W > 0.5f, reflection: s.Surface.Z, cube: s.CubeId != 0, pixelBits,
+            lampSpecular: m.Smoothness >= LampSpecularSmoothness, vertexBits, drawingHighRange, env.FogParams.X);
 
     SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
     {
@@ -441,9 +491,8 @@ public sealed class WorldRenderer : IDesktopLayer
         cubes?.Dispose();
         skies?.Dispose();
         sky?.Dispose();
-        instanced?.Dispose();
-        single?.Dispose();
-        single = instanced = null;
+        lit?.Dispose();
+        lit = null;
         sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null;
     }
 }

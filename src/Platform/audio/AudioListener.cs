@@ -4,21 +4,24 @@ namespace Motorvane.Platform.Audio;
 
 /// <summary>
 /// The ears of the game, on one object: positional sources are heard from its position and
-/// orientation (the first enabled listener counts). Its static volume scales and its static pause
-/// holds every source that does not ignore them.
+/// orientation (the first enabled listener counts). Its static volume and pause are the running
+/// engine's (<see cref="AudioSystem.Listener"/>): the volume scales and the pause holds every source
+/// that does not ignore them.
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    static float volume = 1f;
-
-    /// <summary>0..1; values outside are clamped, NaN reads as silence.</summary>
+    /// <inheritdoc cref="AudioListenerState.Volume"/>
     public static float Volume
     {
-        get => volume;
-        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => Engine.Current.Audio.Listener.Volume;
+        set => Engine.Current.Audio.Listener.Volume = value;
     }
 
-    public static bool Pause { get; set; }
+    public static bool Pause
+    {
+        get => Engine.Current.Audio.Listener.Pause;
+        set => Engine.Current.Audio.Listener.Pause = value;
+    }
 
     internal override void EngineEnabled() => Engine.Current.Registry<AudioListener>().Add(this);
     internal override void EngineDisabled() => Engine.Current.Registry<AudioListener>().Remove(this);

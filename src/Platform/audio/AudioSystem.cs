@@ -28,6 +28,9 @@ public sealed class AudioSystem
 
     public IAudioBackend Backend { get; set; } = SilentAudioBackend.Instance;
 
+    /// <summary>The listener's volume and pause (<see cref="AudioListener.Volume"/>, <see cref="AudioListener.Pause"/>).</summary>
+    public AudioListenerState Listener { get; } = new();
+
     /// <summary>
     /// The level of the sound effects, 0..1: scales every source that follows it
     /// (<see cref="AudioSource.FollowsEffectsVolume"/>) on top of its own volume, so code that sets
@@ -59,7 +62,7 @@ public sealed class AudioSystem
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource s = sources[i];
-            bool held = AudioListener.Pause && !s.IgnoreListenerPause;
+            bool held = Listener.Pause && !s.IgnoreListenerPause;
             if (s.IsPlaying && !held)
             {
                 if (s.JustStarted) s.JustStarted = false;
@@ -90,7 +93,7 @@ public sealed class AudioSystem
     {
         gain = s.Mute ? 0f : s.Volume;
         if (s.FollowsEffectsVolume) gain *= effectsVolume;
-        if (!s.IgnoreListenerVolume) gain *= AudioListener.Volume;
+        if (!s.IgnoreListenerVolume) gain *= Listener.Volume;
         pan = 0f;
         if (!IsPositional(s)) return;
         if (listener is null)
@@ -162,7 +165,7 @@ public sealed class AudioSystem
         {
             ref OneShot o = ref oneShots[i];
             AudioSource s = o.Source;
-            bool held = AudioListener.Pause && !s.IgnoreListenerPause;
+            bool held = Listener.Pause && !s.IgnoreListenerPause;
             if (o.Time < 0f) o.Time = 0f; // started this frame
             else if (!held) o.Time += dt * s.Pitch;
             if (o.Time >= o.Clip.Length)

@@ -2,6 +2,9 @@ using Motorvane.Platform.Ads;
 using Motorvane.Platform.Audio;
 using Motorvane.Platform.Input;
 using Motorvane.Platform.Physics;
+using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Storage;
+using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Platform.Core;
 
@@ -17,6 +20,7 @@ public sealed class Engine
     // Per thread, so hosts on different threads (tests in parallel) never see each other's engine.
     [ThreadStatic] static Engine? current;
     double physicsAccumulator;
+    SettingsStore store = SettingsStore.InMemory();
 
     public Engine(int seed = 1)
     {
@@ -38,7 +42,11 @@ public sealed class Engine
     /// The engine running on this thread: the one whose frame is running, or the one an
     /// <see cref="Enter"/> scope has made current. Making an engine does not make it current.
     /// </summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread: run a frame or enter an engine first.");
+    public static Engine Current => current ?? NoCurrentEngine();
+
+    // Apart, so the getter stays small enough to inline into every shortcut that reads it.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static Engine NoCurrentEngine() => throw new InvalidOperationException("No engine is running on this thread: run a frame or enter an engine first.");
 
     public static bool HasCurrent => current is not null;
 
@@ -56,6 +64,25 @@ public sealed class Engine
     public AudioSystem Audio { get; }
     public ApplicationState Application { get; }
     public Advertising Ads { get; }
+
+    /// <summary>The quality level and pixel lights (<see cref="QualitySettings"/>).</summary>
+    public QualityState Quality { get; } = new();
+
+    /// <summary>The drawing surface's size (<see cref="Rendering.Screen"/>).</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>The game's rules and settings for the vehicle kit (<see cref="VehicleKit"/>, <see cref="VehicleKitSettings.Instance"/>).</summary>
+    public VehicleKitState Vehicles { get; } = new();
+
+    /// <summary>The persistent settings of the game on this engine; in memory until the game opens its file.</summary>
+    public SettingsStore Store
+    {
+        get => store;
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The registered and loaded assets (<see cref="Core.Resources"/>).</summary>
+    public ResourceLibrary Resources { get; } = new();
 
     /// <summary>When set, an exception thrown by a hook stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool ThrowHookExceptions { get; set; } = true;

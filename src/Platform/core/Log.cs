@@ -46,6 +46,14 @@ public static class Log
             DropFile();
     }
 
+    /// <summary>Closes the log file if it is the one of <paramref name="dataFolder"/>: a game that ends leaves another game's log open.</summary>
+    public static void CloseFile(string dataFolder)
+    {
+        lock (Gate)
+            if (filePath == Path.Combine(dataFolder, "motorvane.log"))
+                DropFile();
+    }
+
     /// <summary>Sends the log to <paramref name="writer"/> in place of a file (tests of failing disks).</summary>
     internal static void UseWriter(TextWriter writer, string name)
     {

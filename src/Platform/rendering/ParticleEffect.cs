@@ -38,26 +38,29 @@ public sealed class ParticleEffect : ScriptBehaviour
         }
     }
 
+    /// <summary>Starts with the settings of a <see cref="ParticleEffectPreset"/> that sets none.</summary>
+    public ParticleEffect() => ParticleEffectPreset.Default.ApplyTo(this);
+
     public bool PlayOnAwake { get; set; } = true;
     public bool Looping { get; set; }
 
     /// <summary>Seconds the stream emits for (ignored while looping).</summary>
-    public float Duration { get; set; } = 1f;
+    public float Duration { get; set; }
 
     /// <summary>Particles emitted at once when the effect starts.</summary>
-    public int BurstCount { get; set; } = 30;
+    public int BurstCount { get; set; }
 
     /// <summary>Particles per second while the effect plays.</summary>
     public float EmissionRate { get; set; }
 
-    public float LifetimeMin { get; set; } = 0.6f;
-    public float LifetimeMax { get; set; } = 1.2f;
-    public float SpeedMin { get; set; } = 2f;
-    public float SpeedMax { get; set; } = 5f;
+    public float LifetimeMin { get; set; }
+    public float LifetimeMax { get; set; }
+    public float SpeedMin { get; set; }
+    public float SpeedMax { get; set; }
 
     /// <summary>Main direction of emission in the object's frame, and the cone half-angle around it (180 = every way).</summary>
-    public Vector3 Direction { get; set; } = Vector3.UnitY;
-    public float SpreadAngle { get; set; } = 180f;
+    public Vector3 Direction { get; set; }
+    public float SpreadAngle { get; set; }
 
     /// <summary>Particles start anywhere within this distance of the object.</summary>
     public float ShapeRadius { get; set; }
@@ -68,22 +71,22 @@ public sealed class ParticleEffect : ScriptBehaviour
     /// <summary>Share of speed lost per second.</summary>
     public float Drag { get; set; }
 
-    public float SizeStart { get; set; } = 0.3f;
-    public float SizeEnd { get; set; } = 0.05f;
-    public Color ColorStart { get; set; } = Color.White;
-    public Color ColorEnd { get; set; } = Color.White.WithAlpha(0f);
+    public float SizeStart { get; set; }
+    public float SizeEnd { get; set; }
+    public Color ColorStart { get; set; }
+    public Color ColorEnd { get; set; }
 
     /// <summary>When set, each particle takes one of these colours (tinted by the start/end colours).</summary>
     public Color[]? Palette { get; set; }
 
-    public ParticleBlend Blend { get; set; } = ParticleBlend.Additive;
+    public ParticleBlend Blend { get; set; }
 
     /// <summary>Particles are drawn as streaks this many seconds of their motion long (rain); 0 draws round sprites.</summary>
     public float Stretch { get; set; }
 
     /// <summary>Weather: particles fill a box of <see cref="AreaSize"/> around the main camera and wrap round it; they never die.</summary>
     public bool AroundCamera { get; set; }
-    public Vector3 AreaSize { get; set; } = new(40f, 24f, 40f);
+    public Vector3 AreaSize { get; set; }
 
     /// <summary>Steady air motion added to every particle (world units per second).</summary>
     public Vector3 Wind { get; set; }
@@ -193,7 +196,11 @@ public sealed class ParticleEffect : ScriptBehaviour
     }
 
     /// <summary>Sets every field to a ready-made effect (and keeps whether it plays on awake).</summary>
-    public void ApplyPreset(ParticleEffectPreset preset) => ParticleEffectPresets.Apply(this, preset);
+    public void ApplyPreset(ParticleEffectPreset preset)
+    {
+        ArgumentNullException.ThrowIfNull(preset);
+        preset.ApplyTo(this);
+    }
 
     protected override void OnEnable()
     {

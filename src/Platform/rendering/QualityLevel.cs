@@ -9,7 +9,7 @@ namespace Motorvane.Platform.Rendering;
 /// <param name="LensFlares">Lens flares may be drawn (the camera's flare layer still decides).</param>
 /// <param name="Stars">The night sky shows stars.</param>
 /// <param name="CloudOctaves">Layers of detail in the clouds (0 leaves the sky a plain gradient).</param>
-/// <param name="BloomLevels">Sizes the bloom glow is blurred at (1..3); more gives a wider, softer glow.</param>
+/// <param name="BloomLevels">Sizes the bloom glow is blurred at (1..3); more gives a wider, softer glow. 0 draws no glow, whatever the camera asks.</param>
 /// <param name="RenderScale">Share of the window's width and height the world is drawn at (0.5..1), scaled up to the window.</param>
 public sealed record QualityLevel(
     string Name, int PixelLightCount, int AntiAliasing, bool Shadows, float ParticleDensity, bool LensFlares, bool Stars,

@@ -1,13 +1,18 @@
+using Motorvane.Platform.Core;
+
 namespace Motorvane.Platform.Rendering;
 
-/// <summary>The size of the drawing surface in pixels; the desktop host keeps it current, headless runs use 1280×720.</summary>
+/// <summary>Shortcuts to the running engine's <see cref="ScreenState"/>.</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 1280;
-    public static int Height { get; set; } = 720;
-    /// <summary>Whether the window fills the screen, as the host last saw it.</summary>
-    public static bool FullScreen { get; set; }
+    static ScreenState S => Engine.Current.Screen;
 
-    /// <summary>A switch to or from full screen the game asked for; the desktop host applies it and clears it.</summary>
-    public static bool? FullScreenRequest { get; set; }
+    public static int Width { get => S.Width; set => S.Width = value; }
+    public static int Height { get => S.Height; set => S.Height = value; }
+
+    /// <inheritdoc cref="ScreenState.FullScreen"/>
+    public static bool FullScreen { get => S.FullScreen; set => S.FullScreen = value; }
+
+    /// <inheritdoc cref="ScreenState.FullScreenRequest"/>
+    public static bool? FullScreenRequest { get => S.FullScreenRequest; set => S.FullScreenRequest = value; }
 }

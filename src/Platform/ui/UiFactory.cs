@@ -17,13 +17,19 @@ namespace Motorvane.Platform.UI;
 /// </summary>
 public static class UiFactory
 {
-    public static UiTheme Theme { get; set; } = UiTheme.Default;
+    /// <inheritdoc cref="UiSystem.Theme"/>
+    public static UiTheme Theme
+    {
+        get => UiSystem.Of(Engine.Current).Theme;
+        set => UiSystem.Of(Engine.Current).Theme = value;
+    }
 
-    /// <summary>
-    /// Called with every button the factory makes, once it is complete: the place where a game
-    /// gives all its buttons what each of them carries (a click sound).
-    /// </summary>
-    public static Action<Button>? ButtonMade { get; set; }
+    /// <inheritdoc cref="UiSystem.ButtonMade"/>
+    public static Action<Button>? ButtonMade
+    {
+        get => UiSystem.Of(Engine.Current).ButtonMade;
+        set => UiSystem.Of(Engine.Current).ButtonMade = value;
+    }
 
     /// <summary>A root canvas on a new object in the active scene.</summary>
     public static Canvas Canvas(string name = "Canvas", int sortOrder = 0)

@@ -30,6 +30,15 @@ public sealed class UiSystem
 
     public EventSystem Events { get; }
 
+    /// <summary>The look of the elements <see cref="UiFactory"/> makes on this engine.</summary>
+    public UiTheme Theme { get; set; } = UiTheme.Default;
+
+    /// <summary>
+    /// Called with every button the factory makes on this engine, once it is complete: the place
+    /// where a game gives all its buttons what each of them carries (a click sound).
+    /// </summary>
+    public Action<Button>? ButtonMade { get; set; }
+
     /// <summary>Root canvases in draw order (lowest sort order first), as of the last layout pass.</summary>
     public IReadOnlyList<Canvas> RootCanvases => roots;
 

@@ -1,14 +1,14 @@
+using Motorvane.Platform.Core;
+
 namespace Motorvane.Platform.Vehicles;
 
-/// <summary>Kit-wide registrations: the game's rules.</summary>
+/// <summary>Shortcuts to the running engine's vehicle kit registrations: the game's rules.</summary>
 public static class VehicleKit
 {
-    static IVehicleGameRules rules = new NeutralVehicleGameRules();
-
-    /// <summary>The rules of the running game; setting null restores the neutral rules.</summary>
+    /// <inheritdoc cref="VehicleKitState.Rules"/>
     public static IVehicleGameRules Rules
     {
-        get => rules;
-        set => rules = value ?? new NeutralVehicleGameRules();
+        get => Engine.Current.Vehicles.Rules;
+        set => Engine.Current.Vehicles.Rules = value;
     }
 }

@@ -1,4 +1,5 @@
 using Motorvane.Platform.Audio;
+using Motorvane.Platform.Core;
 
 namespace Motorvane.Platform.Vehicles;
 
@@ -8,13 +9,11 @@ namespace Motorvane.Platform.Vehicles;
 /// </summary>
 public sealed class VehicleKitSettings
 {
-    static VehicleKitSettings instance = new();
-
-    /// <summary>The kit's settings; setting null restores the defaults.</summary>
+    /// <summary>The running engine's kit settings; setting null restores the defaults.</summary>
     public static VehicleKitSettings Instance
     {
-        get => instance;
-        set => instance = value ?? new VehicleKitSettings();
+        get => Engine.Current.Vehicles.Settings;
+        set => Engine.Current.Vehicles.Settings = value;
     }
 
     public VehicleControllerType ControllerType { get; set; } = VehicleControllerType.Mobile;

@@ -14,6 +14,7 @@ using Xunit.Abstractions;
 namespace Motorvane.Desktop.Tests.App;
 
 /// <summary>The headless autopilot run on the city highway, run twice in this process.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class AutopilotRunTests(ITestOutputHelper output) : IDisposable
 {
     readonly LogCapture log = new();

@@ -2,6 +2,7 @@ using Motorvane.Desktop.App;
 
 namespace Motorvane.Desktop.Tests.App;
 
+[Collection(GameRunCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     readonly LogCapture log = new();

@@ -5,6 +5,7 @@ using Motorvane.Platform.Storage;
 namespace Motorvane.Desktop.Tests.App;
 
 /// <summary>Two programs on one data folder would each save their own coins over the other's.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class DataFolderSharingTests : IDisposable
 {
     readonly TempFolder data = new();

@@ -7,6 +7,7 @@ using Motorvane.Platform.Storage;
 
 namespace Motorvane.Desktop.Tests.App;
 
+[Collection(GameRunCollection.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     static readonly string[] SummaryKeys =
@@ -17,7 +18,6 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose()
     {
-        MotorvaneGame.Shutdown();
         log.Dispose();
         data.Dispose();
     }
@@ -96,7 +96,6 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(stored.Flush());
 
         ProgramRun refused = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayDesert", "--data-dir", data.Path);
-        MotorvaneGame.Shutdown();
         ProgramRun offered = ProgramRun.Of("--headless", "--frames", "1", "--scene", "HighwayBridgeTrack", "--data-dir", data.Path);
 
         Assert.Equal(ExitCodes.Usage, refused.ExitCode);

@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Motorvane.Desktop.Tests.App;
 
 /// <summary>The built program run as its own process, as a player or a script starts it.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class ProgramProcessTests : IDisposable
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);

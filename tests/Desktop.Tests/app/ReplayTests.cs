@@ -8,6 +8,7 @@ using Motorvane.Platform.Storage;
 namespace Motorvane.Desktop.Tests.App;
 
 /// <summary>A recorded run played back ends as the recorded one did.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     readonly LogCapture log = new();
@@ -86,7 +87,7 @@ public sealed class ReplayTests : IDisposable
         }
         finally
         {
-            MotorvaneGame.Shutdown();
+            MotorvaneGame.Current?.Shutdown();
         }
     }
 

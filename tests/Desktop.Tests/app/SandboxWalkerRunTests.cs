@@ -4,6 +4,7 @@ using Motorvane.Desktop.App;
 namespace Motorvane.Desktop.Tests.App;
 
 /// <summary>Headless sandbox runs with the scripted walker, each run twice in this process: the first minute on foot, then the whole walk with the drive.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class SandboxWalkerRunTests : IDisposable
 {
     readonly LogCapture log = new();

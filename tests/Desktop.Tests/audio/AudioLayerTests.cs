@@ -6,6 +6,7 @@ using Motorvane.Platform.Hosting;
 
 namespace Motorvane.Desktop.Tests.Audio;
 
+[Collection(WindowCollection.Name)]
 public partial class AudioLayerTests
 {
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Game.Content.Models;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
@@ -12,6 +13,7 @@ namespace Motorvane.Desktop.Tests.content;
 /// from the front and from a chase position, the traffic and police, and each road style by day
 /// and by night. Needs an X display (run under xvfb-run); without one each test reports why and does nothing.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ModelPreviewTests : IClassFixture<PreviewWindow>
 {
     readonly PreviewWindow window;
@@ -39,11 +41,11 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
 
     static Material Paint(int i) => new("Paint" + i, Paints[i % Paints.Length]) { Smoothness = 0.75f, Metallic = 0.35f };
 
-    static void Environment(EnvironmentPreset preset)
+    static void Environment(SceneLook look)
     {
         var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.ApplyPreset(preset);
-        ScenePalette.SetNight(preset == EnvironmentPreset.Night);
+        env.ApplyLook(look);
+        ScenePalette.SetNight(look == SceneLooks.Night);
     }
 
     static void Camera(Vector3 at, Vector3 lookAt, float fov = 50f)
@@ -104,7 +106,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     {
         if (!Ready()) return;
         var host = TestHost.Start();
-        Environment(EnvironmentPreset.ClearDay);
+        Environment(SceneLooks.ClearDay);
         Road(SceneStyle.Desert, 3);
         CarRow(first, 6, night: false);
         if (view == "front") Camera(new Vector3(7f, 4.2f, 13f), new Vector3(0f, 0.6f, 0f));
@@ -130,7 +132,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
             foreach ((Vector3 at, Vector3 look) in views)
             {
                 var host = TestHost.Start();
-                Environment(EnvironmentPreset.ClearDay);
+                Environment(SceneLooks.ClearDay);
                 Road(SceneStyle.Greenish, 2);
                 CarModels.Build(kind, Place(kind.ToString(), Vector3.Zero), Paint((int)kind));
                 Camera(at, look, 45f);
@@ -161,7 +163,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
             foreach (bool front in new[] { true, false })
             {
                 var host = TestHost.Start();
-                Environment(EnvironmentPreset.ClearDay);
+                Environment(SceneLooks.ClearDay);
                 Road(SceneStyle.Greenish, 2);
                 build();
                 Vector3 eye = front ? new Vector3(4.2f, 2.2f, 5.6f) : new Vector3(-2.5f, 3f, -7f);
@@ -180,7 +182,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     {
         if (!Ready()) return;
         var host = TestHost.Start();
-        Environment(night ? EnvironmentPreset.Night : EnvironmentPreset.ClearDay);
+        Environment(night ? SceneLooks.Night : SceneLooks.ClearDay);
         Road(SceneStyle.City, 3);
         TrafficModelKind[] small = { TrafficModelKind.Hatchback, TrafficModelKind.Saloon, TrafficModelKind.Estate, TrafficModelKind.Taxi, TrafficModelKind.Van };
         for (int i = 0; i < small.Length; i++)
@@ -211,7 +213,7 @@ public class ModelPreviewTests : IClassFixture<PreviewWindow>
     {
         if (!Ready()) return;
         var host = TestHost.Start();
-        Environment(style == SceneStyle.Tunnel ? EnvironmentPreset.Tunnel : night ? EnvironmentPreset.Night : EnvironmentPreset.ClearDay);
+        Environment(style == SceneStyle.Tunnel ? SceneLooks.Tunnel : night ? SceneLooks.Night : SceneLooks.ClearDay);
         var pieces = new List<RoadPieceModel>();
         for (int i = 0; i < 4; i++)
             pieces.Add(RoadPieceModels.Build(style, Place("Road" + i, new Vector3(0f, 0f, (i - 1) * 100f)), 100f, seed: i + 11));

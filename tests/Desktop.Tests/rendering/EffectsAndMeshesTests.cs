@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
@@ -18,7 +19,7 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     static void Night()
     {
         var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.ApplyPreset(EnvironmentPreset.Night);
+        env.ApplyLook(SceneLooks.Night);
         env.FogMode = FogMode.None;
     }
 
@@ -28,8 +29,8 @@ public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable
     [InlineData(0, true, false)]
     public void LensFlaresNeedTheCamerasFlareLayerAndAQualityThatAllowsThem(int level, bool flareLayer, bool drawn)
     {
-        QualitySettings.SetQualityLevel(level);
         var host = TestHost.Start();
+        QualitySettings.SetQualityLevel(level);
         Night();
         Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         cam.gameObject.AddComponent<ImageEffects>().Flares = flareLayer;

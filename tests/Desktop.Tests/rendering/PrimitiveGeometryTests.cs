@@ -13,13 +13,18 @@ public class PrimitiveGeometryTests
     [InlineData(PrimitiveType.Cone)]
     [InlineData(PrimitiveType.Plane)]
     [InlineData(PrimitiveType.Quad)]
-    [InlineData(PrimitiveType.Sphere, true)]
-    [InlineData(PrimitiveType.Cylinder, true)]
-    [InlineData(PrimitiveType.Cone, true)]
-    public void MeshFillsItsBoundsAndEveryTriangleFacesOutwards(PrimitiveType type, bool lowDetail = false)
+    [InlineData(PrimitiveType.Sphere, MeshDetail.Middle)]
+    [InlineData(PrimitiveType.Cylinder, MeshDetail.Middle)]
+    [InlineData(PrimitiveType.Cone, MeshDetail.Middle)]
+    [InlineData(PrimitiveType.Sphere, MeshDetail.Low)]
+    [InlineData(PrimitiveType.Cylinder, MeshDetail.Low)]
+    [InlineData(PrimitiveType.Cone, MeshDetail.Low)]
+    public void MeshFillsItsBoundsAndEveryTriangleFacesOutwards(PrimitiveType type, MeshDetail detail = MeshDetail.Full)
     {
-        PrimitiveGeometry g = lowDetail ? PrimitiveGeometry.BuildLowDetail(type) : PrimitiveGeometry.Build(type);
-        if (lowDetail) Assert.True(g.Indices.Count * 3 <= PrimitiveGeometry.Build(type).Indices.Count, $"{type}: the light mesh has a third of the triangles or fewer");
+        PrimitiveGeometry g = PrimitiveGeometry.Build(type, detail);
+        int full = PrimitiveGeometry.Build(type).Indices.Count;
+        if (detail == MeshDetail.Middle) Assert.True(g.Indices.Count * 2 <= full, $"{type}: the middle mesh has half the triangles or fewer");
+        if (detail == MeshDetail.Low) Assert.True(g.Indices.Count * 3 <= full, $"{type}: the light mesh has a third of the triangles or fewer");
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (Vector3 p in g.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         Vector3 size = Mesh.Of(type).LocalBounds.Size;

@@ -31,8 +31,6 @@ public sealed class RenderWindow : IDisposable
     /// <summary>Draws the engine's world and returns the picture.</summary>
     public Picture Capture(Engine engine, string? name = null)
     {
-        Screen.Width = Width;
-        Screen.Height = Height;
         var picture = new Picture(Harness.Capture(engine), Width, Height);
         string? folder = Environment.GetEnvironmentVariable("MOTORVANE_TEST_SHOTS");
         if (name is not null && !string.IsNullOrEmpty(folder)) Harness.SavePng(picture.Pixels, Path.Combine(folder, name + ".png"));
@@ -46,7 +44,8 @@ public sealed class RenderWindow : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+// The window is raylib's only one: the collection runs alone (see WindowCollection).
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RenderCollection : ICollectionFixture<RenderWindow>
 {
     public const string Name = "Render window";

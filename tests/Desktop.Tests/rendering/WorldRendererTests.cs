@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorvane.Game.Content.Scenes;
 using Motorvane.Desktop.Rendering;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
@@ -19,10 +20,10 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     static Camera MakeCamera(Vector3 position, Vector3 lookAt, CameraClearFlags clear = CameraClearFlags.Skybox) =>
         TestCamera.Make(position, lookAt, clear);
 
-    static SceneEnvironment Environment(EnvironmentPreset preset, bool fog = true)
+    static SceneEnvironment Environment(SceneLook look, bool fog = true)
     {
         var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.ApplyPreset(preset);
+        env.ApplyLook(look);
         if (!fog) env.FogMode = FogMode.None;
         return env;
     }
@@ -32,7 +33,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void LitBoxIsBrighterOnItsSunFaceThanOnItsShadeFace()
     {
-        SceneEnvironment env = Environment(EnvironmentPreset.ClearDay, fog: false);
+        SceneEnvironment env = Environment(SceneLooks.ClearDay, fog: false);
         env.SunDirection = new Vector3(-1f, -0.3f, 0.2f); // sunlight travels towards -X: the +X face is lit
         Box(Vector3.Zero, new Vector3(2, 2, 2), new PMaterial("Grey", new PColor(0.6f, 0.6f, 0.6f)) { Smoothness = 0f });
         Camera cam = MakeCamera(new Vector3(3.5f, 1.8f, -4.5f), Vector3.Zero);
@@ -50,7 +51,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void DirectionalLightInTheSceneIsTheSun()
     {
-        SceneEnvironment env = Environment(EnvironmentPreset.ClearDay, fog: false);
+        SceneEnvironment env = Environment(SceneLooks.ClearDay, fog: false);
         env.SunDirection = new Vector3(-1f, -0.3f, 0.2f); // would light the +X face
         var sunObject = new GameObject("Sun");
         sunObject.transform.Forward = new Vector3(0.3f, -0.3f, 1f); // shines along +Z: lights the -Z face
@@ -91,9 +92,9 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     /// <summary>A road with a car whose spot headlight shines on it 8 m ahead; returns the camera.</summary>
-    Camera HeadlightScene(EnvironmentPreset preset, bool headlightsOn)
+    Camera HeadlightScene(SceneLook look, bool headlightsOn)
     {
-        Environment(preset);
+        Environment(look);
         Primitives.Create(PrimitiveType.Plane, "Road", null, Vector3.Zero, new Vector3(6, 1, 6), new PMaterial("Asphalt", new PColor(0.45f, 0.45f, 0.45f)));
         Box(new Vector3(0, 0.6f, 0), new Vector3(1.8f, 1f, 4f), new PMaterial("Paint", new PColor(0.7f, 0.1f, 0.1f)));
         var lamp = GameObject.Create("Headlight", null);
@@ -112,18 +113,18 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void NightWithHeadlightsDiffersFromDayAndLightsTheRoadAhead()
     {
-        Camera cam = HeadlightScene(EnvironmentPreset.Night, headlightsOn: true);
+        Camera cam = HeadlightScene(SceneLooks.Night, headlightsOn: true);
         Picture night = window.Capture(host.Engine, "night-headlights");
         (int rx, int ry) = Picture.ToPixel(cam, new Vector3(0, 0, 9f));
         (int ox, int oy) = Picture.ToPixel(cam, new Vector3(-10f, 0, 9f));
         float lit = night.MeanBrightness(rx, ry, 4), beside = night.MeanBrightness(ox, oy, 4);
 
         var dark = TestHost.Start();
-        HeadlightScene(EnvironmentPreset.Night, headlightsOn: false);
+        HeadlightScene(SceneLooks.Night, headlightsOn: false);
         float unlit = window.Capture(dark.Engine, "night-no-headlights").MeanBrightness(rx, ry, 4);
 
         var day = TestHost.Start();
-        HeadlightScene(EnvironmentPreset.ClearDay, headlightsOn: true);
+        HeadlightScene(SceneLooks.ClearDay, headlightsOn: true);
         Picture dayPicture = window.Capture(day.Engine, "day-headlights");
 
         Assert.True(lit > unlit + 30f, $"road ahead {lit:F0} with headlights, {unlit:F0} without");
@@ -140,7 +141,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         float Ring(bool bloom, string name)
         {
             var h = TestHost.Start();
-            Environment(EnvironmentPreset.Night, fog: false);
+            Environment(SceneLooks.Night, fog: false);
             var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
             Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
             Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
@@ -157,9 +158,25 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void TheLowLevelDrawsNoGlowEvenWhenTheCameraAsksForIt()
+    {
+        var h = TestHost.Start();
+        QualitySettings.SetQualityLevel(0);
+        Environment(SceneLooks.Night, fog: false);
+        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
+        Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
+        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
+        cam.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        Picture p = window.Capture(h.Engine, "bloom-low");
+        Assert.False(window.Harness.Renderer.Stats.Bloom);
+        (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+        Assert.True(p.RingBrightness(cx, cy, 14f, 30f) < 3f, "the dark around the lamp stays dark");
+    }
+
+    [DisplayFact]
     public void AMaterialWithTheScenesCubeMapReflectsItsSkyAndTheCubeIsDrawnOnce()
     {
-        SceneEnvironment env = Environment(EnvironmentPreset.Dusk, fog: false);
+        SceneEnvironment env = Environment(SceneLooks.Dusk, fog: false);
         env.ReflectionStrength = 0f;
         var chrome = new PMaterial("Mirror", new PColor(0.02f, 0.02f, 0.02f)) { Smoothness = 1f };
         Primitives.Create(PrimitiveType.Sphere, "Ball", null, new Vector3(0, 0, 5), new Vector3(3, 3, 3), chrome);
@@ -188,7 +205,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void MirrorCameraDrawsOnlyWhileItsPictureIsShown()
     {
-        Environment(EnvironmentPreset.ClearDay);
+        Environment(SceneLooks.ClearDay);
         MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         var mirror = new GameObject("BackViewCam").AddComponent<Camera>();
         var texture = new RenderTexture(64, 32);
@@ -206,7 +223,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void AReleasedPictureFreesItsImageAndADrawMakesANewOne()
     {
-        Environment(EnvironmentPreset.ClearDay);
+        Environment(SceneLooks.ClearDay);
         MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         var mirrorObject = new GameObject("BackViewCam");
         var mirror = mirrorObject.AddComponent<Camera>();
@@ -228,7 +245,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public unsafe void MirrorCameraDrawsIntoItsRenderTexture()
     {
-        Environment(EnvironmentPreset.ClearDay);
+        Environment(SceneLooks.ClearDay);
         MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
         Box(new Vector3(0, 0, -8), new Vector3(3, 3, 1), new PMaterial("Green", new PColor(0.1f, 0.9f, 0.1f)) { Shading = Shading.Unlit });
         var mirrorObject = new GameObject("BackViewCam") { Tag = "BackViewCam" };
@@ -265,7 +282,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     public void BlobShadowsDarkenTheGroundOnlyWhenTheQualityHasShadows(int level, bool darker)
     {
         QualitySettings.SetQualityLevel(level);
-        Environment(EnvironmentPreset.ClearDay, fog: false);
+        Environment(SceneLooks.ClearDay, fog: false);
         Primitives.Create(PrimitiveType.Plane, "Ground", null, Vector3.Zero, new Vector3(4, 1, 4), new PMaterial("Ground", new PColor(0.6f, 0.6f, 0.6f)));
         var shadowObject = new GameObject("Shadow");
         shadowObject.transform.Position = new Vector3(0, 0, 6);
@@ -284,7 +301,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     [DisplayFact]
     public void RainFallsInFrontOfTheCamera()
     {
-        SceneEnvironment env = Environment(EnvironmentPreset.Rain);
+        SceneEnvironment env = Environment(SceneLooks.Rain);
         MakeCamera(new Vector3(0, 2, 0), new Vector3(0, 2, 10));
         host.Step(0.5);
 

@@ -5,6 +5,7 @@ using RayColor = Raylib_cs.Color;
 
 namespace Motorvane.Desktop.Tests.UI;
 
+[Collection(WindowCollection.Name)]
 public class UiScreenshotTests
 {
     static readonly RayColor White = new(255, 255, 255, 255);

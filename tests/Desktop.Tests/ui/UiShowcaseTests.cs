@@ -6,6 +6,7 @@ using PlatformColor = Motorvane.Platform.Core.Color;
 namespace Motorvane.Desktop.Tests.UI;
 
 /// <summary>A menu and a race display built the way scene builders will, drawn for a person to judge, with checks on what the pointer does to it.</summary>
+[Collection(WindowCollection.Name)]
 public class UiShowcaseTests
 {
     [DisplayTheory]

@@ -17,7 +17,6 @@ sealed class UiWindow : IDisposable
 {
     public static readonly RayColor Background = new(34, 40, 49, 255);
 
-    readonly int widthBefore = Screen.Width, heightBefore = Screen.Height;
     readonly UiLayer layer = new();
 
     public UiWindow(int width, int height)
@@ -32,15 +31,15 @@ sealed class UiWindow : IDisposable
         Raylib.InitWindow(width, height, "Motorvane UI test");
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the UI test window did not open");
-        Screen.Width = width;
-        Screen.Height = height;
         Host = TestHost.Start();
+        Host.Engine.Screen.Width = width;
+        Host.Engine.Screen.Height = height;
         layer.Load();
     }
 
     public HeadlessHost Host { get; }
-    public int Width => Screen.Width;
-    public int Height => Screen.Height;
+    public int Width => Host.Engine.Screen.Width;
+    public int Height => Host.Engine.Screen.Height;
 
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "ui-screens");
 
@@ -67,8 +66,6 @@ sealed class UiWindow : IDisposable
     {
         layer.Dispose();
         Raylib.CloseWindow();
-        Screen.Width = widthBefore;
-        Screen.Height = heightBefore;
     }
 }
 

@@ -8,6 +8,8 @@ using Motorvane.Platform.Physics;
 
 namespace Motorvane.Game.Tests.Garage;
 
+// The catalogues' Instance caches are the process's: these tests load damaged ones into them.
+[Collection(ProcessWideCollection.Name)]
 public sealed class DataAssetTests : IDisposable
 {
     /// <summary>Every name the clip library synthesises a clip for.</summary>

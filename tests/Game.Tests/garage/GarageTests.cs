@@ -9,6 +9,7 @@ using Kind = Motorvane.Game.Garage.VX_ModificationUpgrade.UpgradeClass;
 
 namespace Motorvane.Game.Tests.Garage;
 
+[Collection(GameRunCollection.Name)]
 public sealed class GarageTests : IDisposable
 {
     readonly GarageWorld world = new();

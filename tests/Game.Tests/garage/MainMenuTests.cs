@@ -10,6 +10,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Garage;
 
+[Collection(GameRunCollection.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     readonly MenuHost menuHost = new();

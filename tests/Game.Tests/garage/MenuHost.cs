@@ -13,7 +13,7 @@ public sealed class MenuHost : IDisposable
 
     public void Dispose()
     {
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         data.Dispose();
     }
 

@@ -7,6 +7,7 @@ using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Game.Tests.Garage;
 
+[Collection(GameRunCollection.Name)]
 public sealed class ModApplierTests : IDisposable
 {
     readonly GarageWorld world = new(buildGarage: false);

@@ -6,6 +6,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Garage;
 
+[Collection(GameRunCollection.Name)]
 public sealed class ModeLockAndCoinShopTests : IDisposable
 {
     readonly MenuHost menu = new();

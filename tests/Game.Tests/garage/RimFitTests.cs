@@ -6,6 +6,7 @@ using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Game.Tests.Garage;
 
+[Collection(GameRunCollection.Name)]
 public sealed class RimFitTests : IDisposable
 {
     readonly GarageWorld world = new(buildGarage: false);

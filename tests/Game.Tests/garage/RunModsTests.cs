@@ -9,6 +9,7 @@ using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Game.Tests.Garage;
 
+[Collection(GameRunCollection.Name)]
 public sealed class RunModsTests : IDisposable
 {
     readonly RunWorld world = new();

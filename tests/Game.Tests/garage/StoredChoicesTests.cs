@@ -7,12 +7,19 @@ using Motorvane.Platform.Storage;
 namespace Motorvane.Game.Tests.Garage;
 
 /// <summary>Stored values come from a file anyone can edit: each is read within the range its readers use.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class StoredChoicesTests : IDisposable
 {
+    // The booted game, for the car catalogue the car index is checked against.
+    readonly RunWorld world = new();
     readonly LogCapture log = new();
     readonly SettingsStore store = SettingsStore.InMemory();
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        log.Dispose();
+        world.Dispose();
+    }
 
     public static TheoryData<string, int, int> IntCases => new()
     {

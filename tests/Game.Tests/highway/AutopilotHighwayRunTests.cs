@@ -15,6 +15,7 @@ namespace Motorvane.Game.Tests.Highway;
 /// scene: nothing throws, the traffic pool keeps its size, and after every recycling pass each
 /// visible traffic car stands within 15 behind and 325 ahead of the camera.
 /// </summary>
+[Collection(GameRunCollection.Name)]
 public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDisposable
 {
     public const double RunGameSeconds = 300;
@@ -28,7 +29,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     public void Dispose()
     {
         if (host is not null) HighwayRig.TearDown(host.Engine);
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         log.Dispose();
         data.Dispose();
     }

@@ -7,6 +7,7 @@ using Motorvane.Platform.Rendering;
 
 namespace Motorvane.Game.Tests.Highway;
 
+[Collection(GameRunCollection.Name)]
 public sealed class LampGlowTests : IDisposable
 {
     readonly RunWorld world = new();

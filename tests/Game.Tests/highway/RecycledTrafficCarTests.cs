@@ -5,6 +5,7 @@ using Mode = Motorvane.Game.Run.VX_GamePlayHandler.Mode;
 
 namespace Motorvane.Game.Tests.Highway;
 
+[Collection(GameRunCollection.Name)]
 public sealed class RecycledTrafficCarTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Motorvane.Platform.Rendering;
 
 namespace Motorvane.Game.Tests.Highway;
 
+[Collection(GameRunCollection.Name)]
 public sealed class ReflectiveShaderSwitcherTests : IDisposable
 {
     readonly RunWorld world = new();

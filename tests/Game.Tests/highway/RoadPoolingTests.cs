@@ -7,6 +7,7 @@ using Mode = Motorvane.Game.Run.VX_GamePlayHandler.Mode;
 
 namespace Motorvane.Game.Tests.Highway;
 
+[Collection(GameRunCollection.Name)]
 public sealed class RoadPoolingTests
 {
     const float Length = 60f;

@@ -10,6 +10,7 @@ using Side = Motorvane.Game.Highway.VX_BarrierCollisionProtector.CollisionSide;
 
 namespace Motorvane.Game.Tests.Highway;
 
+[Collection(GameRunCollection.Name)]
 public sealed class RoadsideTests
 {
     const float BarrierX = 8f;

@@ -10,6 +10,7 @@ using DayOrNight = Motorvane.Game.Run.VX_GamePlayHandler.DayOrNight;
 
 namespace Motorvane.Game.Tests.Highway;
 
+[Collection(GameRunCollection.Name)]
 public sealed class TrafficCarTests
 {
     const float Speed = 10f;

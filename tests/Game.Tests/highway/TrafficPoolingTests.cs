@@ -6,6 +6,7 @@ using Mode = Motorvane.Game.Run.VX_GamePlayHandler.Mode;
 
 namespace Motorvane.Game.Tests.Highway;
 
+[Collection(GameRunCollection.Name)]
 public sealed class TrafficPoolingTests
 {
     static readonly Vector3 FarBehind = new(0f, 0f, -5000f);

@@ -8,6 +8,7 @@ using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Game.Tests.Opponents;
 
+[Collection(GameRunCollection.Name)]
 public sealed class PoliceAmbushTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -9,6 +9,7 @@ using Motorvane.Platform.Vehicles;
 namespace Motorvane.Game.Tests.Opponents;
 
 /// <summary>A police car of a real chase, driven by the frames: parking, the guards, the siren and the launch windows.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class PoliceCarFrameTests : IDisposable
 {
     const int ChaseMode = 2;

@@ -11,6 +11,7 @@ using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class CarCameraTests : IDisposable
 {
     static readonly Vector3 HoodSpot = new(0f, 1.1f, 0.4f);

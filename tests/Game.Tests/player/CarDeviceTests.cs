@@ -9,6 +9,7 @@ using Motorvane.Platform.Rendering;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class BombTests : IDisposable
 {
     readonly RunWorld world = new();
@@ -72,6 +73,7 @@ public sealed class BombTests : IDisposable
     }
 }
 
+[Collection(GameRunCollection.Name)]
 public sealed class WingTests
 {
     // One physics step per frame, so each frame's force acts for exactly one step.
@@ -140,6 +142,7 @@ public sealed class WingTests
     }
 }
 
+[Collection(GameRunCollection.Name)]
 public sealed class WheelSpinTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -10,6 +10,7 @@ using Motorvane.Platform.Vehicles;
 namespace Motorvane.Game.Tests.Player;
 
 /// <summary>What the player's car touches in a real run: coins, walls, police cars, the finish line, the last hit.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class ContactTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -6,6 +6,7 @@ using Motorvane.Platform.Physics;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class DamageTests : IDisposable
 {
     readonly RunWorld world = new();

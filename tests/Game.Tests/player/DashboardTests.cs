@@ -8,6 +8,7 @@ using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class DashboardTests : IDisposable
 {
     readonly RunWorld world = new();

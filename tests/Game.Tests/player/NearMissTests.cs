@@ -7,6 +7,7 @@ using Motorvane.Platform.Physics;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class NearMissTests : IDisposable
 {
     readonly RunWorld world = new();

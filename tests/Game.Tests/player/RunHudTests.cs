@@ -7,6 +7,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class RunHudTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -7,6 +7,7 @@ using Motorvane.Platform.Core;
 namespace Motorvane.Game.Tests.Player;
 
 /// <summary>The run statistics the results pay for: distance, time at high speed and the combo.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class RunStatisticsTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -6,6 +6,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class ScorePopupTests : IDisposable
 {
     readonly RunWorld world = new();

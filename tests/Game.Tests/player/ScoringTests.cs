@@ -7,6 +7,7 @@ using Motorvane.Platform.Core;
 
 namespace Motorvane.Game.Tests.Player;
 
+[Collection(GameRunCollection.Name)]
 public sealed class ScoringTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -9,6 +9,7 @@ using Motorvane.Platform.UI;
 namespace Motorvane.Game.Tests.Results;
 
 /// <summary>The pause menu opens under the end screens at the end of a run; they must hide it and keep its buttons from the pointer.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class EndScreenCoverTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -6,6 +6,7 @@ using Motorvane.Platform.Core;
 
 namespace Motorvane.Game.Tests.Results;
 
+[Collection(GameRunCollection.Name)]
 public sealed class GameOverPanelTests : IDisposable
 {
     readonly RunWorld world = new();

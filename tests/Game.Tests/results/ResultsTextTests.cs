@@ -8,6 +8,7 @@ using Motorvane.Platform.UI;
 namespace Motorvane.Game.Tests.Results;
 
 /// <summary>Every figure of the results table as the player reads it, and the race's own finish screen.</summary>
+[Collection(GameRunCollection.Name)]
 public sealed class ResultsTextTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -5,6 +5,7 @@ using Motorvane.Platform.Input;
 
 namespace Motorvane.Game.Tests.Run;
 
+[Collection(GameRunCollection.Name)]
 public sealed class CoinFieldTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -7,6 +7,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Run;
 
+[Collection(GameRunCollection.Name)]
 public sealed class CountdownTests : IDisposable
 {
     readonly RunWorld world = new();

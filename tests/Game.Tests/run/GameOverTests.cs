@@ -3,6 +3,7 @@ using Motorvane.Platform.Core;
 
 namespace Motorvane.Game.Tests.Run;
 
+[Collection(GameRunCollection.Name)]
 public sealed class GameOverTests : IDisposable
 {
     static readonly string[] BestScoreKeys = ["bestScoreOneWay", "bestScoreTwoWay", "bestScoreTimeAttack", "bestScoreBomb", "bestScorePoliceChase"];

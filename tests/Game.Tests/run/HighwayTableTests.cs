@@ -7,6 +7,7 @@ using Motorvane.Game.Run;
 
 namespace Motorvane.Game.Tests.Run;
 
+[Collection(GameRunCollection.Name)]
 public sealed class HighwayTableTests
 {
     [Fact]

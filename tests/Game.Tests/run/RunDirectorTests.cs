@@ -9,6 +9,7 @@ using Motorvane.Platform.Core;
 
 namespace Motorvane.Game.Tests.Run;
 
+[Collection(GameRunCollection.Name)]
 public sealed class RunDirectorTests : IDisposable
 {
     readonly RunWorld world = new();

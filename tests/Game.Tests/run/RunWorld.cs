@@ -81,7 +81,7 @@ sealed class RunWorld : IDisposable
     public void Dispose()
     {
         TearDown(Engine);
-        MotorvaneGame.Shutdown();
+        MotorvaneGame.Current?.Shutdown();
         log.Dispose();
         data.Dispose();
     }

@@ -9,6 +9,7 @@ using Motorvane.Platform.Vehicles;
 
 namespace Motorvane.Game.Tests.Run;
 
+[Collection(GameRunCollection.Name)]
 public sealed class SpawningTests : IDisposable
 {
     readonly RunWorld world = new();

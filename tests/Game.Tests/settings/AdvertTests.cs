@@ -7,6 +7,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Settings;
 
+[Collection(GameRunCollection.Name)]
 public sealed class AdvertTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -5,6 +5,7 @@ using Motorvane.Platform.Rendering;
 
 namespace Motorvane.Game.Tests.Settings;
 
+[Collection(GameRunCollection.Name)]
 public sealed class GraphicsOptionsTests : IDisposable
 {
     static readonly Color On = new(0.667f, 1f, 0f, 1f);

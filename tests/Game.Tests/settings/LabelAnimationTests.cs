@@ -8,6 +8,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Settings;
 
+[Collection(GameRunCollection.Name)]
 public sealed class LabelAnimationTests : IDisposable
 {
     readonly RunWorld world = new();

@@ -6,6 +6,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Settings;
 
+[Collection(GameRunCollection.Name)]
 public sealed class VolumeTests : IDisposable
 {
     readonly RunWorld world = new();

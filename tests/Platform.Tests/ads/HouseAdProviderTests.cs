@@ -6,7 +6,7 @@ using Motorvane.Platform.UI;
 
 namespace Motorvane.Platform.Tests.Ads;
 
-public sealed class HouseAdProviderTests : IDisposable
+public sealed class HouseAdProviderTests
 {
     static readonly HouseAdCard Car = new("NEW IN THE SHOWROOM", "Supercar", "Yours for 200,000 coins.", Color.White);
 
@@ -17,8 +17,6 @@ public sealed class HouseAdProviderTests : IDisposable
     {
         rig.Host.Engine.Ads.Provider = house;
     }
-
-    public void Dispose() => rig.Dispose();
 
     Advertising Ads => rig.Host.Engine.Ads;
 

@@ -5,12 +5,9 @@ using Motorvane.Platform.Hosting;
 
 namespace Motorvane.Platform.Tests.Audio;
 
-/// <summary>A headless engine with a listener at the origin facing +Z, a recording backend, and the listener's statics restored afterwards.</summary>
-sealed class AudioRig : IDisposable
+/// <summary>A headless engine with a listener at the origin facing +Z and a recording backend.</summary>
+sealed class AudioRig
 {
-    readonly float volumeBefore = AudioListener.Volume;
-    readonly bool pauseBefore = AudioListener.Pause;
-
     public AudioRig()
     {
         Host = TestHost.Start();
@@ -33,12 +30,6 @@ sealed class AudioRig : IDisposable
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = clip;
         return s;
-    }
-
-    public void Dispose()
-    {
-        AudioListener.Volume = volumeBefore;
-        AudioListener.Pause = pauseBefore;
     }
 }
 

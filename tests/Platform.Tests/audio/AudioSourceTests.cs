@@ -18,7 +18,7 @@ public class AudioSourceTests
     public void The_listener_volume_and_pause_apply_unless_the_source_ignores_them(
         float listenerVolume, bool paused, bool ignoreVolume, bool ignorePause, float level, bool runs)
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource s = rig.Source(AudioRig.Clip(10f));
         s.Volume = 0.8f;
         s.IgnoreListenerVolume = ignoreVolume;
@@ -41,7 +41,7 @@ public class AudioSourceTests
     [Fact]
     public void A_source_that_destroys_itself_when_finished_removes_its_object_after_the_clip()
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource click = rig.Source(AudioRig.Clip(0.5f), name: "Click");
         click.DestroyWhenFinished = true;
         click.Play();
@@ -62,7 +62,7 @@ public class AudioSourceTests
     [InlineData(0.5f, 2.0)]
     public void Pitch_scales_the_playback_time(float pitch, double expectedSeconds)
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource s = rig.Source(AudioRig.Clip(1f));
         s.Pitch = pitch;
         s.Play();
@@ -77,7 +77,7 @@ public class AudioSourceTests
     [Fact]
     public void Playback_runs_on_real_time_so_a_stopped_game_clock_keeps_the_music()
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource music = rig.Source(AudioRig.Clip(3f));
         music.Loop = true;
         music.Play();
@@ -95,7 +95,7 @@ public class AudioSourceTests
     [Fact]
     public void Disabling_a_source_stops_it_and_a_play_on_awake_source_starts_when_enabled()
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource s = rig.Source(AudioRig.Clip(5f));
         s.Loop = true;
         s.PlayOnAwake = true;
@@ -113,7 +113,7 @@ public class AudioSourceTests
     [Fact]
     public void Pause_keeps_the_position_and_play_restarts_it()
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource s = rig.Source(AudioRig.Clip(5f));
         s.Play();
         rig.Host.Step(1.0);
@@ -143,7 +143,7 @@ public class AudioSourceTests
     [InlineData(0.5f, 2f, 10f, 50f, 0.5f)]
     public void Positional_sources_fade_from_the_minimum_to_the_maximum_distance(float blend, float min, float max, float distance, float level)
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource s = rig.Source(AudioRig.Clip(10f), new Vector3(0, 0, distance));
         (s.SpatialBlend, s.MinDistance, s.MaxDistance) = (blend, min, max);
         s.Play();
@@ -154,7 +154,7 @@ public class AudioSourceTests
     [Fact]
     public void Levels_fall_with_distance_and_the_pan_follows_the_listeners_right()
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource near = rig.Source(AudioRig.Clip(10f), new Vector3(3, 0, 0));
         AudioSource far = rig.Source(AudioRig.Clip(10f), new Vector3(6, 0, 0));
         foreach (AudioSource s in new[] { near, far })
@@ -174,7 +174,7 @@ public class AudioSourceTests
     [Fact]
     public void One_shots_play_on_top_and_end_with_their_clip()
     {
-        using var rig = new AudioRig();
+        var rig = new AudioRig();
         AudioSource s = rig.Source(AudioRig.Clip(10f));
         s.Volume = 0.5f;
         s.Play();

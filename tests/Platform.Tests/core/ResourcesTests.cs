@@ -6,11 +6,10 @@ namespace Motorvane.Platform.Tests.core;
 public sealed class ResourcesTests : IDisposable
 {
     readonly TempFolder temp = new();
-    readonly string folderBefore = Resources.Folder;
 
     public ResourcesTests()
     {
-        Resources.Reset();
+        _ = TestHost.Start();
         Resources.Folder = Path.Combine(temp.Path, "Resources");
         Directory.CreateDirectory(Path.Combine(Resources.Folder, "VX_Assets"));
         File.WriteAllText(Path.Combine(Resources.Folder, "VX_Assets", "cars.txt"), "x");
@@ -19,11 +18,7 @@ public sealed class ResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(temp.Path, "outside.txt"), "x");
     }
 
-    public void Dispose()
-    {
-        Resources.Folder = folderBefore;
-        temp.Dispose();
-    }
+    public void Dispose() => temp.Dispose();
 
     sealed class PlayerCars { }
 

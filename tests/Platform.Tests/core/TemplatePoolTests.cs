@@ -2,6 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Tests.rendering;
 
 namespace Motorvane.Platform.Tests.core;
 
@@ -11,7 +12,7 @@ public class TemplatePoolTests
     {
         GameObject template = GameObject.CreateTemplate("fx");
         var effect = template.AddComponent<ParticleEffect>();
-        effect.ApplyPreset(ParticleEffectPreset.CoinPickup);
+        effect.ApplyPreset(TestEffects.Burst);
         effect.DestroyWhenFinished = false;
         effect.DeactivateWhenFinished = true;
         return template;

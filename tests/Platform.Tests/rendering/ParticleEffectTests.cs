@@ -8,14 +8,14 @@ namespace Motorvane.Platform.Tests.rendering;
 public class ParticleEffectTests
 {
     [Theory]
-    [InlineData(ParticleEffectPreset.CoinPickup)]
-    [InlineData(ParticleEffectPreset.Crash)]
-    [InlineData(ParticleEffectPreset.Win)]
-    public void BurstCopiedFromATemplatePlaysOutAndRemovesItself(ParticleEffectPreset preset)
+    [InlineData(nameof(TestEffects.Burst))]
+    [InlineData(nameof(TestEffects.Sparks))]
+    [InlineData(nameof(TestEffects.Fountain))]
+    public void BurstCopiedFromATemplatePlaysOutAndRemovesItself(string preset)
     {
         var host = TestHost.Start();
         GameObject template = GameObject.CreateTemplate("fx");
-        template.AddComponent<ParticleEffect>().ApplyPreset(preset);
+        template.AddComponent<ParticleEffect>().ApplyPreset(TestEffects.Named(preset));
 
         GameObject fx = EngineObject.Instantiate(template, new Vector3(0, 1, 50), Quaternion.Identity);
         var effect = fx.GetComponent<ParticleEffect>()!;
@@ -33,7 +33,7 @@ public class ParticleEffectTests
     {
         var host = TestHost.Start();
         var effect = new GameObject("fx").AddComponent<ParticleEffect>();
-        effect.ApplyPreset(ParticleEffectPreset.Crash);
+        effect.ApplyPreset(TestEffects.Sparks);
         host.Frame();
         Time.TimeScale = 0f;
         Vector3 before = effect.Particles[0].Position;
@@ -51,7 +51,7 @@ public class ParticleEffectTests
         {
             var host = TestHost.Start(seed: 5);
             var effect = new GameObject("fx").AddComponent<ParticleEffect>();
-            effect.ApplyPreset(ParticleEffectPreset.Win);
+            effect.ApplyPreset(TestEffects.Fountain);
             host.Step(0.7);
             gameRandom = Core.Random.Value;
             var result = new Vector3[effect.ParticleCount];
@@ -125,7 +125,7 @@ public class ParticleEffectTests
             new SceneDefinition("Snowy", s =>
             {
                 var env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-                env.ApplyPreset(EnvironmentPreset.Snow);
+                env.ApplyLook(SceneLook.Default with { Name = "Snowy", Weather = Weather.Snow });
             }),
         });
         host.Engine.Scenes.LoadScene(0);

@@ -2,6 +2,7 @@ using Motorvane.Platform.Storage;
 
 namespace Motorvane.Platform.Tests.Storage;
 
+[Collection(ProcessWideCollection.Name)]
 public class DataFolderTests
 {
     // Paths in the table are placed inside a temp folder; "relative/xdg" stays relative on purpose.

@@ -4,6 +4,7 @@ using Motorvane.Platform.Storage;
 namespace Motorvane.Platform.Tests.Storage;
 
 /// <summary>/dev/full stands in for a full disk: every write to it fails with "no space left on device".</summary>
+[Collection(ProcessWideCollection.Name)]
 public class FullDiskTests
 {
     [Fact]

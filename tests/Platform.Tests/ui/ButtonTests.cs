@@ -9,7 +9,7 @@ public class ButtonTests
     [Fact]
     public void A_click_on_a_button_calls_its_handler_once()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         int clicks = 0;
         Button play = UiFactory.Button(rig.Canvas, "Play", UiAnchor.Center, Vector2.Zero, new(200, 80), () => clicks++);
 
@@ -22,7 +22,7 @@ public class ButtonTests
     [Fact]
     public void Pressing_on_a_button_and_releasing_off_it_does_not_click()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         int clicks = 0;
         Button play = UiFactory.Button(rig.Canvas, "Play", UiAnchor.Center, Vector2.Zero, new(200, 80), () => clicks++);
 
@@ -37,7 +37,7 @@ public class ButtonTests
     [Fact]
     public void A_button_that_is_not_interactable_ignores_clicks_and_shows_the_disabled_tint()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         int clicks = 0;
         Button locked = UiFactory.Button(rig.Canvas, "Locked", UiAnchor.Center, Vector2.Zero, new(200, 80), () => clicks++);
         locked.Interactable = false;
@@ -53,7 +53,7 @@ public class ButtonTests
     [Fact]
     public void Hovering_and_pressing_tint_the_image_over_its_own_colour()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         Button b = UiFactory.Button(rig.Canvas, "Go", UiAnchor.Center, Vector2.Zero, new(200, 80));
         b.Image!.Color = new Color(0.65f, 1f, 0f, 1f);
         rig.Frame(2);
@@ -79,7 +79,7 @@ public class ButtonTests
     [Fact]
     public void A_held_button_reports_held_while_the_pointer_is_down_on_it()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         Button throttle = UiFactory.Button(rig.Canvas, "Throttle", UiAnchor.BottomRight, new(-40, 40), new(160, 160));
         Vector2 on = UiRig.CentreOf(throttle);
 
@@ -101,7 +101,7 @@ public class ButtonTests
     [Fact]
     public void A_panel_on_top_blocks_the_button_below_and_a_higher_canvas_wins()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         int below = 0, onTop = 0;
         Button under = UiFactory.Button(rig.Canvas, "Under", UiAnchor.Center, Vector2.Zero, new(200, 80), () => below++);
         Image cover = UiFactory.Panel(rig.Canvas, UiAnchor.Center, Vector2.Zero, new(400, 300));
@@ -128,7 +128,7 @@ public class ButtonTests
     [Fact]
     public void Listeners_bound_with_an_argument_receive_it_and_a_failing_one_does_not_stop_the_rest()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         rig.Host.Engine.ThrowHookExceptions = false;
         var received = new List<object>();
         Button b = UiFactory.Button(rig.Canvas, "Car 3", UiAnchor.Center, Vector2.Zero, new(200, 80));
@@ -146,7 +146,7 @@ public class ButtonTests
     [Fact]
     public void A_copied_button_clicks_on_its_own_and_keeps_the_listeners()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         int clicks = 0;
         Button original = UiFactory.Button(rig.Canvas, "A", UiAnchor.Center, new(-200, 0), new(160, 60), () => clicks++);
         Button copy = EngineObject.Instantiate(original, rig.Canvas.transform);

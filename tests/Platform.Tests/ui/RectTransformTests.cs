@@ -11,7 +11,7 @@ public class RectTransformTests
     [InlineData(1920, 1080, 1.5f)]
     public void A_rect_anchored_bottom_right_sits_in_the_corner_at_the_window_scale(int width, int height, float scale)
     {
-        using var rig = new UiRig(width, height);
+        var rig = new UiRig(width, height);
         RectTransform r = UiFactory.Rect(rig.Canvas, "Nitro", UiAnchor.BottomRight, new(-20, 30), new(160, 100));
         rig.Frame();
 
@@ -30,7 +30,7 @@ public class RectTransformTests
     [InlineData(1f, 1280f * 720f / 1024f, 720f)]
     public void Other_aspect_ratios_match_width_or_height(float match, float canvasWidth, float canvasHeight)
     {
-        using var rig = new UiRig(1280, 1024);
+        var rig = new UiRig(1280, 1024);
         rig.Canvas.MatchWidthOrHeight = match;
         Assert.Equal(canvasWidth, rig.Canvas.Size.X, 2);
         Assert.Equal(canvasHeight, rig.Canvas.Size.Y, 2);
@@ -45,7 +45,7 @@ public class RectTransformTests
     [Fact]
     public void A_stretched_child_follows_its_parent_with_margins()
     {
-        using var rig = new UiRig(1920, 1080);
+        var rig = new UiRig(1920, 1080);
         Image panel = UiFactory.Panel(rig.Canvas, UiAnchor.Left, new(40, 0), new(300, 400));
         RectTransform inner = UiFactory.Rect(panel, "Inner", UiAnchor.Stretch, Vector2.Zero, new(-20, -40));
         rig.Frame();
@@ -57,7 +57,7 @@ public class RectTransformTests
     [Fact]
     public void Moving_the_transform_in_world_space_moves_the_anchored_position()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         Text label = UiFactory.Label(rig.Canvas, "+120", UiAnchor.Center, new(0, 50), new(200, 50));
         Vector3 home = label.transform.Position;
         Assert.Equal(new Vector3(640, 410, 0), home);
@@ -77,7 +77,7 @@ public class RectTransformTests
     [Fact]
     public void A_turned_element_is_hit_inside_its_turned_shape_only()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         Button needle = UiFactory.Button(rig.Canvas, "", UiAnchor.Center, Vector2.Zero, new(400, 20));
         needle.transform.LocalEulerAngles = new Vector3(0, 0, 90);
         rig.Frame();
@@ -89,7 +89,7 @@ public class RectTransformTests
     [Fact]
     public void World_points_convert_to_canvas_points_through_the_camera()
     {
-        using var rig = new UiRig(1920, 1080);
+        var rig = new UiRig(1920, 1080);
         var camGo = new GameObject("Cam") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Rendering.Camera>();
         Vector2 centre = rig.Canvas.WorldToCanvasPoint(cam, new Vector3(0, 0, 10));

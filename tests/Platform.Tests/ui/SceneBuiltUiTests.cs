@@ -9,7 +9,7 @@ public class SceneBuiltUiTests
     [Fact]
     public void An_interface_built_by_a_scene_builder_is_placed_and_clickable_after_the_load()
     {
-        using var rig = new UiRig(1920, 1080);
+        var rig = new UiRig(1920, 1080);
         int plays = 0;
         Vector3 labelWorld = default;
         rig.Host.Engine.Scenes.SetBuildSettings([
@@ -37,7 +37,7 @@ public class SceneBuiltUiTests
     [Fact]
     public void Hidden_panels_neither_draw_nor_catch_the_pointer_and_come_back_when_shown()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         int clicks = 0;
         Image pausePanel = UiFactory.Panel(rig.Canvas, UiAnchor.Center, Vector2.Zero, new(400, 300));
         Button resume = UiFactory.Button(pausePanel, "Resume", UiAnchor.Center, Vector2.Zero, new(200, 60), () => clicks++);

@@ -8,7 +8,7 @@ public class SliderTests
     [Fact]
     public void Dragging_the_pointer_along_a_slider_sets_the_value_and_notifies()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         var notified = new List<float>();
         Slider music = UiFactory.Slider(rig.Canvas, UiAnchor.Center, Vector2.Zero, new(400, 30), 0.5f, notified.Add);
         Rect track = music.HandleRect!.transform.Parent!.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
@@ -32,7 +32,7 @@ public class SliderTests
     [Fact]
     public void The_fill_and_handle_follow_the_value()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         Slider s = UiFactory.Slider(rig.Canvas, UiAnchor.Center, Vector2.Zero, new(400, 30), 0f);
         Rect track = s.HandleRect!.transform.Parent!.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
 
@@ -52,7 +52,7 @@ public class SliderTests
     [InlineData(2f, 10f, 0f, 2f)]
     public void Values_outside_the_range_are_clamped(float min, float max, float set, float expected)
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         Slider s = UiFactory.Slider(rig.Canvas, UiAnchor.Center, Vector2.Zero, new(300, 30));
         s.MinValue = min;
         s.MaxValue = max;
@@ -63,7 +63,7 @@ public class SliderTests
     [Fact]
     public void Setting_the_same_value_or_setting_without_notify_raises_nothing()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         int count = 0;
         Slider s = UiFactory.Slider(rig.Canvas, UiAnchor.Center, Vector2.Zero, new(300, 30), 0.5f);
         s.OnValueChanged.AddListener(() => count++);

@@ -15,7 +15,7 @@ public class TiltEmulationTests
     [InlineData(1280f, -0.6f, true, -1f)]
     public void Emulated_tilt_follows_keys_then_the_stick_then_the_pointer(float pointerX, float stick, bool leftKey, float expected)
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         var input = rig.Pointer;
         input.PointerPosition = new Vector2(pointerX, 300);
         input.IsGamepadConnected = true;

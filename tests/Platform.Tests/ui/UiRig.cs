@@ -8,15 +8,13 @@ using Motorvane.Platform.UI;
 namespace Motorvane.Platform.Tests.UI;
 
 /// <summary>A headless engine with a scripted pointer and a window size, for interface tests.</summary>
-sealed class UiRig : IDisposable
+sealed class UiRig
 {
-    readonly int widthBefore = Screen.Width, heightBefore = Screen.Height;
-
     public UiRig(int width = 1280, int height = 720)
     {
-        Screen.Width = width;
-        Screen.Height = height;
         Host = TestHost.Start();
+        Host.Engine.Screen.Width = width;
+        Host.Engine.Screen.Height = height;
         Host.Engine.Input.Backend = Pointer;
         Canvas = UiFactory.Canvas();
     }
@@ -44,10 +42,4 @@ sealed class UiRig : IDisposable
     }
 
     public static Vector2 CentreOf(Component element) => element.gameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
-
-    public void Dispose()
-    {
-        Screen.Width = widthBefore;
-        Screen.Height = heightBefore;
-    }
 }

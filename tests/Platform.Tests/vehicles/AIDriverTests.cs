@@ -38,7 +38,7 @@ public class AIDriverTests(ITestOutputHelper output)
     [Fact]
     public void DrivesWithAnOutsideControllerFlag()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleAIController ai = Police();
         Assert.True(ai.Vehicle!.ExternalController);
         ai.Enabled = false;
@@ -48,7 +48,7 @@ public class AIDriverTests(ITestOutputHelper output)
     [Fact]
     public void WithSpeedLimitingOnAndALimitOfATenthTheCarStands()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         Target(new Vector3(0f, 0.5f, 60f));
         VehicleAIController ai = Police();
         ai.LimitSpeed = true;
@@ -66,7 +66,7 @@ public class AIDriverTests(ITestOutputHelper output)
     [Fact]
     public void WithSpeedLimitingOffAndA400LimitTheCarChasesAtFullPower()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         Transform target = Target(new Vector3(0f, 0.5f, 80f), speed: 100f / 3.6f);
         VehicleAIController ai = Police();
         ai.LimitSpeed = false;
@@ -84,7 +84,7 @@ public class AIDriverTests(ITestOutputHelper output)
     [Fact]
     public void WithSpeedLimitingOnItKeepsToTheLowerLimit()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         Target(new Vector3(0f, 0.5f, 3000f));
         VehicleAIController ai = Police();
         ai.LimitSpeed = true;
@@ -96,7 +96,7 @@ public class AIDriverTests(ITestOutputHelper output)
     [Fact]
     public void SteersStraightAtATargetOffToTheSide()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         Transform target = Target(new Vector3(5f, 0.5f, 80f));
         VehicleAIController ai = Police(x: -5f);
         rig.Host.Step(4.0);
@@ -107,7 +107,7 @@ public class AIDriverTests(ITestOutputHelper output)
     [Fact]
     public void FollowsItsAgentsPathRoundACornerInsteadOfCuttingAcross()
     {
-        using var rig = new VehicleRig(roadPieces: 0);
+        var rig = new VehicleRig(roadPieces: 0);
         // An L of road: 150 m along +Z, then 150 m along +X; nothing inside the corner.
         var surface = new GameObject("Track").AddComponent<NavMeshSurface>();
         Box(surface.transform, new Vector3(0f, -0.5f, 70f), new Vector3(14f, 1f, 160f));

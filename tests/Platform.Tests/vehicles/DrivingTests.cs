@@ -11,7 +11,7 @@ public class DrivingTests(ITestOutputHelper output)
     [Fact]
     public void SettlesOnItsWheelsAtTheTargetPositionOfTheSuspension()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         rig.Host.Step(1.0);
 
@@ -23,7 +23,7 @@ public class DrivingTests(ITestOutputHelper output)
     [Fact]
     public void AcceleratesFromZeroTo100InUnderSixSecondsWithinItsTraction()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         rig.Host.Step(0.5);
         car.ThrottleInput = 1f;
@@ -41,7 +41,7 @@ public class DrivingTests(ITestOutputHelper output)
     [InlineData(250f)]
     public void HoldsItsTopSpeedLimitUnderFullThrottle(float limit)
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         car.MaxSpeed = limit;
         car.ThrottleInput = 1f;
@@ -60,7 +60,7 @@ public class DrivingTests(ITestOutputHelper output)
     [Fact]
     public void StopsFrom100WithinFortyMetresAndStaysStraight()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         car.ThrottleInput = 1f;
         rig.Host.StepUntil(() => car.Speed >= 100f, 20f);
@@ -82,7 +82,7 @@ public class DrivingTests(ITestOutputHelper output)
         var distances = new List<float>();
         foreach (float assist in new[] { 0f, 1f, 4f })
         {
-            using var rig = new VehicleRig();
+            var rig = new VehicleRig();
             VehicleController car = VehicleRig.Car();
             car.BrakingAssist = assist;
             car.ThrottleInput = 1f;
@@ -103,7 +103,7 @@ public class DrivingTests(ITestOutputHelper output)
         var rates = new List<float>();
         foreach (float assist in new[] { 0f, 1f, 4f })
         {
-            using var rig = new VehicleRig();
+            var rig = new VehicleRig();
             VehicleController car = VehicleRig.Car();
             car.SteeringAssist = assist;
             car.MaxSpeed = 150f;
@@ -121,7 +121,7 @@ public class DrivingTests(ITestOutputHelper output)
     [Fact]
     public void ChangesLaneAt150AndEndsStraightWithoutSpinning()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         car.MaxSpeed = 150f;
         car.ThrottleInput = 1f;
@@ -150,7 +150,7 @@ public class DrivingTests(ITestOutputHelper output)
     [Fact]
     public void FullLockFlickAt150RecoversWithoutSpinning()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         car.MaxSpeed = 150f;
         car.ThrottleInput = 1f;
@@ -179,7 +179,7 @@ public class DrivingTests(ITestOutputHelper output)
     [InlineData(0.04f, 0.003f)] // 4 cm gaps, every other piece 3 mm higher
     public void CruisesAt300WithoutWobbleOverTheRoadSeams(float gap, float step)
     {
-        using var rig = new VehicleRig(seamGap: gap, seamStep: step);
+        var rig = new VehicleRig(seamGap: gap, seamStep: step);
         VehicleController car = VehicleRig.Car();
         car.EngineTorque = 4000f;
         car.MaxSpeed = 305f;

@@ -25,7 +25,7 @@ public class NitroCycleTests
     [Fact]
     public void NitroButtonIsInteractableOnlyWithThrottleHeldAndANitroAvailable()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         (DrivingControls controls, _) = Scene(rig);
 
         var cases = new (bool Throttle, bool OneTime, bool Activate, bool Expected)[]
@@ -48,7 +48,7 @@ public class NitroCycleTests
     [Fact]
     public void ABoostLastsFiveGameSecondsThenTheNitroRechargesForTen()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         (DrivingControls controls, VehicleController car) = Scene(rig, torqueFactor: 4.2f);
         var keys = (ScriptedInput)rig.Host.Engine.Input.Backend;
         Time.TimeScale = 1.8f;
@@ -91,7 +91,7 @@ public class NitroCycleTests
     [Fact]
     public void PlayerCarValuesAreRecordedOnceAtTheFirstGathering()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         (DrivingControls controls, VehicleController car) = Scene(rig, torqueFactor: 4.2f);
         Assert.Same(car, controls.PlayerVehicle);
         Assert.Same(car.Rigid, controls.PlayerRigidbody);
@@ -107,7 +107,7 @@ public class NitroCycleTests
     [Fact]
     public void PlayerDrivenCarsGetTheSpeedFloorAndTheThrottleAndBoostRules()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         (DrivingControls controls, VehicleController car) = Scene(rig);
         VehicleController held = VehicleRig.Car("Held", x: -4f);
         VehicleController police = VehicleRig.Car("Police", x: 4f, tag: "PoliceCar");
@@ -127,7 +127,7 @@ public class NitroCycleTests
     [Fact]
     public void ControlsHideAndSwitchOffUnlessTheKitUsesTheMobileControllerType()
     {
-        using var rig = new VehicleRig(controllerType: VehicleControllerType.Keyboard);
+        var rig = new VehicleRig(controllerType: VehicleControllerType.Keyboard);
         var controls = new GameObject("Controls").AddComponent<DrivingControls>();
         var nitro = new GameObject("Nitro");
         var gas = new GameObject("Gas");
@@ -142,7 +142,7 @@ public class NitroCycleTests
     [Fact]
     public void NitroReserveEmptiesWithABlowOffWhileRechargingAndFillsWhileAvailable()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleKitSettings.Instance.NosClip = Clip("nos");
         VehicleKitSettings.Instance.BlowoffClips.Add(Clip("blow"));
         VehicleController car = VehicleRig.Car();
@@ -171,7 +171,7 @@ public class NitroCycleTests
     [Fact]
     public void ExhaustFlamesBurnWhileBoostingOrWhileTheNitroButtonIsPressed()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car(fitOut: c => GameObject.Create("Exhaust", c.transform).AddComponent<ExhaustFlame>().Backfire = false);
         ExhaustFlame flame = car.GetComponentInChildren<ExhaustFlame>()!;
         car.CanControl = true;

@@ -31,7 +31,7 @@ public class ScaledCarTests
 
     static (Vector3 Position, float Yaw) DriveACurve(float scale)
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = Car(scale);
         rig.Host.Step(0.5);
         car.ThrottleInput = 1f;

@@ -20,7 +20,7 @@ public class StartHoldTests
     [Fact]
     public void InARaceTheCarWaitsOnItsBrakesAndIsReleasedOnceWhenControlReturns()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         rig.Rules.IsRace = true;
         VehicleController car = LaunchedCar(rig);
         car.ThrottleInput = 1f;
@@ -50,7 +50,7 @@ public class StartHoldTests
     [Fact]
     public void OutsideARaceTheCarRollsOnWithItsLaunchSpeedAndFullBoostInput()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = LaunchedCar(rig);
         car.ThrottleInput = 1f;
         car.BrakeInput = 1f;
@@ -66,7 +66,7 @@ public class StartHoldTests
     [Fact]
     public void CarsOfAnOutsideControllerAndCarsInTheMainMenuAreNotHeld()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         rig.Rules.IsRace = true;
         VehicleController driven = VehicleRig.Car("Police", x: -4f, tag: "PoliceCar");
         driven.ExternalController = true;

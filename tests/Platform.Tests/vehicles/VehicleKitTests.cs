@@ -18,7 +18,7 @@ public class VehicleKitTests
     [InlineData(9, "Player", 0.34f)]
     public void PlayerTaggedWheelsOfCarTenGetTheirSmallRadiusWhenCreated(int selectedCar, string wheelTag, float radius)
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         rig.Rules.SelectedCarIndex = selectedCar;
         GameObject template = GameObject.CreateTemplate("Wheel Mount");
         template.Tag = wheelTag;
@@ -33,7 +33,7 @@ public class VehicleKitTests
     [Fact]
     public void AudioSourceFactoryMakesANamedChildSourceThatIsFlatWithoutDistances()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         var owner = new GameObject("Owner");
         AudioClip clip = Clip("beep");
 
@@ -50,7 +50,7 @@ public class VehicleKitTests
     [Fact]
     public void ChangeWheelsHidesEachModelAndFitsOneCopyAtItsPoseEvenWhenCalledAgain()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car(fitOut: c =>
         {
             foreach (WheelCollider w in c.GetComponentsInChildren<WheelCollider>())
@@ -81,7 +81,7 @@ public class VehicleKitTests
     [Fact]
     public void AWrittenSpeedHoldsUntilTheNextPhysicsStepRecomputesIt()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         rig.Host.Step(0.5);
         car.Rigid!.Velocity = new System.Numerics.Vector3(0f, 0f, 10f);
@@ -94,7 +94,7 @@ public class VehicleKitTests
     [Fact]
     public void HornIsTheSirenForACarWhoseSirenIsSwitchedOn()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleKitSettings.Instance.HornClip = Clip("horn");
         rig.Rules.SirenClip = Clip("siren");
         rig.Rules.CarsWithSiren.Add("Siren Car");
@@ -114,7 +114,7 @@ public class VehicleKitTests
     [Fact]
     public void ReadingTheSteeringTypeSwitchesTheControlsToTiltAndBack()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         var controls = new GameObject("Controls").AddComponent<DrivingControls>();
         VehicleController car = VehicleRig.Car();
         rig.Host.Frame();
@@ -138,7 +138,7 @@ public class VehicleKitTests
     [Fact]
     public void KeysDriveThePlayerCarThroughTheControls()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         new GameObject("Controls").AddComponent<DrivingControls>();
         VehicleController car = VehicleRig.Car();
         var keys = (ScriptedInput)rig.Host.Engine.Input.Backend;
@@ -162,9 +162,13 @@ public class VehicleKitTests
     [Fact]
     public void SpawnNotificationIsRaisedForPlayerDrivenCarsOnly()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         var spawned = new List<string>();
-        void Record(VehicleController c) => spawned.Add(c.Name);
+        // The event is the kit's, for every engine: cars other tests spawn meanwhile are not this test's.
+        void Record(VehicleController c)
+        {
+            if (c.gameObject.Scene == rig.Host.Engine.Scenes.ActiveScene) spawned.Add(c.Name);
+        }
         VehicleController.OnPlayerVehicleSpawned += Record;
         try
         {
@@ -179,7 +183,7 @@ public class VehicleKitTests
     [Fact]
     public void HeadLightsFollowTheBeamsAndBrakeLightsTheBrake()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController car = VehicleRig.Car();
         Light head = GameObject.Create("Head", car.transform).AddComponent<Light>();
         Light brake = GameObject.Create("Brake", car.transform).AddComponent<Light>();
@@ -208,7 +212,7 @@ public class VehicleKitTests
     [Fact]
     public void CopiesOfACarTemplateDriveIndependently()
     {
-        using var rig = new VehicleRig();
+        var rig = new VehicleRig();
         VehicleController source = VehicleRig.Car("Source", template: true);
         Light head = GameObject.Create("Head", source.transform).AddComponent<Light>();
         source.HeadLights.Add(head);

@@ -9,15 +9,12 @@ namespace Motorvane.Platform.Tests.vehicles;
 /// <summary>
 /// A headless world for driving tests: a straight road along +Z made of abutting static boxes
 /// (14 m wide, 50 m long, top at y = 0) and a 1500 kg car with four ray-cast wheels on it.
-/// Installs neutral game rules and kit settings and puts the previous ones back on dispose.
+/// Installs neutral game rules and kit settings on its engine.
 /// </summary>
-internal sealed class VehicleRig : IDisposable
+internal sealed class VehicleRig
 {
     public const float RoadPieceLength = 50f;
     public const float WheelRadius = 0.34f, Suspension = 0.2f, MountHeight = 0.55f;
-
-    readonly IVehicleGameRules previousRules = VehicleKit.Rules;
-    readonly VehicleKitSettings previousSettings = VehicleKitSettings.Instance;
 
     public VehicleRig(int roadPieces = 160, VehicleControllerType controllerType = VehicleControllerType.Mobile, float seamGap = 0f, float seamStep = 0f)
     {
@@ -93,10 +90,4 @@ internal sealed class VehicleRig : IDisposable
     }
 
     public static float YawRate(VehicleController car) => car.Rigid!.AngularVelocity.Y;
-
-    public void Dispose()
-    {
-        VehicleKit.Rules = previousRules;
-        VehicleKitSettings.Instance = previousSettings;
-    }
 }

@@ -49,7 +49,7 @@ public static class HighwayPostcards
         GameObject sky = GameObject.Create("Sky", root);
         sky.SetActive(false);
         SceneEnvironment environment = sky.AddComponent<SceneEnvironment>();
-        environment.ApplyPreset(setup.Look);
+        environment.ApplyLook(setup.Look);
 
         GameObject eye = GameObject.Create("Camera", root);
         eye.transform.LocalPosition = new Vector3(LaneX(1) + 0.6f, 3.4f, -6f);

@@ -59,11 +59,11 @@ public static class HighwayScene
         DrivingButtons(ui);
     }
 
-    static SceneEnvironment Environment(HighwaySceneSetup setup)
+    static void Environment(HighwaySceneSetup setup)
     {
         GameObject sky = new("Environment");
         SceneEnvironment env = sky.AddComponent<SceneEnvironment>();
-        env.ApplyPreset(setup.Look);
+        env.ApplyLook(setup.Look);
 
         GameObject sun = new("Sun");
         sun.transform.EulerAngles = new Vector3(42f, -35f, 0f);
@@ -72,10 +72,9 @@ public static class HighwayScene
         light.Color = env.SunColor;
         light.Intensity = env.SunIntensity;
         light.Shadows = true;
-        return env;
     }
 
-    static Camera CameraRig(HighwaySceneSetup setup)
+    static void CameraRig(HighwaySceneSetup setup)
     {
         GameObject go = new("Main Camera") { Tag = "MainCamera" };
         go.transform.Position = new Vector3(setup.RoadCenterX + 2f, setup.DeckHeight + 3f, 55f);
@@ -86,7 +85,6 @@ public static class HighwayScene
         go.AddComponent<ImageEffects>();
         go.AddComponent<VX_ImageEffects>();
         go.AddComponent<VX_CarCamera>();
-        return camera;
     }
 
     static void RoadPool(HighwaySceneSetup setup)
@@ -241,7 +239,6 @@ public static class HighwayScene
 
         // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
         bool chase = mode == VX_GamePlayHandler.Mode.PoliceChase;
-
         director.policeSpawnLocations = new Transform?[PoliceCars];
         director.policeCarPrefabs = new GameObject?[PoliceCars];
         for (int i = 0; i < PoliceCars; i++)

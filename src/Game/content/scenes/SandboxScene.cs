@@ -73,7 +73,7 @@ public static class SandboxScene
     static void Environment()
     {
         SceneEnvironment env = new GameObject("Environment").AddComponent<SceneEnvironment>();
-        env.ApplyPreset(EnvironmentPreset.ClearDay);
+        env.ApplyLook(SceneLooks.ClearDay);
         var sun = new GameObject("Sun");
         sun.transform.Rotation = QuaternionMath.Euler(48f, -35f, 0f);
         Light light = sun.AddComponent<Light>();

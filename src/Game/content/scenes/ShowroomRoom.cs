@@ -39,7 +39,7 @@ public static class ShowroomRoom
     {
         GameObject envObject = new("Environment");
         SceneEnvironment env = envObject.AddComponent<SceneEnvironment>();
-        env.ApplyPreset(EnvironmentPreset.Dusk);
+        env.ApplyLook(SceneLooks.Dusk);
         env.SkyTopColor = env.SkyHorizonColor = env.GroundColor = new Color(0.05f, 0.055f, 0.07f);
         // Indoors: a soft light from the ceiling in place of the sun, no fog, no sky.
         env.SunDirection = new Vector3(0.15f, -1f, -0.3f);

@@ -1,3 +1,5 @@
+using Motorvane.Game.Content.Effects;
+
 namespace Motorvane.Game.Content.Templates;
 
 /// <summary>
@@ -11,9 +13,9 @@ public static class EffectTemplates
     public const string CrashName = "Effect/Crash";
     public const string WinName = "Effect/Win";
 
-    public static GameObject? CoinPickup => TemplateLibrary.Get(CoinPickupName, () => Build("CoinPickupEffect", ParticleEffectPreset.CoinPickup, Audio.ClipNames.Coin, pooled: true));
-    public static GameObject? Crash => TemplateLibrary.Get(CrashName, () => Build("CrashEffect", ParticleEffectPreset.Crash));
-    public static GameObject? Win => TemplateLibrary.Get(WinName, () => Build("WinEffect", ParticleEffectPreset.Win));
+    public static GameObject? CoinPickup => TemplateLibrary.Get(CoinPickupName, () => Build("CoinPickupEffect", EffectPresets.CoinPickup, Audio.ClipNames.Coin, pooled: true));
+    public static GameObject? Crash => TemplateLibrary.Get(CrashName, () => Build("CrashEffect", EffectPresets.Crash));
+    public static GameObject? Win => TemplateLibrary.Get(WinName, () => Build("WinEffect", EffectPresets.Win));
 
     static GameObject Build(string name, ParticleEffectPreset preset, string? sound = null, bool pooled = false)
     {

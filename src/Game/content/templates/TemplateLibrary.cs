@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Motorvane.Platform.Core;
 
 namespace Motorvane.Game.Content.Templates;
@@ -11,11 +13,15 @@ namespace Motorvane.Game.Content.Templates;
 /// </summary>
 public static class TemplateLibrary
 {
-    static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, GameObject> Built = new(StringComparer.Ordinal);
+    // The builders are content, the same for every engine; what they built belongs to the engine it
+    // was built in (each engine's objects are its own), so every engine has its own built templates.
+    static readonly ConcurrentDictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
+    static readonly ConditionalWeakTable<Engine, Dictionary<string, GameObject>> BuiltPerEngine = new();
+
+    static Dictionary<string, GameObject> Built => BuiltPerEngine.GetValue(Engine.Current, static _ => new(StringComparer.Ordinal));
 
     /// <summary>Every registered name, in no particular order.</summary>
-    public static IReadOnlyCollection<string> Names => Builders.Keys;
+    public static IReadOnlyCollection<string> Names => [.. Builders.Keys];
 
     /// <summary>Names <paramref name="build"/> as the way to make the template <paramref name="name"/>; a second registration replaces the first.</summary>
     public static void Register(string name, Func<GameObject> build)
@@ -72,7 +78,7 @@ public static class TemplateLibrary
     }
 
     /// <summary>
-    /// Drops the built templates so the next use builds them anew. The game changes some templates
+    /// Drops the running engine's built templates so the next use builds them anew. The game changes some templates
     /// while it runs (wheel scale, shared paint), so a fresh start begins from untouched ones.
     /// </summary>
     public static void ForgetBuilt() => Built.Clear();

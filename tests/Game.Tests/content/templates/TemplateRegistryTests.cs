@@ -8,6 +8,7 @@ using Motorvane.Platform.Rendering;
 
 namespace Motorvane.Game.Tests.Content.Templates;
 
+[Collection(GameRunCollection.Name)]
 public sealed class TemplateRegistryTests : IDisposable
 {
     readonly RunWorld world = new();
