@@ -17,7 +17,8 @@ internal sealed class LitShader : IDisposable
     public int FrameStamp = -1;
 
     readonly int baseColor, emission, surface, reflectTint, lightBits, vertexLightBits, camPos, sunDir, sunColor, ambSky, ambGround;
-    readonly int skyTop, skyHorizon, skyGround, fogColor, fogParams, fogToBlack;
+    readonly int fogParams, fogToBlack;
+    readonly SkyUniforms sky;
     readonly int lightPos, lightDir, lightColor;
     readonly int vlPos, vlDir, vlColor;
 
@@ -39,7 +40,7 @@ internal sealed class LitShader : IDisposable
         baseColor = Loc("u_baseColor"); emission = Loc("u_emission"); surface = Loc("u_surface"); reflectTint = Loc("u_reflectTint");
         lightBits = Loc("u_lightBits"); vertexLightBits = Loc("u_vertexLightBits"); camPos = Loc("u_camPos"); sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor");
         ambSky = Loc("u_ambSky"); ambGround = Loc("u_ambGround");
-        skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
+        sky = SkyUniforms.Find(Shader);
         fogParams = Loc("u_fogParams"); fogToBlack = Loc("u_fogToBlack");
         lightPos = Loc("u_lightPos"); lightDir = Loc("u_lightDir"); lightColor = Loc("u_lightColor");
         vlPos = Loc("u_vlPos"); vlDir = Loc("u_vlDir"); vlColor = Loc("u_vlColor");
@@ -55,52 +56,35 @@ internal sealed class LitShader : IDisposable
         Vec3(sunColor, env.SunRadiance);
         Vec3(ambSky, env.AmbientSky);
         Vec3(ambGround, env.AmbientGround);
-        Vec3(skyTop, env.SkyTop);
-        Vec3(skyHorizon, env.SkyHorizon);
-        Vec3(skyGround, env.SkyGround);
-        Vec3(fogColor, env.FogColor);
-        if (fogParams >= 0) Raylib.SetShaderValue(Shader, fogParams, env.FogParams, ShaderUniformDataType.Vec4);
-        if (lights.PixelCount > 0 && lightPos >= 0)
-        {
-            Raylib.SetShaderValueV(Shader, lightPos, lights.PixelPosition.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
-            Raylib.SetShaderValueV(Shader, lightDir, lights.PixelDirection.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
-            Raylib.SetShaderValueV(Shader, lightColor, lights.PixelColor.AsSpan(), ShaderUniformDataType.Vec4, lights.PixelCount);
-        }
-        if (lights.VertexCount > 0 && vlPos >= 0)
-        {
-            Raylib.SetShaderValueV(Shader, vlPos, lights.VertexPosition.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
-            Raylib.SetShaderValueV(Shader, vlDir, lights.VertexDirection.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
-            Raylib.SetShaderValueV(Shader, vlColor, lights.VertexColor.AsSpan(), ShaderUniformDataType.Vec4, lights.VertexCount);
-        }
+        sky.Set(Shader, env);
+        ShaderUniforms.Set(Shader, fogParams, env.FogParams);
+        ShaderUniforms.Set(Shader, lightPos, lights.PixelPosition, lights.PixelCount);
+        ShaderUniforms.Set(Shader, lightDir, lights.PixelDirection, lights.PixelCount);
+        ShaderUniforms.Set(Shader, lightColor, lights.PixelColor, lights.PixelCount);
+        ShaderUniforms.Set(Shader, vlPos, lights.VertexPosition, lights.VertexCount);
+        ShaderUniforms.Set(Shader, vlDir, lights.VertexDirection, lights.VertexCount);
+        ShaderUniforms.Set(Shader, vlColor, lights.VertexColor, lights.VertexCount);
     }
 
     /// <summary>What one batch of identical surfaces needs.</summary>
     public void SetSurface(in SurfaceParams s)
     {
-        Raylib.SetShaderValue(Shader, baseColor, s.BaseColor, ShaderUniformDataType.Vec4);
+        ShaderUniforms.Set(Shader, baseColor, s.BaseColor);
         Vec3(emission, s.Emission);
-        if (surface >= 0) Raylib.SetShaderValue(Shader, surface, s.Surface, ShaderUniformDataType.Vec4);
+        ShaderUniforms.Set(Shader, surface, s.Surface);
         Vec3(reflectTint, s.ReflectTint);
         unsafe { Material.Maps[(int)MaterialMapIndex.Cubemap].Texture.Id = s.CubeId; }
-        Int(fogToBlack, s.FogToBlack ? 1 : 0);
+        ShaderUniforms.Set(Shader, fogToBlack, s.FogToBlack ? 1 : 0);
     }
 
     /// <summary>Which of the frame's lights reach the next single (not instanced) draw.</summary>
     public void SetLightBits(int pixelBits, int vertexBits)
     {
-        Int(lightBits, pixelBits);
-        Int(vertexLightBits, vertexBits);
+        ShaderUniforms.Set(Shader, lightBits, pixelBits);
+        ShaderUniforms.Set(Shader, vertexLightBits, vertexBits);
     }
 
-    void Vec3(int loc, Vector3 v)
-    {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-    }
-
-    void Int(int loc, int v)
-    {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
-    }
+    void Vec3(int loc, Vector3 v) => ShaderUniforms.Set(Shader, loc, v);
 
     public void Dispose()
     {

@@ -98,7 +98,8 @@ internal sealed class SkyPass : IDisposable
     sealed class SkyShader : IDisposable
     {
         public readonly Shader Shader;
-        readonly int camRight, camUp, camFwd, sunDir, sunColor, skyParams, cloudCover, cloudOctaves, skyTop, skyHorizon, skyGround, fogColor;
+        readonly int camRight, camUp, camFwd, sunDir, sunColor, skyParams, cloudCover, cloudOctaves;
+        readonly SkyUniforms sky;
 
         public SkyShader(int mode, bool stars, bool highRange)
         {
@@ -106,9 +107,8 @@ internal sealed class SkyPass : IDisposable
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The sky shader did not compile; see the log above.");
             camRight = Loc("u_camRight"); camUp = Loc("u_camUp"); camFwd = Loc("u_camFwd");
             sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor"); skyParams = Loc("u_skyParams"); cloudCover = Loc("u_cloudCover"); cloudOctaves = Loc("u_cloudOctaves");
-            skyTop = Loc("u_skyTop"); skyHorizon = Loc("u_skyHorizon"); skyGround = Loc("u_skyGround"); fogColor = Loc("u_fogColor");
-            int skyCube = Loc("u_skyCube");
-            if (skyCube >= 0) Raylib.SetShaderValue(Shader, skyCube, CubeSlot, ShaderUniformDataType.Int);
+            sky = SkyUniforms.Find(Shader);
+            ShaderUniforms.Set(Shader, Loc("u_skyCube"), CubeSlot);
         }
 
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -120,20 +120,13 @@ internal sealed class SkyPass : IDisposable
             Vec3(camFwd, forward);
             Vec3(sunDir, env.SunDirection);
             Vec3(sunColor, env.SunColor);
-            Vec3(skyTop, env.SkyTop);
-            Vec3(skyHorizon, env.SkyHorizon);
-            Vec3(skyGround, env.SkyGround);
-            Vec3(fogColor, env.FogColor);
-            var p = new Vector4(env.SunDisc ? 1f : 0f, env.Night ? 1f : 0f, env.Stars ? 1f : 0f, time % 1000f);
-            if (skyParams >= 0) Raylib.SetShaderValue(Shader, skyParams, p, ShaderUniformDataType.Vec4);
-            if (cloudCover >= 0) Raylib.SetShaderValue(Shader, cloudCover, env.CloudCover, ShaderUniformDataType.Float);
-            if (cloudOctaves >= 0) Raylib.SetShaderValue(Shader, cloudOctaves, Math.Clamp(octaves, 0, 3), ShaderUniformDataType.Int);
+            sky.Set(Shader, env);
+            ShaderUniforms.Set(Shader, skyParams, new Vector4(env.SunDisc ? 1f : 0f, env.Night ? 1f : 0f, env.Stars ? 1f : 0f, time % 1000f));
+            ShaderUniforms.Set(Shader, cloudCover, env.CloudCover);
+            ShaderUniforms.Set(Shader, cloudOctaves, Math.Clamp(octaves, 0, 3));
         }
 
-        void Vec3(int loc, Vector3 v)
-        {
-            if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-        }
+        void Vec3(int loc, Vector3 v) => ShaderUniforms.Set(Shader, loc, v);
 
         public void Dispose() => Raylib.UnloadShader(Shader);
     }
