@@ -37,4 +37,21 @@ public sealed class JitProfileTests
     {
         Assert.NotEqual(JitProfile.FileName(["--headless", "--scene", "1"]), JitProfile.FileName(["--scene", "1"]));
     }
+
+    [Fact]
+    public void ADamagedProfileIsPassedOverAndTheRunLeavesAFreshOne()
+    {
+        using var cache = new TempFolder();
+        using var data = new TempFolder();
+        string profile = Path.Combine(Directory.CreateDirectory(Path.Combine(cache.Path, "motorvane")).FullName, "headless.jitprofile");
+        byte[] damaged = new byte[64 * 1024];
+        new Random(7).NextBytes(damaged);
+        File.WriteAllBytes(profile, damaged);
+
+        ProgramRun run = ProgramProcessTests.Start(s => s.Environment["XDG_CACHE_HOME"] = cache.Path, "--headless", "--frames", "30", "--data-dir", data.Path);
+
+        Assert.Equal(ExitCodes.Success, run.ExitCode);
+        Assert.StartsWith("{\"scene\":", Assert.Single(run.Output), StringComparison.Ordinal);
+        Assert.NotEqual(damaged, File.ReadAllBytes(profile));
+    }
 }
