@@ -97,7 +97,7 @@ public sealed class MotorvaneGame
 
         // The car, wheel and siren templates register with the library from content/templates.
         TemplateLibrary.ForgetBuilt();
-        DataAssets.Register(FindTemplate, FindClip);
+        DataAssets.Register(TemplateLibrary.IsRegistered, FindTemplate, FindClip);
         RegisterContent();
 
         engine.Scenes.SetBuildSettings(BuildSettings);

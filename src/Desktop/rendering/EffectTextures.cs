@@ -56,8 +56,12 @@ internal sealed class EffectTextures : IDisposable
         fixed (Color* p = pixels)
         {
             var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture2D t = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref t);
+            // The smaller levels are averaged here and uploaded with the image: having the driver make
+            // them (GenTextureMipmaps) held the software renderer up for about 0.1 s at start-up.
+            Image levels = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref levels);
+            Texture2D t = Raylib.LoadTextureFromImage(levels);
+            Raylib.UnloadImage(levels);
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return t;

@@ -7,8 +7,9 @@ namespace Motorvane.Game.Garage;
 
 /// <summary>
 /// Turns the JSON form of the three data assets into their objects. The JSON names templates and
-/// clips; the reader looks each name up once, so a name that is not available leaves its field
-/// empty and is reported, while the rest of the asset loads.
+/// clips; the reader looks each clip up once and checks each template's name, leaving the template
+/// to be built on first use, so a name that is not available leaves its field empty and is
+/// reported, while the rest of the asset loads.
 /// </summary>
 internal sealed class DataAssetReader
 {
@@ -18,11 +19,13 @@ internal sealed class DataAssetReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    readonly Func<string, bool> hasTemplate;
     readonly Func<string, GameObject?> findTemplate;
     readonly Func<string, AudioClip?> findClip;
 
-    public DataAssetReader(Func<string, GameObject?> findTemplate, Func<string, AudioClip?> findClip)
+    public DataAssetReader(Func<string, bool> hasTemplate, Func<string, GameObject?> findTemplate, Func<string, AudioClip?> findClip)
     {
+        this.hasTemplate = hasTemplate;
         this.findTemplate = findTemplate;
         this.findClip = findClip;
     }
@@ -32,7 +35,7 @@ internal sealed class DataAssetReader
     {
         cars = ReadCatalogue<VX_PlayerCars.Cars>(json, "cars", report, (car, fields, at) =>
         {
-            car.playerCar = Template(fields.Name("playerCar"), at, report);
+            car.PlayerCarReference = Template(fields.Name("playerCar"), at, report);
             car.unlocked = fields.Bool("unlocked", car.unlocked);
             car.price = fields.Int("price", car.price);
         }),
@@ -43,7 +46,7 @@ internal sealed class DataAssetReader
     {
         wheels = ReadCatalogue<VX_Wheels.Wheels>(json, "wheels", report, (wheel, fields, at) =>
         {
-            wheel.wheel = Template(fields.Name("wheel"), at, report);
+            wheel.WheelReference = Template(fields.Name("wheel"), at, report);
             wheel.unlocked = fields.Bool("unlocked", wheel.unlocked);
             wheel.price = fields.Int("price", wheel.price);
         }),
@@ -97,7 +100,7 @@ internal sealed class DataAssetReader
             _totalOverspeedMoneyMP = f.Int("_totalOverspeedMoneyMP", 0),
             _totalOppositeDirectionMP = f.Int("_totalOppositeDirectionMP", 0),
             _1MMoneyForTesting = f.Bool("_1MMoneyForTesting", false),
-            attachableSiren = Template(f.Name("attachableSiren"), "attachableSiren", report),
+            AttachableSirenReference = Template(f.Name("attachableSiren"), "attachableSiren", report),
             mainMenuClips = Clips(f.Names("mainMenuClips"), report),
             gameplayClips = Clips(f.Names("gameplayClips"), report),
             buttonClickAudioClip = Clip(f.Name("buttonClickAudioClip"), report),
@@ -139,17 +142,19 @@ internal sealed class DataAssetReader
         return null;
     }
 
-    GameObject? Template(string? name, string field, AssetReport report)
+    TemplateReference Template(string? name, string field, AssetReport report)
     {
         if (name is null)
         {
             report.Problem(field + " names no template");
-            return null;
+            return TemplateReference.None;
         }
-        GameObject? template = findTemplate(name);
-        if (template is null)
+        if (!hasTemplate(name))
+        {
             report.TemplateNotFound(name);
-        return template;
+            return TemplateReference.None;
+        }
+        return TemplateReference.Named(name, findTemplate);
     }
 
     AudioClip? Clip(string? name, AssetReport report)

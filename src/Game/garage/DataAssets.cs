@@ -13,12 +13,13 @@ public static class DataAssets
 
     /// <summary>
     /// Registers the three providers. <paramref name="findTemplate"/> and <paramref name="findClip"/>
-    /// turn the names in the files into objects. Assets loaded before are forgotten, so the next use
-    /// of each <c>Instance</c> reads its file again with these lookups.
+    /// turn the names in the files into objects; <paramref name="hasTemplate"/> tells, without
+    /// building anything, whether a template name can be found. Assets loaded before are forgotten,
+    /// so the next use of each <c>Instance</c> reads its file again with these lookups.
     /// </summary>
-    public static void Register(Func<string, GameObject?> findTemplate, Func<string, AudioClip?> findClip)
+    public static void Register(Func<string, bool> hasTemplate, Func<string, GameObject?> findTemplate, Func<string, AudioClip?> findClip)
     {
-        var reader = new DataAssetReader(findTemplate, findClip);
+        var reader = new DataAssetReader(hasTemplate, findTemplate, findClip);
         Resources.Register(VX_PlayerCars.ResourcePath, new DataAssetFile<VX_PlayerCars>(VX_PlayerCars.ResourcePath, reader.ReadPlayerCars).Load);
         Resources.Register(VX_Wheels.ResourcePath, new DataAssetFile<VX_Wheels>(VX_Wheels.ResourcePath, reader.ReadWheels).Load);
         Resources.Register(VX_MotorvaneProperties.ResourcePath, new DataAssetFile<VX_MotorvaneProperties>(VX_MotorvaneProperties.ResourcePath, reader.ReadProperties).Load);

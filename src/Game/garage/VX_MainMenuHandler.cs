@@ -157,7 +157,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
     /// <summary>The settings key under which the car at <paramref name="index"/> is recorded as owned.</summary>
     public string OwnedKey(int index) => CarName(index) + SettingsKeys.OwnedSuffix;
 
-    string CarName(int index) => createdCars[index]?.Name ?? Catalogue[index].playerCar?.Name ?? "";
+    string CarName(int index) => createdCars[index]?.Name ?? Catalogue[index].PlayerCarReference.Name ?? "";
 
     /// <summary>Whether the shown car is recorded as owned.</summary>
     public bool ShownCarOwned => createdCars.Length > 0 && Store.GetInt(OwnedKey(carIndex), 0) == 1;

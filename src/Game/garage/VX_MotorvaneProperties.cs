@@ -47,8 +47,15 @@ public sealed class VX_MotorvaneProperties
     /// <summary>The showroom opens on the stored selected car instead of car 0.</summary>
     public bool _1MMoneyForTesting;
 
-    /// <summary>The siren light bar fitted front and rear.</summary>
-    public GameObject? attachableSiren;
+    /// <summary>The siren light bar fitted front and rear; built the first time it is read.</summary>
+    public GameObject? attachableSiren
+    {
+        get => AttachableSirenReference.Template;
+        set => AttachableSirenReference = TemplateReference.Of(value);
+    }
+
+    /// <summary>The siren bar's template as the settings name it.</summary>
+    public TemplateReference AttachableSirenReference { get; internal set; } = TemplateReference.None;
 
     /// <summary>Menu soundtracks, one picked at random; a name that found no clip leaves its slot empty.</summary>
     public AudioClip?[] mainMenuClips = [];

@@ -36,7 +36,7 @@ public sealed class VX_PlayerCars
     {
         Cars[] cars = Instance?.cars ?? [];
         for (int i = 0; i < cars.Length; i++)
-            if (cars[i].playerCar?.Name == carName) return i;
+            if (cars[i].PlayerCarReference.Name == carName) return i;
         return -1;
     }
 
@@ -47,8 +47,15 @@ public sealed class VX_PlayerCars
     [Serializable]
     public sealed class Cars
     {
-        /// <summary>The complete drivable car, copied for the showroom and for the run.</summary>
-        public GameObject? playerCar;
+        /// <summary>The complete drivable car, copied for the showroom and for the run; built the first time it is read.</summary>
+        public GameObject? playerCar
+        {
+            get => PlayerCarReference.Template;
+            set => PlayerCarReference = TemplateReference.Of(value);
+        }
+
+        /// <summary>The car's template as the catalogue names it; its name is the car's name.</summary>
+        public TemplateReference PlayerCarReference { get; internal set; } = TemplateReference.None;
 
         /// <summary>Owned from the start.</summary>
         public bool unlocked;

@@ -35,7 +35,14 @@ public sealed class VX_Wheels
     public sealed class Wheels
     {
         /// <summary>A wheel model tagged "New Wheel", fitted in place of each of a car's own wheels.</summary>
-        public GameObject? wheel;
+        public GameObject? wheel
+        {
+            get => WheelReference.Template;
+            set => WheelReference = TemplateReference.Of(value);
+        }
+
+        /// <summary>The wheel's template as the catalogue names it.</summary>
+        public TemplateReference WheelReference { get; internal set; } = TemplateReference.None;
 
         /// <summary>Owned for every car from the start.</summary>
         public bool unlocked;

@@ -18,6 +18,10 @@ public class VX_TrafficPooling : ScriptBehaviour
     public const int PlaceAheadMin = 100;
     public const int PlaceAheadMaxExclusive = 300;
     public const float TunnelBoundary = 19f;
+    /// <summary>How many of the templates a police chase uses: the first ones.</summary>
+    public const int PoliceChaseTemplates = 2;
+    public const int Lanes = 4;
+    public const int PoliceChaseLanes = 2;
 
     static VX_TrafficPooling? instance;
 
@@ -49,7 +53,7 @@ public class VX_TrafficPooling : ScriptBehaviour
         if (CurrentMode == VX_GamePlayHandler.Mode.Race) return;
         reference = Camera.Main?.transform;
         CreateTraffic();
-        int count = CurrentMode == VX_GamePlayHandler.Mode.PoliceChase ? 2 : 4;
+        int count = CurrentMode == VX_GamePlayHandler.Mode.PoliceChase ? PoliceChaseLanes : Lanes;
         GameObject[] markers = GameObject.FindGameObjectsWithTag("TrafficLine");
         // Lane changes step to the neighbouring index, so the markers must run from left to right.
         Array.Sort(markers, static (a, b) => a.transform.Position.X.CompareTo(b.transform.Position.X));
@@ -69,7 +73,7 @@ public class VX_TrafficPooling : ScriptBehaviour
     public void CreateTraffic()
     {
         if (CurrentMode == VX_GamePlayHandler.Mode.Race || trafficCars.Length == 0) return;
-        int used = CurrentMode == VX_GamePlayHandler.Mode.PoliceChase ? Math.Min(2, trafficCars.Length) : trafficCars.Length;
+        int used = CurrentMode == VX_GamePlayHandler.Mode.PoliceChase ? Math.Min(PoliceChaseTemplates, trafficCars.Length) : trafficCars.Length;
         for (int t = 0; t < used; t++)
         {
             GameObject? template = trafficCars[t].trafficCar;

@@ -34,9 +34,10 @@ public static class HouseAdverts
         if (VX_PlayerCars.Instance is not { } catalogue) return list;
         foreach (VX_PlayerCars.Cars car in catalogue.cars)
         {
-            if (car.price <= 0 || car.playerCar is null || IsOwned(car.playerCar.Name)) continue;
+            // The name is enough: a card must not build the car it advertises.
+            if (car.price <= 0 || car.PlayerCarReference.Name is not { } name || IsOwned(name)) continue;
             string price = car.price.ToString("N0", CultureInfo.InvariantCulture);
-            list.Add(new HouseAdCard("NEW IN THE SHOWROOM", CatalogueNames.Spaced(car.playerCar.Name), "Yours for " + price + " coins. Earn them on the highway.", CarAccent));
+            list.Add(new HouseAdCard("NEW IN THE SHOWROOM", CatalogueNames.Spaced(name), "Yours for " + price + " coins. Earn them on the highway.", CarAccent));
         }
         return list;
     }

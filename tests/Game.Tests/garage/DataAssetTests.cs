@@ -24,7 +24,7 @@ public sealed class DataAssetTests : IDisposable
     readonly string shippedFolder = Resources.Folder;
     readonly List<string> templateNames = [];
 
-    public DataAssetTests() => DataAssets.Register(AnyTemplate, ClipOfTheLibrary);
+    public DataAssetTests() => DataAssets.Register(_ => true, AnyTemplate, ClipOfTheLibrary);
 
     public void Dispose()
     {
@@ -47,6 +47,10 @@ public sealed class DataAssetTests : IDisposable
     public void TheShippedCarCatalogueHasTwelveDistinctCarsAndCarZeroIsOwnedFromTheStart()
     {
         VX_PlayerCars cars = VX_PlayerCars.Instance!;
+        // Reading the catalogue builds no car: each is built when it is first asked for.
+        Assert.Empty(templateNames);
+        Assert.Equal(0, VX_PlayerCars.IndexOf(cars.cars[0].PlayerCarReference.Name!));
+        Assert.Empty(templateNames);
 
         Assert.True(cars.cars.Length >= 12);
         Assert.True(cars.cars[0].unlocked || cars.cars[0].price <= 0);
@@ -77,6 +81,7 @@ public sealed class DataAssetTests : IDisposable
         Assert.All(p.gameplayClips, Assert.NotNull);
         Assert.All(p.mainMenuClips, Assert.NotNull);
         Assert.All(new[] { p.buttonClickAudioClip, p.nearMissAudioClip, p.labelSlideAudioClip, p.countingPointsAudioClip, p.bombTimerAudioClip, p.sirenAudioClip }, Assert.NotNull);
+        Assert.NotNull(p.attachableSiren);
         Assert.Equal(["SirenBar"], templateNames);
         Assert.Equal(1 << GameLayers.TrafficCar, p.trafficCarsLayer);
         Assert.Empty(log.Lines);
@@ -176,7 +181,7 @@ public sealed class DataAssetTests : IDisposable
     [Fact]
     public void NamesThatFindNothingLeaveTheirSlotsEmptyInPlace()
     {
-        DataAssets.Register(_ => null, name => name == "GameplayMusic3" ? new AudioClip(name, 8000, 1, new float[8]) : null);
+        DataAssets.Register(_ => false, _ => null, name => name == "GameplayMusic3" ? new AudioClip(name, 8000, 1, new float[8]) : null);
 
         VX_MotorvaneProperties p = VX_MotorvaneProperties.Instance!;
         VX_PlayerCars cars = VX_PlayerCars.Instance!;

@@ -4,6 +4,7 @@ using Motorvane.Platform.Hosting;
 
 namespace Motorvane.Game.Tests.Garage;
 
+[Collection(GameRunCollection.Name)]
 public sealed class TemplateLibraryTests : IDisposable
 {
     readonly HeadlessHost host = TestHost.Start();

@@ -117,7 +117,7 @@ public sealed class VolumeTests : IDisposable
         world.StartRun();
         world.Host.Step(2);
 
-        GameObject sparkle = EngineObject.Instantiate(Motorvane.Game.Content.Templates.EffectTemplates.CoinPickup, world.Car.transform.Position, System.Numerics.Quaternion.Identity);
+        GameObject sparkle = EngineObject.Instantiate(Motorvane.Game.Content.Templates.EffectTemplates.CoinPickup!, world.Car.transform.Position, System.Numerics.Quaternion.Identity);
         world.Host.Frame();
         AudioSource chime = sparkle.GetComponent<AudioSource>()!;
         Assert.True(chime.IsPlaying);

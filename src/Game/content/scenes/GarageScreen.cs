@@ -138,7 +138,7 @@ public static class GarageScreen
             VX_ModificationWheel rim = button.gameObject.AddComponent<VX_ModificationWheel>();
             rim.wheelIndex = i;
             button.OnClick.AddListener(rim.OnClick);
-            ItemName(button, RimName(wheels[i].wheel?.Name ?? ("RIM " + i)), Color.White);
+            ItemName(button, RimName(wheels[i].WheelReference.Name ?? ("RIM " + i)), Color.White);
         }
         return page.gameObject;
     }

@@ -19,6 +19,9 @@ public static class HighwayScene
         // The run director comes first: the pools read its mode when they are created.
         GameObject directorObject = new("GamePlayHandler");
         VX_GamePlayHandler director = directorObject.AddComponent<VX_GamePlayHandler>();
+        // The scene is loaded for the mode the menu stored, the one the director reads; it is laid
+        // out with the opponents and traffic of that mode alone, so a run builds only the templates it uses.
+        VX_GamePlayHandler.Mode mode = VX_GamePlayHandler.ModeFromIndex(StoredChoices.ModeIndex(MotorvaneGame.Store));
 
         Environment(setup);
         CameraRig(setup);
@@ -34,7 +37,7 @@ public static class HighwayScene
         }
 
         RoadPool(setup);
-        TrafficPool();
+        TrafficPool(mode);
         StartGantry.Build(setup);
 
         RenderTexture? mirrorTexture = null;
@@ -52,7 +55,7 @@ public static class HighwayScene
         }
 
         RunInterface ui = RunInterface.Build(mirrorTexture);
-        Director(director, setup, start.transform, ui);
+        Director(director, mode, setup, start.transform, ui);
         DrivingButtons(ui);
     }
 
@@ -195,17 +198,26 @@ public static class HighwayScene
         zone.AddComponent<VX_BarrierCollisionProtector>().collisionSide = side;
     }
 
-    static void TrafficPool()
+    static void TrafficPool(VX_GamePlayHandler.Mode mode)
     {
         GameObject poolObject = new("TrafficPool");
         VX_TrafficPooling pool = poolObject.AddComponent<VX_TrafficPooling>();
-        var templates = new List<VX_TrafficPooling.TrafficCars>();
-        foreach (var (kind, speed, paint, copies) in TrafficTemplates.Lineup)
-            templates.Add(new VX_TrafficPooling.TrafficCars { trafficCar = TrafficTemplates.Get(kind, speed, paint), frequence = copies });
-        pool.trafficCars = templates.ToArray();
+        // A race has no traffic, and a police chase takes only the first two templates.
+        int used = mode switch
+        {
+            VX_GamePlayHandler.Mode.Race => 0,
+            VX_GamePlayHandler.Mode.PoliceChase => VX_TrafficPooling.PoliceChaseTemplates,
+            _ => TrafficTemplates.Lineup.Length,
+        };
+        pool.trafficCars = new VX_TrafficPooling.TrafficCars[used];
+        for (int i = 0; i < used; i++)
+        {
+            TrafficEntry entry = TrafficTemplates.Lineup[i];
+            pool.trafficCars[i] = new VX_TrafficPooling.TrafficCars { trafficCar = TrafficTemplates.Get(entry), frequence = entry.Copies };
+        }
     }
 
-    static void Director(VX_GamePlayHandler director, HighwaySceneSetup setup, Transform start, RunInterface ui)
+    static void Director(VX_GamePlayHandler director, VX_GamePlayHandler.Mode mode, HighwaySceneSetup setup, Transform start, RunInterface ui)
     {
         GameObject go = director.gameObject;
         director.dayOrNight = setup.DayOrNight;
@@ -220,10 +232,13 @@ public static class HighwayScene
         director.spawnedCoinsXPosMin = setup.LaneX(0);
         director.spawnedCoinsXPosMax = setup.LaneX(HighwaySceneSetup.Lanes - 1);
 
+        // A race brings as many rivals as the menu asked for, quickest last.
         director.enemyRacersPrefabs = new GameObject?[RacerTemplates.Field.Length];
-        for (int i = 0; i < RacerTemplates.Field.Length; i++) director.enemyRacersPrefabs[i] = RacerTemplates.Get(i);
+        int racers = mode == VX_GamePlayHandler.Mode.Race ? StoredChoices.RacerCount(MotorvaneGame.Store) : 0;
+        for (int i = 0; i < racers && i < RacerTemplates.Field.Length; i++) director.enemyRacersPrefabs[i] = RacerTemplates.Get(i);
 
         // Three interceptors wait behind the start; each parks in its own lane when lifted ahead.
+        bool chase = mode == VX_GamePlayHandler.Mode.PoliceChase;
         director.policeSpawnLocations = new Transform?[PoliceCars];
         director.policeCarPrefabs = new GameObject?[PoliceCars];
         for (int i = 0; i < PoliceCars; i++)
@@ -231,7 +246,7 @@ public static class HighwayScene
             GameObject spot = new("PoliceSpawn" + i);
             spot.transform.Position = new Vector3(setup.LaneX(i + 1), setup.DeckHeight + 0.05f, -18f - 14f * i);
             director.policeSpawnLocations[i] = spot.transform;
-            director.policeCarPrefabs[i] = PoliceTemplates.Get(setup.LaneX(i + 1));
+            if (chase) director.policeCarPrefabs[i] = PoliceTemplates.Get(setup.LaneX(i + 1));
         }
         // The helicopter's spawn pose is read as a world pose from this object's local one. No
         // helicopter flies in the tunnel.
@@ -240,7 +255,7 @@ public static class HighwayScene
             GameObject heliSpot = new("PoliceHelicopterSpawn");
             heliSpot.transform.LocalPosition = new Vector3(setup.RoadCenterX + 6f, setup.DeckHeight + 5.5f, 60f);
             director.policeHelicoptorSpawnLocation = heliSpot.transform;
-            director.policeHelicoptorPrefab = PoliceTemplates.Helicopter;
+            if (chase) director.policeHelicoptorPrefab = PoliceTemplates.Helicopter;
         }
         ui.GameplayCanvas.Enabled = false;
 

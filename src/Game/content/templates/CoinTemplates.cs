@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Motorvane.Game.Content.Templates;
 
 /// <summary>
@@ -11,7 +13,6 @@ public static class CoinTemplates
     public const int CoinsPerGroup = 6;
     public const float Spacing = 4f;
 
-    static readonly Dictionary<float, GameObject> Groups = new();
     public const float Diameter = 0.62f;
     public const float Thickness = 0.08f;
 
@@ -21,11 +22,10 @@ public static class CoinTemplates
     /// The coin group of a scene. The run places every group at height 1, so a scene whose road lies
     /// higher (the bridge deck) lifts its coins by the deck's height within the group.
     /// </summary>
-    public static GameObject Group(float deckHeight = 0f)
-    {
-        if (Groups.TryGetValue(deckHeight, out GameObject? g) && EngineObject.IsAlive(g)) return g;
-        return Groups[deckHeight] = Build(deckHeight);
-    }
+    public static GameObject? Group(float deckHeight = 0f) => TemplateLibrary.Get(NameFor(deckHeight), () => Build(deckHeight));
+
+    /// <summary>The library's name of the coin group for a deck at <paramref name="deckHeight"/> ("Coins/0").</summary>
+    public static string NameFor(float deckHeight) => "Coins/" + deckHeight.ToString("R", CultureInfo.InvariantCulture);
 
     static GameObject Build(float deckHeight)
     {

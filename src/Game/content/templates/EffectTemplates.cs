@@ -9,15 +9,16 @@ namespace Motorvane.Game.Content.Templates;
 /// </summary>
 public static class EffectTemplates
 {
-    static GameObject? coinPickup, crash, win;
+    public const string CoinPickupName = "Effect/CoinPickup";
+    public const string CrashName = "Effect/Crash";
+    public const string WinName = "Effect/Win";
 
-    public static GameObject CoinPickup => Alive(ref coinPickup, "CoinPickupEffect", EffectPresets.CoinPickup, Audio.ClipNames.Coin, pooled: true);
-    public static GameObject Crash => Alive(ref crash, "CrashEffect", EffectPresets.Crash);
-    public static GameObject Win => Alive(ref win, "WinEffect", EffectPresets.Win);
+    public static GameObject? CoinPickup => TemplateLibrary.Get(CoinPickupName, () => Build("CoinPickupEffect", EffectPresets.CoinPickup, Audio.ClipNames.Coin, pooled: true));
+    public static GameObject? Crash => TemplateLibrary.Get(CrashName, () => Build("CrashEffect", EffectPresets.Crash));
+    public static GameObject? Win => TemplateLibrary.Get(WinName, () => Build("WinEffect", EffectPresets.Win));
 
-    static GameObject Alive(ref GameObject? cache, string name, ParticleEffectPreset preset, string? sound = null, bool pooled = false)
+    static GameObject Build(string name, ParticleEffectPreset preset, string? sound = null, bool pooled = false)
     {
-        if (EngineObject.IsAlive(cache)) return cache!;
         GameObject template = GameObject.CreateTemplate(name);
         ParticleEffect effect = template.AddComponent<ParticleEffect>();
         effect.ApplyPreset(preset);
@@ -31,6 +32,6 @@ public static class EffectTemplates
             chime.PlayOnAwake = true;
             template.AddComponent<AudioManager>().audioType = AudioManager.AudioType.Sound;
         }
-        return cache = template;
+        return template;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Motorvane.Game.Content.Models;
 
 namespace Motorvane.Game.Content.Templates;
@@ -5,17 +6,18 @@ namespace Motorvane.Game.Content.Templates;
 /// <summary>
 /// Police interceptors for the chase: a black-and-white saloon with a flashing light bar and a
 /// wailing siren, driven by the kit's AI driver after the player car, with the ambush behaviour.
-/// Each template parks in its own lane when it is lifted ahead.
+/// Each template parks in its own lane when it is lifted ahead, so the template library holds one
+/// per parking lane, named by the lane's X ("Police/3.5").
 /// </summary>
 public static class PoliceTemplates
 {
-    static readonly Dictionary<float, GameObject> Built = new();
+    public const string HelicopterName = "Police/Helicopter";
 
-    public static GameObject Get(float parkingX)
-    {
-        if (Built.TryGetValue(parkingX, out GameObject? t) && EngineObject.IsAlive(t)) return t;
-        return Built[parkingX] = Build(parkingX);
-    }
+    /// <summary>The library's name of the interceptor that parks at <paramref name="parkingX"/>.</summary>
+    public static string NameFor(float parkingX) => "Police/" + parkingX.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <summary>The interceptor that parks at <paramref name="parkingX"/>, built on first use.</summary>
+    public static GameObject? Get(float parkingX) => TemplateLibrary.Get(NameFor(parkingX), () => Build(parkingX));
 
     static GameObject Build(float parkingX)
     {
@@ -71,10 +73,8 @@ public static class PoliceTemplates
         return car;
     }
 
-    static GameObject? helicopter;
-
     /// <summary>The police helicopter: it hovers ahead of the player car with its searchlight on the road.</summary>
-    public static GameObject Helicopter => EngineObject.IsAlive(helicopter) ? helicopter! : helicopter = BuildHelicopter();
+    public static GameObject? Helicopter => TemplateLibrary.Get(HelicopterName, BuildHelicopter);
 
     static GameObject BuildHelicopter()
     {

@@ -8,27 +8,22 @@ namespace Motorvane.Game.Content.Templates;
 /// </summary>
 public static class RacerTemplates
 {
-    /// <summary>Body, paint and pace (m/s) of each rival, quickest last.</summary>
-    public static readonly (CarModelKind Kind, Color Paint, float Speed)[] Field =
+    /// <summary>Name in the template library, body, paint and pace (m/s) of each rival, quickest last.</summary>
+    public static readonly (string Name, CarModelKind Kind, Color Paint, float Speed)[] Field =
     {
-        (CarModelKind.RallyCar, new(0.1f, 0.35f, 0.85f), 44f),
-        (CarModelKind.MuscleCar, new(0.95f, 0.42f, 0.05f), 47f),
-        (CarModelKind.GrandTourer, new(0.15f, 0.15f, 0.17f), 50f),
-        (CarModelKind.Supercar, new(0.45f, 0.85f, 0.1f), 53f),
-        (CarModelKind.Hypercar, new(0.55f, 0.08f, 0.75f), 56f),
+        ("Racer/RallyCar", CarModelKind.RallyCar, new(0.1f, 0.35f, 0.85f), 44f),
+        ("Racer/MuscleCar", CarModelKind.MuscleCar, new(0.95f, 0.42f, 0.05f), 47f),
+        ("Racer/GrandTourer", CarModelKind.GrandTourer, new(0.15f, 0.15f, 0.17f), 50f),
+        ("Racer/Supercar", CarModelKind.Supercar, new(0.45f, 0.85f, 0.1f), 53f),
+        ("Racer/Hypercar", CarModelKind.Hypercar, new(0.55f, 0.08f, 0.75f), 56f),
     };
 
-    static readonly Dictionary<int, GameObject> Built = new();
-
-    public static GameObject Get(int index)
-    {
-        if (Built.TryGetValue(index, out GameObject? t) && EngineObject.IsAlive(t)) return t;
-        return Built[index] = Build(index);
-    }
+    /// <summary>The rival at place <paramref name="index"/> of the field, built on first use.</summary>
+    public static GameObject? Get(int index) => TemplateLibrary.Get(Field[index].Name, () => Build(index));
 
     static GameObject Build(int index)
     {
-        var (kind, paintColor, speed) = Field[index];
+        var (_, kind, paintColor, speed) = Field[index];
         GameObject racer = GameObject.CreateTemplate("Racer" + kind);
         racer.Tag = "EnemyRacer";
         racer.Layer = GameLayers.Police;

@@ -5,9 +5,11 @@ using Motorvane.Platform.Core;
 namespace Motorvane.Game.Content.Templates;
 
 /// <summary>
-/// The game's templates by name: the data assets name a car, a wheel or the siren bar, and the
-/// library builds that template the first time it is asked for and hands out the same object after.
-/// Main thread only.
+/// Every template of the game, by name: the data assets name a car, a wheel or the siren bar, and
+/// the scenes ask for traffic ("Traffic/Saloon"), police ("Police/3.5"), racers, coins and effects.
+/// The library builds a template the first time it is asked for and hands out the same object
+/// after, so a run builds only what it uses. A name is looked up when a scene or a template is
+/// built, never per frame: whoever needs a template every frame keeps the object. Main thread only.
 /// </summary>
 public static class TemplateLibrary
 {
@@ -31,6 +33,21 @@ public static class TemplateLibrary
     }
 
     public static bool IsRegistered(string name) => name is not null && Builders.ContainsKey(name);
+
+    /// <summary>Whether the template called <paramref name="name"/> has been built (and not forgotten or destroyed since).</summary>
+    public static bool IsBuilt(string name) => name is not null && Built.TryGetValue(name, out GameObject? made) && EngineObject.IsAlive(made);
+
+    /// <summary>
+    /// The template called <paramref name="name"/>; a name not registered yet gets <paramref name="build"/>
+    /// as its builder first. The families of templates made by code register themselves this way.
+    /// </summary>
+    public static GameObject? Get(string name, Func<GameObject> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        Builders.TryAdd(name, build);
+        return Get(name);
+    }
 
     /// <summary>The template called <paramref name="name"/>, built on first use; null with a log line when no such template exists.</summary>
     public static GameObject? Get(string name)

@@ -11,25 +11,20 @@ public static class TrafficTemplates
 {
     public const float BuildScale = 1f / 3f;
 
-    /// <summary>Kind, base speed in metres per second, paint, and how many copies the pool makes.</summary>
-    public static readonly (TrafficModelKind Kind, float Speed, Color Paint, int Copies)[] Lineup =
+    /// <summary>The pool's templates, in the order the pool takes them (a police chase takes the first two).</summary>
+    public static readonly TrafficEntry[] Lineup =
     {
-        (TrafficModelKind.Hatchback, 19f, new(0.85f, 0.85f, 0.88f), 2),
-        (TrafficModelKind.Saloon, 22f, new(0.15f, 0.22f, 0.45f), 2),
-        (TrafficModelKind.Estate, 20f, new(0.45f, 0.08f, 0.08f), 2),
-        (TrafficModelKind.Van, 17f, new(0.92f, 0.92f, 0.9f), 1),
-        (TrafficModelKind.Bus, 14f, new(0.95f, 0.6f, 0.08f), 1),
-        (TrafficModelKind.Truck, 15f, new(0.2f, 0.42f, 0.3f), 1),
-        (TrafficModelKind.Taxi, 21f, new(1f, 0.8f, 0.05f), 2),
+        new("Traffic/Hatchback", TrafficModelKind.Hatchback, 19f, new(0.85f, 0.85f, 0.88f), 2),
+        new("Traffic/Saloon", TrafficModelKind.Saloon, 22f, new(0.15f, 0.22f, 0.45f), 2),
+        new("Traffic/Estate", TrafficModelKind.Estate, 20f, new(0.45f, 0.08f, 0.08f), 2),
+        new("Traffic/Van", TrafficModelKind.Van, 17f, new(0.92f, 0.92f, 0.9f), 1),
+        new("Traffic/Bus", TrafficModelKind.Bus, 14f, new(0.95f, 0.6f, 0.08f), 1),
+        new("Traffic/Truck", TrafficModelKind.Truck, 15f, new(0.2f, 0.42f, 0.3f), 1),
+        new("Traffic/Taxi", TrafficModelKind.Taxi, 21f, new(1f, 0.8f, 0.05f), 2),
     };
 
-    static readonly Dictionary<TrafficModelKind, GameObject> Built = new();
-
-    public static GameObject Get(TrafficModelKind kind, float speed, Color paint)
-    {
-        if (Built.TryGetValue(kind, out GameObject? t) && EngineObject.IsAlive(t)) return t;
-        return Built[kind] = Build(kind, speed, paint);
-    }
+    /// <summary>The template of <paramref name="entry"/>, with its own speed and paint, built on first use.</summary>
+    public static GameObject? Get(TrafficEntry entry) => TemplateLibrary.Get(entry.Name, () => Build(entry.Kind, entry.Speed, entry.Paint));
 
     public static GameObject Build(TrafficModelKind kind, float speed, Color paintColor)
     {
