@@ -20,6 +20,7 @@ internal sealed class EffectPass : IDisposable
     readonly Shader shader;
     readonly int camPos, fogParams, fogColor, additive;
     readonly EffectTextures textures;
+    readonly ParticleBatch particles;
 
     public int QuadCount { get; private set; }
 
@@ -32,6 +33,7 @@ internal sealed class EffectPass : IDisposable
         fogParams = Raylib.GetShaderLocation(shader, "u_fogParams");
         fogColor = Raylib.GetShaderLocation(shader, "u_fogColor");
         additive = Raylib.GetShaderLocation(shader, "u_additive");
+        particles = new ParticleBatch(shader);
     }
 
     /// <summary>Starts effect drawing for a camera; <see cref="End"/> restores the world's state.</summary>
@@ -163,13 +165,12 @@ internal sealed class EffectPass : IDisposable
                 if (!begun)
                 {
                     Mode(add);
-                    Rlgl.SetTexture(textures.SoftDisc.Id);
-                    Rlgl.Begin(DrawMode.Quads);
+                    particles.Begin(textures.SoftDisc);
                     begun = true;
                 }
                 drawn += DrawEffect(fx, view, add ? Vector3.One : light, weatherDensity);
             }
-            if (begun) Rlgl.End();
+            if (begun) particles.Flush();
         }
         return drawn;
     }
@@ -193,8 +194,7 @@ internal sealed class EffectPass : IDisposable
             }
             if (c.A <= 0.003f) continue;
             float size = fx.SizeOf(p);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4f(Clamp(c.R * tint.X), Clamp(c.G * tint.Y), Clamp(c.B * tint.Z), Clamp(c.A));
+            float cr = Clamp(c.R * tint.X), cg = Clamp(c.G * tint.Y), cb = Clamp(c.B * tint.Z), ca = Clamp(c.A);
             if (stretch > 0f)
             {
                 Vector3 tail = p.Position - (p.Velocity + fx.Wind) * stretch;
@@ -202,13 +202,14 @@ internal sealed class EffectPass : IDisposable
                 Vector3 side = Vector3.Cross(axis, p.Position - view.Position);
                 float len = side.Length();
                 side = len > 1e-5f ? side * (size * 0.5f / len) : right * (size * 0.5f);
-                Quad(tail - side, tail + side, p.Position + side, p.Position - side);
+                particles.Add(tail - side, tail + side, p.Position + side, p.Position - side, cr, cg, cb, ca);
             }
             else
             {
                 Vector3 r = right * (size * 0.5f), u = up * (size * 0.5f);
-                Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u);
+                particles.Add(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, cr, cg, cb, ca);
             }
+            QuadCount++;
         }
         return n;
     }
@@ -280,5 +281,9 @@ internal sealed class EffectPass : IDisposable
 
     static float Clamp(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        particles.Dispose();
+        Raylib.UnloadShader(shader);
+    }
 }
