@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Begin();
+        JitProfile.Start(args);
         return DesktopProgram.Run(args, Console.Out, Console.Error);
     }
 }
