@@ -8,9 +8,10 @@ namespace Motorvane.Desktop.Rendering;
 /// of the size and blurred; up to two smaller levels (an eighth, a sixteenth) are blurred from the
 /// level above; the weighted levels are added up at the largest level's size, and the composite
 /// adds that glow back onto the picture and rolls off the highlights. Each pass pays for a
-/// render-target switch, so there are few: the bright pass, two blurs (one per axis) for the
-/// largest level, one blur along both axes for each smaller level (which also shrinks from the
-/// level above: its pixels are few, the switch is what costs), the gathering and the composite.
+/// render-target switch (the software renderer finishes all it was given before the next pass can
+/// read it), which at these sizes costs more than the pixels, so there are few: the bright pass,
+/// one blur along both axes for the largest level and for the eighth (which shrinks from the level
+/// above on the way), and the gathering, which blurs the sixteenth itself; then the composite.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -20,13 +21,13 @@ internal sealed class BloomPass : IDisposable
     // glow of about the same strength.
     static readonly Vector3[] GlowWeights = [new(2.5f, 0f, 0f), new(0.6f, 1.9f, 0f), new(0.6f, 0.8f, 1.1f)];
 
-    readonly Shader bright, blur, blur2D, composite;
+    readonly Shader bright, blur2D, composite;
     readonly Shader[] gather = new Shader[MaxLevels];
     readonly int[] gatherWeights = new int[MaxLevels];
-    readonly int[][] gatherGlow = new int[MaxLevels][];
-    readonly int brightThreshold, brightTexel, blurStep, blur2DStep, compIntensity, compWeight, compGlow;
-    readonly GpuRenderTarget?[] level = new GpuRenderTarget?[MaxLevels];
-    // The largest level's size: takes its first blur, then the gathered glow.
+    readonly int[] gatherGlow1 = new int[MaxLevels], gatherStep2 = new int[MaxLevels];
+    readonly int brightThreshold, brightTexel, blur2DStep, compIntensity, compWeight, compGlow;
+    readonly GpuRenderTarget?[] level = new GpuRenderTarget?[2];
+    // The largest level's size: takes the bright part, then the gathered glow.
     GpuRenderTarget? spare;
     int sourceWidth, sourceHeight, levels;
 
@@ -36,10 +37,8 @@ internal sealed class BloomPass : IDisposable
     public BloomPass()
     {
         bright = Load(ShaderSources.BrightFragment);
-        blur = Load(ShaderSources.BlurFragment);
         brightThreshold = Raylib.GetShaderLocation(bright, "u_threshold");
         brightTexel = Raylib.GetShaderLocation(bright, "u_texel");
-        blurStep = Raylib.GetShaderLocation(blur, "u_step");
         blur2D = Load(ShaderSources.Blur2DFragment);
         blur2DStep = Raylib.GetShaderLocation(blur2D, "u_step");
         composite = Load(ShaderSources.CompositeFragment);
@@ -50,8 +49,8 @@ internal sealed class BloomPass : IDisposable
         {
             Shader g = gather[n] = Load(ShaderSources.GatherFragment(n + 1));
             gatherWeights[n] = Raylib.GetShaderLocation(g, "u_weights");
-            gatherGlow[n] = new int[n + 1];
-            for (int k = 1; k <= n; k++) gatherGlow[n][k] = Raylib.GetShaderLocation(g, "u_glow" + k);
+            gatherGlow1[n] = Raylib.GetShaderLocation(g, "u_glow1");
+            gatherStep2[n] = Raylib.GetShaderLocation(g, "u_step2");
         }
     }
 
@@ -70,39 +69,37 @@ internal sealed class BloomPass : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
 
-        GpuRenderTarget first = level[0]!;
-        Raylib.BeginTextureMode(first.Target);
+        GpuRenderTarget brightPart = spare!;
+        Raylib.BeginTextureMode(brightPart.Target);
         Raylib.BeginShaderMode(bright);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
-        ScreenQuad.Draw(source.Texture.Id, first.Width, first.Height);
+        ScreenQuad.Draw(source.Texture.Id, brightPart.Width, brightPart.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         PassCount = 1;
 
         GpuRenderTarget largest = level[0]!;
-        BlurInto(blur, blurStep, largest, spare!, new Vector2(radius / largest.Width, 0f));
-        BlurInto(blur, blurStep, spare!, largest, new Vector2(0f, radius / largest.Height));
-        // A smaller level reads the level above: the bilinear fetches shrink it on the way.
-        for (int i = 1; i < levels; i++)
-        {
-            GpuRenderTarget a = level[i]!;
-            BlurInto(blur2D, blur2DStep, level[i - 1]!, a, new Vector2(radius / a.Width, radius / a.Height));
-        }
-        if (levels > 1) Gather();
+        BlurInto(brightPart, largest, radius);
+        // The eighth reads the level above: the bilinear fetches shrink it on the way.
+        if (levels > 1) BlurInto(largest, level[1]!, radius);
+        if (levels > 1) Gather(radius);
         Rlgl.EnableColorBlend();
     }
 
     /// <summary>The weighted levels added up into the largest level's spare target: the composite then reads one glow image.</summary>
-    void Gather()
+    void Gather(float radius)
     {
         int n = levels - 1;
         Shader s = gather[n];
-        GpuRenderTarget target = spare!;
+        GpuRenderTarget target = spare!, eighth = level[1]!;
         Raylib.BeginTextureMode(target.Target);
         Raylib.BeginShaderMode(s);
         Raylib.SetShaderValue(s, gatherWeights[n], GlowWeights[n], ShaderUniformDataType.Vec3);
-        for (int k = 1; k < levels; k++) Raylib.SetShaderValueTexture(s, gatherGlow[n][k], level[k]!.Texture);
+        Raylib.SetShaderValueTexture(s, gatherGlow1[n], eighth.Texture);
+        // The sixteenth's blur: its texels are twice the eighth's.
+        int w = Math.Max(1, eighth.Width / 2), h = Math.Max(1, eighth.Height / 2);
+        ShaderUniforms.Set(s, gatherStep2[n], new Vector2(radius / w, radius / h));
         ScreenQuad.Draw(level[0]!.Texture.Id, target.Width, target.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -112,11 +109,12 @@ internal sealed class BloomPass : IDisposable
     /// <summary>The finished glow: the largest level alone, or all levels gathered.</summary>
     GpuRenderTarget Glow => levels > 1 ? spare! : level[0]!;
 
-    void BlurInto(Shader shader, int stepLocation, GpuRenderTarget source, GpuRenderTarget target, Vector2 step)
+    /// <summary>Blurs <paramref name="source"/> along both axes into <paramref name="target"/>, <paramref name="radius"/> of the target's texels a step.</summary>
+    void BlurInto(GpuRenderTarget source, GpuRenderTarget target, float radius)
     {
         Raylib.BeginTextureMode(target.Target);
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, stepLocation, step, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(blur2D);
+        Raylib.SetShaderValue(blur2D, blur2DStep, new Vector2(radius / target.Width, radius / target.Height), ShaderUniformDataType.Vec2);
         ScreenQuad.Draw(source.Texture.Id, target.Width, target.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -149,7 +147,8 @@ internal sealed class BloomPass : IDisposable
         sourceHeight = height;
         levels = levelCount;
         int w = width / 2, h = height / 2;
-        for (int i = 0; i < levels; i++)
+        // The sixteenth is blurred while the levels are gathered: it needs no target of its own.
+        for (int i = 0; i < Math.Min(levels, 2); i++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
@@ -160,7 +159,7 @@ internal sealed class BloomPass : IDisposable
 
     void DisposeLevels()
     {
-        for (int i = 0; i < MaxLevels; i++)
+        for (int i = 0; i < level.Length; i++)
         {
             level[i]?.Dispose();
             level[i] = null;
@@ -175,7 +174,6 @@ internal sealed class BloomPass : IDisposable
     {
         DisposeLevels();
         Raylib.UnloadShader(bright);
-        Raylib.UnloadShader(blur);
         Raylib.UnloadShader(blur2D);
         Raylib.UnloadShader(composite);
         for (int n = 1; n < MaxLevels; n++) Raylib.UnloadShader(gather[n]);

@@ -464,67 +464,58 @@ void main()
 }
 ";
 
-    /// <summary>Nine-tap Gaussian along one axis, done in five bilinear fetches.</summary>
-    public static string BlurFragment => Version + @"
-in vec2 fragTexCoord;
-out vec4 finalColor;
-uniform sampler2D texture0;
-uniform vec2 u_step;
-void main()
-{
-    vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
-    c += texture(texture0, fragTexCoord + u_step * 1.3846153846).rgb * 0.3162162162;
-    c += texture(texture0, fragTexCoord - u_step * 1.3846153846).rgb * 0.3162162162;
-    c += texture(texture0, fragTexCoord + u_step * 3.2307692308).rgb * 0.0702702703;
-    c += texture(texture0, fragTexCoord - u_step * 3.2307692308).rgb * 0.0702702703;
-    finalColor = vec4(c, 1.0);
-}
-";
-
     /// <summary>
-    /// The same nine-tap Gaussian along both axes in one pass: the five bilinear fetches of each
-    /// axis crossed, 25 in all. For the small levels, where a pass costs more in the switch of
-    /// targets than in its pixels.
+    /// A nine-tap Gaussian along both axes in one pass: five bilinear fetches an axis, crossed,
+    /// 25 in all. At the glow's sizes a pass costs more in the switch of targets than in its pixels.
     /// </summary>
     public static string Blur2DFragment => Version + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
 uniform vec2 u_step;
-const float offsets[5] = float[5](-3.2307692308, -1.3846153846, 0.0, 1.3846153846, 3.2307692308);
-const float weights[5] = float[5](0.0702702703, 0.3162162162, 0.2270270270, 0.3162162162, 0.0702702703);
+" + Blur2DMath + @"
 void main()
+{
+    finalColor = vec4(blur2D(texture0, fragTexCoord, u_step), 1.0);
+}
+";
+
+    const string Blur2DMath = @"
+const float blurOffsets[5] = float[5](-3.2307692308, -1.3846153846, 0.0, 1.3846153846, 3.2307692308);
+const float blurWeights[5] = float[5](0.0702702703, 0.3162162162, 0.2270270270, 0.3162162162, 0.0702702703);
+vec3 blur2D(sampler2D source, vec2 uv, vec2 step)
 {
     vec3 c = vec3(0.0);
     for (int y = 0; y < 5; y++)
     {
         vec3 row = vec3(0.0);
         for (int x = 0; x < 5; x++)
-            row += texture(texture0, fragTexCoord + u_step * vec2(offsets[x], offsets[y])).rgb * weights[x];
-        c += row * weights[y];
+            row += texture(source, uv + step * vec2(blurOffsets[x], blurOffsets[y])).rgb * blurWeights[x];
+        c += row * blurWeights[y];
     }
-    finalColor = vec4(c, 1.0);
+    return c;
 }
 ";
 
     /// <summary>
     /// The blurred levels (2 or 3) weighted and added up at the size of the largest, so the
-    /// full-size composite reads one glow image instead of each level.
+    /// full-size composite reads one glow image instead of each level. The third level is
+    /// blurred here from the second, with the step of a level half its size: the same glow
+    /// without a pass of its own.
     /// </summary>
     public static string GatherFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
 in vec2 fragTexCoord;
 out vec4 finalColor;
 uniform sampler2D texture0;
 uniform sampler2D u_glow1;
-#if LEVELS > 2
-uniform sampler2D u_glow2;
-#endif
 uniform vec3 u_weights;
+uniform vec2 u_step2;
+" + Blur2DMath + @"
 void main()
 {
     vec3 glow = texture(texture0, fragTexCoord).rgb * u_weights.x + texture(u_glow1, fragTexCoord).rgb * u_weights.y;
 #if LEVELS > 2
-    glow += texture(u_glow2, fragTexCoord).rgb * u_weights.z;
+    glow += blur2D(u_glow1, fragTexCoord, u_step2) * u_weights.z;
 #endif
     finalColor = vec4(glow, 1.0);
 }

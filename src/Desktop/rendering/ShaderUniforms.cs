@@ -9,6 +9,11 @@ namespace Motorvane.Desktop.Rendering;
 /// </summary>
 internal static class ShaderUniforms
 {
+    public static void Set(Shader shader, int location, Vector2 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec2);
+    }
+
     public static void Set(Shader shader, int location, Vector3 value)
     {
         if (location >= 0) Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);

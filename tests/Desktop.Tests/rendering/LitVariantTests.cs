@@ -41,6 +41,8 @@ public sealed class LitVariantTests(RenderWindow window)
                         foreach (bool lamp in new[] { false, true })
                             foreach (int vertexBits in new[] { 0, 0b11 })
                                 shaders.Get(LitVariant.For(instanced, false, reflection, cube, pixelBits, lamp, vertexBits, highRange: false, fogMode: 2f));
+            foreach (float fogMode in new[] { 0f, 1f })
+                shaders.Get(LitVariant.For(instanced, false, 0.5f, true, 0b1, true, 0b1, highRange: true, fogMode));
         }
         Assert.True(shaders.CompiledCount >= 30, $"{shaders.CompiledCount} variants compiled");
     }
