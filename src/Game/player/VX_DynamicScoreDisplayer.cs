@@ -26,6 +26,8 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
     // Kept and played again from the start, so a near miss makes and destroys no object.
     readonly AudioSource?[] nearMissSounds = new AudioSource?[NearMissSoundsAtOnce];
     int nextNearMissSound;
+    // "+" and the digits of any int.
+    const int PointsLength = 12;
 
     public static VX_DynamicScoreDisplayer? Instance
     {
@@ -52,6 +54,7 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
             GameObject copy = EngineObject.Instantiate(scoreText.gameObject, transform);
             Text label = copy.GetComponent<Text>()!;
             label.Color = label.Color.WithAlpha(0f);
+            label.ReserveChars(PointsLength);
             copy.SetActive(true);
             scoreTexts[i] = label;
         }
@@ -104,7 +107,7 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
     // Written into the label's own buffer: a near miss makes no string.
     static void ShowPoints(Text label, int score)
     {
-        Span<char> text = stackalloc char[12];
+        Span<char> text = stackalloc char[PointsLength];
         text[0] = '+';
         score.TryFormat(text[1..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
         label.SetChars(text[..(digits + 1)]);
