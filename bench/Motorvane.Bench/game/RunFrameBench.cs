@@ -60,6 +60,7 @@ public static class RunFrameBench
         var times = new double[frames];
         var wall = new Stopwatch(); // made before the count starts: the count is the frames' alone
         int gen0 = GC.CollectionCount(0);
+        int hookErrors = engine.HookExceptionCount;
         double gameBefore = engine.Clock.GameTime;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         wall.Start();
@@ -82,6 +83,8 @@ public static class RunFrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  alloc    {(double)bytes / frames:F1} bytes per frame ({bytes} in all), gen-0 collections {GC.CollectionCount(0) - gen0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  speed    {gameSeconds / wall.Elapsed.TotalSeconds:F1} game seconds per wall second"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  run      score {run?.Score ?? 0:F0}, {run?.Distance ?? 0:F2} km, {run?.NearMisses ?? 0} near misses"));
+        if (engine.HookExceptionCount != hookErrors)
+            Console.WriteLine($"  errors   {engine.HookExceptionCount - hookErrors} in game code while counting (see the log): their reports allocate");
         if (run is { GameOver: true } || engine.Clock.TimeScale == 0f)
             Console.WriteLine("  note     the run was over before the frames were counted (a race is finished, a time attack runs out): they are frames of its end");
         allocations?.Print();
