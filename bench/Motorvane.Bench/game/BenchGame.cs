@@ -5,7 +5,7 @@ using Motorvane.Platform.Hosting;
 
 namespace Motorvane.Bench.game;
 
-/// <summary>The booted game on a headless host in a throwaway data folder, a TrafficRush run of one highway under way with the autopilot driving.</summary>
+/// <summary>The booted game on a headless host in a throwaway data folder, a run of one highway (TrafficRush unless told) under way with the autopilot driving.</summary>
 public sealed class BenchGame : IDisposable
 {
     readonly string data;
@@ -19,7 +19,7 @@ public sealed class BenchGame : IDisposable
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
 
-    public static BenchGame StartAutopilotRun(string scene, string folderPrefix)
+    public static BenchGame StartAutopilotRun(string scene, string folderPrefix, GameMode? mode = null)
     {
         string data = Path.Combine(Path.GetTempPath(), folderPrefix + Environment.ProcessId);
         var host = new HeadlessHost(seed: 1);
@@ -27,7 +27,7 @@ public sealed class BenchGame : IDisposable
         host.Engine.ThrowHookExceptions = false;
         Log.EchoToStandardError = false;
         MotorvaneGame.Boot(host.Engine, new GameOptions { DataDir = data });
-        MotorvaneGame.Store.SetInt(SettingsKeys.SelectedModeIndex, 0);
+        MotorvaneGame.Store.SetInt(SettingsKeys.SelectedModeIndex, (mode ?? GameModes.TrafficRush).MenuIndex);
         MotorvaneGame.Store.SetInt(SettingsKeys.SelectedPlayerCarIndex, 0);
         host.Engine.Scenes.LoadScene(scene);
         Autopilot.Attach();

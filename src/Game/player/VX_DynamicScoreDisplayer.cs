@@ -10,6 +10,9 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
     public const float RiseSpeed = 75f;
     public const float FadeRate = 10f;
 
+    /// <summary>Near-miss sounds heard at once at most; near misses in quick succession take them in turn.</summary>
+    public const int NearMissSoundsAtOnce = 4;
+
     static VX_DynamicScoreDisplayer? _instance;
 
     public Text? scoreText;
@@ -20,7 +23,11 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
     public Vector3 defPos;
     public AudioSource? nearMissSound;
 
-    readonly string[] pointTexts = new string[64];
+    // Kept and played again from the start, so a near miss makes and destroys no object.
+    readonly AudioSource?[] nearMissSounds = new AudioSource?[NearMissSoundsAtOnce];
+    int nextNearMissSound;
+    // "+" and the digits of any int.
+    const int PointsLength = 12;
 
     public static VX_DynamicScoreDisplayer? Instance
     {
@@ -47,6 +54,7 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
             GameObject copy = EngineObject.Instantiate(scoreText.gameObject, transform);
             Text label = copy.GetComponent<Text>()!;
             label.Color = label.Color.WithAlpha(0f);
+            label.ReserveChars(PointsLength);
             copy.SetActive(true);
             scoreTexts[i] = label;
         }
@@ -72,24 +80,37 @@ public class VX_DynamicScoreDisplayer : ScriptBehaviour
         index = index + 1 < scoreTexts.Length ? index + 1 : 0;
         Text? label = scoreTexts[index];
         if (label is null) return;
-        label.Value = PointsText(score);
+        ShowPoints(label, score);
         SetLabelPosition(label, new Vector3(defPos.X + offset, defPos.Y, defPos.Z));
         timer = lifeTime;
 
-        VX_MotorvaneProperties? props = VX_MotorvaneProperties.Instance;
-        if (props?.nearMissAudioClip is { } clip)
-        {
-            nearMissSound = AudioSourceFactory.Create(gameObject, clip.Name, 0f, 0f, 1f, clip, false, true, true);
-            nearMissSound.IgnoreListenerPause = true;
-            nearMissSound.IgnoreListenerVolume = true;
-        }
+        if (VX_MotorvaneProperties.Instance?.nearMissAudioClip is { } clip) PlayNearMissSound(clip);
     }
 
-    string PointsText(int score)
+    void PlayNearMissSound(AudioClip clip)
     {
-        if (score >= 0 && score < pointTexts.Length)
-            return pointTexts[score] ??= "+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return "+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int slot = nextNearMissSound;
+        nextNearMissSound = (slot + 1) % nearMissSounds.Length;
+        AudioSource? source = nearMissSounds[slot];
+        if (!EngineObject.IsAlive(source))
+        {
+            source = AudioSourceFactory.Create(gameObject, clip.Name, 0f, 0f, 1f, clip, false, false, false);
+            source.IgnoreListenerPause = true;
+            source.IgnoreListenerVolume = true;
+            nearMissSounds[slot] = source;
+        }
+        source!.Clip = clip;
+        source.Play();
+        nearMissSound = source;
+    }
+
+    // Written into the label's own buffer: a near miss makes no string.
+    static void ShowPoints(Text label, int score)
+    {
+        Span<char> text = stackalloc char[PointsLength];
+        text[0] = '+';
+        score.TryFormat(text[1..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        label.SetChars(text[..(digits + 1)]);
     }
 
     protected override void Update()

@@ -13,6 +13,9 @@ public sealed class Scheduler
     readonly List<Routine> resumeBatch = new();
     readonly List<TimedCall> calls = new();
     readonly List<TimedCall> dueBatch = new();
+    // Calls are made and dropped all through a run (a hit re-arms the damage gate, an object is
+    // destroyed later): the dropped ones are kept for the next, so scheduling allocates nothing.
+    readonly Stack<TimedCall> spareCalls = new();
 
     internal Scheduler(Engine engine) => this.engine = engine;
 
@@ -167,13 +170,46 @@ public sealed class Scheduler
 
     sealed class TimedCall
     {
-        public required ScriptBehaviour Owner;
-        public required string Method;
+        public ScriptBehaviour? Owner;
+        public string Method = "";
         public Action? Action;
         public double Due;
         public float Period; // < 0: once
         public bool Cancelled;
         public EngineObject? DestroyTarget;
+    }
+
+    void Schedule(ScriptBehaviour? owner, string method, Action? action, EngineObject? destroyTarget, double due, float period)
+    {
+        TimedCall c = spareCalls.Count > 0 ? spareCalls.Pop() : new TimedCall();
+        c.Owner = owner;
+        c.Method = method;
+        c.Action = action;
+        c.DestroyTarget = destroyTarget;
+        c.Due = due;
+        c.Period = period;
+        c.Cancelled = false;
+        calls.Add(c);
+    }
+
+    /// <summary>Drops the cancelled and finished calls, keeping the order of the rest, and keeps them for reuse.</summary>
+    void RemoveCancelledCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            TimedCall c = calls[i];
+            if (!c.Cancelled)
+            {
+                calls[kept++] = c;
+                continue;
+            }
+            c.Owner = null;
+            c.Action = null;
+            c.DestroyTarget = null;
+            spareCalls.Push(c);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     internal void Invoke(ScriptBehaviour owner, string method, float delay, float period)
@@ -184,12 +220,12 @@ public sealed class Scheduler
             Log.Warn($"{owner.GetType().Name} on '{owner.Name}' has no method {method} to call.");
             return;
         }
-        calls.Add(new TimedCall { Owner = owner, Method = method, Action = a, Due = engine.Clock.GameTime + MathF.Max(0f, delay), Period = period });
+        Schedule(owner, method, a, null, engine.Clock.GameTime + MathF.Max(0f, delay), period);
     }
 
     internal void ScheduleDestroy(EngineObject target, float delay, ScriptBehaviour? owner)
     {
-        calls.Add(new TimedCall { Owner = owner!, Method = "", DestroyTarget = target, Due = engine.Clock.GameTime + delay, Period = -1f });
+        Schedule(owner, "", null, target, engine.Clock.GameTime + delay, -1f);
     }
 
     internal void CancelInvokes(ScriptBehaviour owner, string? method)
@@ -224,12 +260,12 @@ public sealed class Scheduler
                 if (EngineObject.IsAlive(c.DestroyTarget)) engine.Destroyer.Destroy(c.DestroyTarget, 0f);
                 continue;
             }
-            if (c.Owner.IsDestroyed) { c.Cancelled = true; continue; }
+            if (c.Owner!.IsDestroyed) { c.Cancelled = true; continue; }
             if (c.Period < 0f) c.Cancelled = true;
             else c.Due += c.Period;
             engine.Guard(c.Owner, c.Action!);
         }
         dueBatch.Clear();
-        calls.RemoveAll(static c => c.Cancelled);
+        RemoveCancelledCalls();
     }
 }

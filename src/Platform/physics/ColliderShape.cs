@@ -42,12 +42,24 @@ internal sealed class ColliderShape : TransformedShape
     public readonly Vector3 HalfExtents;
 
     /// <summary>Solid centre and rotation in the Jitter body's frame (whose origin is the centre of mass).</summary>
-    public readonly Vector3 LocalCenter;
-    public readonly Quaternion LocalRotation;
+    public Vector3 LocalCenter { get; private set; }
+    public Quaternion LocalRotation { get; private set; }
+
+    /// <summary>Whether this shape's solid (kind and size) is the given one, wherever it is placed.</summary>
+    public bool IsSolid(in BoxPlacement p) => Kind == p.Kind && Radius == p.Radius && HalfExtents == p.HalfExtents;
+
+    /// <summary>Puts this shape's solid at a new place in its body's frame, as a new shape of it would be made.</summary>
+    public void Place(in BoxPlacement p, JVector offset, JMatrix orientation)
+    {
+        Translation = offset;
+        Transformation = orientation;
+        LocalCenter = offset;
+        LocalRotation = p.Rotation;
+    }
 
     /// <summary>Whether this shape already is the given solid, placed relative to <paramref name="origin"/>.</summary>
     public bool Matches(in BoxPlacement p, Vector3 origin)
-        => Kind == p.Kind && Radius == p.Radius && HalfExtents == p.HalfExtents && LocalCenter == p.Center - origin && LocalRotation == p.Rotation;
+        => IsSolid(p) && LocalCenter == p.Center - origin && LocalRotation == p.Rotation;
 
     /// <summary>The solid's box as it sits in the world now.</summary>
     public OrientedBox WorldBox()

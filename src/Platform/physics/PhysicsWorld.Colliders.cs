@@ -200,11 +200,17 @@ public sealed partial class PhysicsWorld
         rb.HeldPosition = b.Position;
     }
 
-    /// <summary>The collider's last shape when it is free and already this box, else a new one.</summary>
+    /// <summary>
+    /// The collider's last shape when it is free and already this solid, placed anew where it is not
+    /// (a car that comes back at another pose finds its box a few rounding errors off); else a new one.
+    /// </summary>
     static ColliderShape MakeShape(Collider c, BoxPlacement p, Vector3 origin, bool onBody)
     {
-        if (c.LastShape is { } last && last.OnBody == onBody && last.RigidBody is null && last.Matches(p, origin))
+        if (c.LastShape is { } last && last.OnBody == onBody && last.RigidBody is null && last.IsSolid(p))
+        {
+            if (!last.Matches(p, origin)) last.Place(p, p.Center - origin, JMatrix.CreateFromQuaternion(p.Rotation));
             return last;
+        }
         return c.LastShape = NewShape(c, p, origin, onBody);
     }
 

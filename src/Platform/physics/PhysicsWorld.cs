@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld
             NarrowPhaseFilter = filter,
             BroadPhaseFilter = filter,
         };
+        TreeFreeListReserve.Reserve(jitter.DynamicTree);
         return jitter;
     }
 

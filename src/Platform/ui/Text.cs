@@ -38,6 +38,12 @@ public sealed class Text : Graphic
     /// <summary>The characters shown, read without making a string.</summary>
     public ReadOnlySpan<char> Chars => value is not null ? value.AsSpan() : chars.AsSpan(0, charCount);
 
+    /// <summary>Makes the label's buffer room for <paramref name="count"/> characters now, so later <see cref="SetChars"/> calls up to that length allocate nothing.</summary>
+    public void ReserveChars(int count)
+    {
+        if (chars.Length < count) chars = new char[count];
+    }
+
     /// <summary>
     /// Sets the text from characters, copied into a buffer the label keeps: a number that changes
     /// every frame is shown without allocating (a string is made only if <see cref="Value"/> is read).

@@ -2,7 +2,7 @@ using Motorvane.Desktop.Rendering;
 using Motorvane.Desktop.UI;
 using Raylib_cs;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 [Collection(RenderCollection.Name)]
 public sealed class ShaderSourcesTests(RenderWindow window)

@@ -8,7 +8,7 @@ using Raylib_cs;
 using PColor = Motorvane.Platform.Core.Color;
 using PMaterial = Motorvane.Platform.Rendering.Material;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 [Collection(RenderCollection.Name)]
 public sealed class WorldRendererTests(RenderWindow window) : IDisposable

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorvane.Game.Garage;
 using Motorvane.Game.Player;
 using Motorvane.Game.Tests.Run;
 using Motorvane.Platform.Core;
@@ -69,5 +70,24 @@ public sealed class ScorePopupTests : IDisposable
         Text label = popups.scoreTexts[popups.index]!;
         Assert.Equal("+250", label.Value);
         Assert.Equal(popups.defPos, label.transform.Position);
+    }
+
+    [Fact]
+    public void NearMissesInQuickSuccessionEachPlayTheSoundFromItsStartWithoutMakingMoreSources()
+    {
+        VX_DynamicScoreDisplayer popups = Popups();
+        var sources = new HashSet<Motorvane.Platform.Audio.AudioSource>();
+        for (int i = 0; i < 3 * VX_DynamicScoreDisplayer.NearMissSoundsAtOnce; i++)
+        {
+            NearMiss(100, VX_DynamicScoreDisplayer.Side.Left);
+            Assert.NotNull(popups.nearMissSound);
+            Assert.True(popups.nearMissSound.IsPlaying);
+            Assert.Equal(VX_MotorvaneProperties.Instance!.nearMissAudioClip, popups.nearMissSound.Clip);
+            sources.Add(popups.nearMissSound);
+            world.Host.Frame();
+        }
+        Assert.Equal(VX_DynamicScoreDisplayer.NearMissSoundsAtOnce, sources.Count);
+        world.Host.Step(5.0); // long after the sound ends its source is still there for the next near miss
+        Assert.All(sources, s => Assert.True(EngineObject.IsAlive(s)));
     }
 }

@@ -2,7 +2,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Tests.Storage;
 
-namespace Motorvane.Platform.Tests.core;
+namespace Motorvane.Platform.Tests.Core;
 
 public class CallByNameTests
 {
@@ -161,6 +161,45 @@ public class CallByNameTests
         Assert.Equal(1, c.Hits);
         Assert.Equal(1, l.Hits);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ACallMadeAfterOthersWereDroppedRunsOnceAndOnlyItself()
+    {
+        Caller c = NewCaller();
+        var doomed = new GameObject("doomed");
+        c.InvokeRepeating("Other", 0.1f, 0.1f);
+        c.Invoke("Hit", 0.05f);
+        host.Step(0.25);
+        c.CancelInvoke("Other");
+        host.Frame(); // the finished and the cancelled calls are dropped
+
+        int others = c.Others;
+        c.ScheduleOnce(0.1f);
+        EngineObject.Destroy(doomed, 0.1f);
+        host.Step(0.5);
+
+        Assert.Equal(1, c.Hits);
+        Assert.Equal(others, c.Others);
+        Assert.Single(c.OnceAt);
+        Assert.False(EngineObject.IsAlive(doomed));
+        Assert.False(c.IsInvoking());
+    }
+
+    [Fact]
+    public void SchedulingAgainAndAgainAllocatesNothingOnceWarm()
+    {
+        Caller c = NewCaller();
+        c.Invoke("Hit", 0f);
+        host.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            c.Invoke("Hit", 0f);
+            host.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, c.Hits);
     }
 
     sealed class LifecycleProbe : ScriptBehaviour { }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Physics;
 
-namespace Motorvane.Platform.Tests.physics;
+namespace Motorvane.Platform.Tests.Physics;
 
 using Physics = Motorvane.Platform.Physics.Physics;
 
@@ -46,6 +46,36 @@ public class RigidbodyTests
         Assert.Same(jitterBody, rb.Body);
         s.Steps(200);
         Assert.InRange(rb.Position.Y, 0.6f, 0.8f); // it rests on the ground, not fallen through it
+    }
+
+    // Far down the road and turned, the box comes out a few rounding errors off its old place in
+    // the body: the shape is placed anew, not made anew, and sits where the collider is.
+    [Fact]
+    public void A_body_that_comes_back_far_away_and_turned_keeps_its_shape_and_the_shape_follows_the_collider()
+    {
+        var s = new PhysicsScene();
+        Rigidbody rb = PhysicsScene.Body("Car", new Vector3(0, 3, 0), new Vector3(2f, 1f, 4f), 1700f, gravity: false);
+        var part = new GameObject("Cabin");
+        part.transform.SetParent(rb.transform, worldPositionStays: false);
+        part.transform.LocalPosition = new Vector3(0.3f, 0.7f, -0.9f);
+        BoxCollider cabin = part.AddComponent<BoxCollider>();
+        cabin.Size = new Vector3(1.6f, 0.6f, 2f);
+        s.Steps(2);
+        object shape = cabin.Shape!;
+
+        for (int round = 1; round <= 5; round++)
+        {
+            rb.gameObject.SetActive(false);
+            s.Steps(1);
+            rb.transform.SetPositionAndRotation(new Vector3(3.3f * round, 3f, 9123.7f * round), QuaternionMath.Euler(0f, 37f * round, 0f));
+            rb.gameObject.SetActive(true);
+            s.Steps(1);
+
+            Assert.Same(shape, cabin.Shape);
+            Vector3 expected = part.transform.Position;
+            Vector3 actual = cabin.Shape!.WorldBox().Center;
+            Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"round {round}: the cabin's box is at {actual}, its object at {expected}");
+        }
     }
 
     [Fact]

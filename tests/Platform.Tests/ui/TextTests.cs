@@ -25,4 +25,18 @@ public class TextTests
         label.Value = null!;
         Assert.Equal("", label.Value);
     }
+
+    [Fact]
+    public void After_room_is_reserved_setting_characters_up_to_that_length_allocates_nothing()
+    {
+        _ = TestHost.Start();
+        Text label = new GameObject("label").AddComponent<Text>();
+        label.ReserveChars(12);
+        string[] texts = ["+100", "+2000", "+2147483647", "+7"];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (string text in texts) label.SetChars(text);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("+7", label.Value);
+    }
 }
