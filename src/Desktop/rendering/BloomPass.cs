@@ -69,6 +69,7 @@ internal sealed class BloomPass : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
 
+        source.SampleNearest(false);
         GpuRenderTarget brightPart = spare!;
         Raylib.BeginTextureMode(brightPart.Target);
         Raylib.BeginShaderMode(bright);
@@ -133,6 +134,7 @@ internal sealed class BloomPass : IDisposable
         // Gathered levels carry their weights already.
         Raylib.SetShaderValue(composite, compWeight, levels > 1 ? 1f : GlowWeights[0].X, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(composite, compGlow, Glow.Texture);
+        source.SampleNearest(source.Width == width && source.Height == height);
         ScreenQuad.Draw(source.Texture.Id, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();

@@ -21,6 +21,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     public long LastUsedFrame { get; set; }
     public bool IsEmpty => !loaded || mesh.TriangleCount == 0;
 
+    /// <summary>Which instance buffer (its generation) and attribute location this mesh's vertex array reads instances from.</summary>
+    public (int Generation, int Location) InstanceSetup { get; set; } = NoInstanceSetup;
+
+    static readonly (int, int) NoInstanceSetup = (-1, -1);
+
     public static GpuMesh FromGeometry(PrimitiveGeometry g)
     {
         var m = new GpuMesh();
@@ -139,6 +144,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     void Release()
     {
+        // A new vertex array (possibly under the same id) knows nothing of the instance buffer.
+        InstanceSetup = NoInstanceSetup;
         if (!loaded)
         {
             if (mesh.Vertices != null) Raylib.UnloadMesh(mesh);

@@ -59,6 +59,19 @@ internal sealed class GpuRenderTarget : IDisposable
         return new GpuRenderTarget(rt);
     }
 
+    bool nearest;
+
+    /// <summary>
+    /// Samples the colour texel-exact (nearest) or filtered. A pass that reads it at its own size
+    /// lands on texel centres, where filtering only costs the software renderer three more fetches a pixel.
+    /// </summary>
+    public void SampleNearest(bool on)
+    {
+        if (on == nearest || target.Id == 0) return;
+        Raylib.SetTextureFilter(target.Texture, on ? TextureFilter.Point : TextureFilter.Bilinear);
+        nearest = on;
+    }
+
     public void Dispose()
     {
         if (target.Id == 0) return;

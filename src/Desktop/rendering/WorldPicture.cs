@@ -48,6 +48,7 @@ internal sealed class WorldPicture : IDisposable
         ScreenQuad.BeginOrtho(screenWidth, screenHeight);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
+        Resolved.SampleNearest(Resolved.Width == screenWidth && Resolved.Height == screenHeight);
         ScreenQuad.Draw(Resolved.Texture.Id, screenWidth, screenHeight);
         Rlgl.EnableColorBlend();
     }

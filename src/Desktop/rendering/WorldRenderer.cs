@@ -25,6 +25,7 @@ public sealed class WorldRenderer : IDesktopLayer
     EffectPass? effects;
     EffectTextures? textures;
     MeshCache? meshes;
+    InstanceBuffer? instances;
     readonly FrameLights lights = new();
     readonly DrawList drawList = new();
     readonly List<RenderTexture> targets = new();
@@ -74,6 +75,7 @@ public sealed class WorldRenderer : IDesktopLayer
         textures = new EffectTextures();
         effects = new EffectPass(textures);
         meshes = new MeshCache();
+        instances = new InstanceBuffer();
     }
 
     public void RenderOffscreen(Engine engine)
@@ -402,11 +404,11 @@ public sealed class WorldRenderer : IDesktopLayer
                 m.M24 = drawList.VertexLightBits(item);
                 pixelBits |= drawList.PixelLightBits(item);
                 vertexBits |= drawList.VertexLightBits(item);
-                instanceTransforms[k] = Matrix4x4.Transpose(m);
+                instanceTransforms[k] = m;
             }
             LitShader instanced = lit!.Use(VariantOf(material, surface, true, pixelBits, vertexBits, env));
             instanced.SetSurface(surface);
-            Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, instanceTransforms, count);
+            instances!.Draw(gpu, instanced, instanceTransforms.AsSpan(0, count), surface.CubeId);
             stats.Triangles += gpu.Handle.TriangleCount * count;
             stats.InstancedDraws++;
             stats.DrawCalls++;
@@ -484,6 +486,7 @@ public sealed class WorldRenderer : IDesktopLayer
         }
         targets.Clear();
         meshes?.Dispose();
+        instances?.Dispose();
         effects?.Dispose();
         textures?.Dispose();
         bloom?.Dispose();
@@ -493,7 +496,7 @@ public sealed class WorldRenderer : IDesktopLayer
         sky?.Dispose();
         lit?.Dispose();
         lit = null;
-        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null;
+        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null; instances = null;
     }
 }
 

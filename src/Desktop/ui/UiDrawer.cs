@@ -29,8 +29,10 @@ internal sealed class UiDrawer : IDisposable
 
     readonly FontLibrary fonts = new();
     readonly SpriteTextures sprites = new();
-    Shader shader;
+    Shader shapeShader, texturedShader;
     bool shaderReady;
+    // The shader the batch is drawing with; a change of kind ends the batch's current draw.
+    bool shapeActive;
     uint white;
     float windowHeight;
 
@@ -44,9 +46,14 @@ internal sealed class UiDrawer : IDisposable
     public void Load()
     {
         fonts.Load();
-        shader = Raylib.LoadShaderFromMemory(UiShader.Vertex, UiShader.Fragment);
-        shaderReady = Raylib.IsShaderValid(shader);
-        if (!shaderReady) Log.Warn("ui: the interface shader did not compile; panels are drawn square, without shadows");
+        shapeShader = Raylib.LoadShaderFromMemory(UiShader.Vertex, UiShader.ShapeFragment);
+        texturedShader = Raylib.LoadShaderFromMemory(UiShader.Vertex, UiShader.TexturedFragment);
+        shaderReady = Raylib.IsShaderValid(shapeShader) && Raylib.IsShaderValid(texturedShader);
+        if (!shaderReady)
+        {
+            Log.Warn("ui: the interface shaders did not compile; panels are drawn square, without shadows");
+            UnloadShaders();
+        }
         white = Rlgl.GetTextureIdDefault();
     }
 
@@ -59,7 +66,8 @@ internal sealed class UiDrawer : IDisposable
         {
             windowHeight = Screen.Height;
             Rlgl.DrawRenderBatchActive();
-            if (shaderReady) Raylib.BeginShaderMode(shader);
+            if (shaderReady) Raylib.BeginShaderMode(texturedShader);
+            shapeActive = false;
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthTest();
             for (int c = 0; c < canvases.Count; c++) DrawCanvas(canvases[c]);
@@ -68,6 +76,14 @@ internal sealed class UiDrawer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         sprites.EndFrame();
+    }
+
+    /// <summary>Switches the batch to the shape or the textured shader (the batch draws what it holds first).</summary>
+    void UseShapeShader(bool shape)
+    {
+        if (!shaderReady || shape == shapeActive) return;
+        Raylib.BeginShaderMode(shape ? shapeShader : texturedShader);
+        shapeActive = shape;
     }
 
     void DrawCanvas(Canvas canvas)
@@ -176,8 +192,9 @@ internal sealed class UiDrawer : IDisposable
         radius = MathF.Min(MathF.Max(radius, 0f), MathF.Min(hw, hh));
         float hollow = ring && !shadow ? MathF.Max(radius, band) + 2f / k : 0f;
 
-        // The shader never samples the texture for a shape, so whatever texture is bound stays
-        // bound and text and panels share draw calls (without the shader, shapes are plain white quads).
+        // The shape shader never samples the texture, so whatever texture is bound stays bound
+        // (without the shaders, shapes are plain white quads).
+        UseShapeShader(true);
         Rlgl.CheckRenderBatchLimit(16);
         Rlgl.Begin(DrawMode.Quads);
         if (!shaderReady) Rlgl.SetTexture(white);
@@ -219,6 +236,7 @@ internal sealed class UiDrawer : IDisposable
 
     void TexturedQuad(in Affine2 m, Rect r, float u0, float v0, float u1, float v1, PlatformColor color, uint texture)
     {
+        UseShapeShader(false);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);
@@ -248,6 +266,7 @@ internal sealed class UiDrawer : IDisposable
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
         float cx = r.X + hw, cy = r.Y + hh;
 
+        UseShapeShader(false);
         Rlgl.CheckRenderBatchLimit(3 * steps);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
@@ -312,6 +331,7 @@ internal sealed class UiDrawer : IDisposable
         ReadOnlySpan<TextLayout.Quad> quads = layout.Quads;
         bool snap = m.IsAxisAligned;
         uint texture = layout.Face!.TextureId;
+        UseShapeShader(false);
         for (int start = 0; start < quads.Length; start += GlyphChunk)
         {
             int end = Math.Min(quads.Length, start + GlyphChunk);
@@ -362,7 +382,14 @@ internal sealed class UiDrawer : IDisposable
     {
         fonts.Dispose();
         sprites.Dispose();
-        if (shaderReady) Raylib.UnloadShader(shader);
+        UnloadShaders();
+    }
+
+    void UnloadShaders()
+    {
+        if (shapeShader.Id != 0) Raylib.UnloadShader(shapeShader);
+        if (texturedShader.Id != 0) Raylib.UnloadShader(texturedShader);
+        shapeShader = texturedShader = default;
         shaderReady = false;
     }
 }

@@ -1,8 +1,9 @@
 namespace Motorvane.Desktop.UI;
 
 /// <summary>
-/// The interface shader. Textured quads (glyphs, sprites) have a zero normal and pass through.
-/// Shapes are signed-distance rounded boxes, so their edges are smooth at any size and angle
+/// The interface shaders, one per kind of primitive: the software renderer runs every branch of a
+/// shader for every pixel, so glyphs and sprites get a plain textured one and shapes their own.
+/// Textured quads (glyphs, sprites, radial fills) have a zero normal. Shapes are signed-distance rounded boxes, so their edges are smooth at any size and angle
 /// without multisampling. raylib normalises vertex normals, so a shape's sizes travel this way:
 /// the texture coordinate runs from -1 to 1 across the box (beyond it in the margin), and the
 /// shader recovers the half size in pixels from its screen-space derivatives; the normal's
@@ -30,12 +31,26 @@ internal static class UiShader
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>Glyphs, sprites and radial fills: the texture tinted by the vertex colour.</summary>
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+        }
+        """;
+
+    /// <summary>Rounded boxes, rings and soft shadows; samples no texture.</summary>
+    public const string ShapeFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragShape;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
 
@@ -47,11 +62,6 @@ internal static class UiShader
 
         void main()
         {
-            if (fragShape.x <= 0.0)
-            {
-                finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-                return;
-            }
             vec2 q = fragTexCoord;
             vec2 halfSize = vec2(1.0 / length(vec2(dFdx(q.x), dFdy(q.x))), 1.0 / length(vec2(dFdx(q.y), dFdy(q.y))));
             float radius = fragShape.y / fragShape.x * halfSize.x;

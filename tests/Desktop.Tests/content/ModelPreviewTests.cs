@@ -6,7 +6,7 @@ using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
 using Xunit.Abstractions;
 
-namespace Motorvane.Desktop.Tests.content;
+namespace Motorvane.Desktop.Tests.Content;
 
 /// <summary>
 /// Draws the model library to PNGs in /tmp/motorvane-preview for a person to look at: car lineups

@@ -2,7 +2,7 @@ using Motorvane.Desktop.Rendering;
 using Motorvane.Platform.Core;
 using Pixel = Raylib_cs.Color;
 
-namespace Motorvane.Desktop.Tests.content;
+namespace Motorvane.Desktop.Tests.Content;
 
 /// <summary>The render window shared by the preview tests of a class, with still frames and contact sheets.</summary>
 public sealed class PreviewWindow : IDisposable

@@ -4,7 +4,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 public class DrawListTests
 {

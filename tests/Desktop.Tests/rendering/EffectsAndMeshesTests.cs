@@ -6,7 +6,7 @@ using Motorvane.Platform.Rendering;
 using PColor = Motorvane.Platform.Core.Color;
 using PMaterial = Motorvane.Platform.Rendering.Material;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 [Collection(RenderCollection.Name)]
 public sealed class EffectsAndMeshesTests(RenderWindow window) : IDisposable

@@ -1,6 +1,6 @@
 using Motorvane.Desktop.Rendering;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 [Collection(RenderCollection.Name)]
 public sealed class LitVariantTests(RenderWindow window)

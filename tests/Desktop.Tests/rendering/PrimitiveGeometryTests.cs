@@ -2,7 +2,7 @@ using System.Numerics;
 using Motorvane.Desktop.Rendering;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 public class PrimitiveGeometryTests
 {

@@ -4,7 +4,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Rendering;
 using RColor = Raylib_cs.Color;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The one window the render tests share (raylib has a single window per process). Opened by the

@@ -1,7 +1,8 @@
 using Motorvane.Desktop.Rendering;
+using Motorvane.Desktop.UI;
 using Raylib_cs;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 [Collection(RenderCollection.Name)]
 public sealed class ShaderSourcesTests(RenderWindow window)
@@ -18,5 +19,17 @@ public sealed class ShaderSourcesTests(RenderWindow window)
                     try { Assert.True(Raylib.IsShaderValid(s), $"sky mode {mode}, stars {stars}, high range {highRange}"); }
                     finally { Raylib.UnloadShader(s); }
                 }
+    }
+
+    [DisplayFact]
+    public void BothInterfaceShadersCompile()
+    {
+        _ = window.Harness;
+        foreach ((string name, string fragment) in new[] { ("shape", UiShader.ShapeFragment), ("textured", UiShader.TexturedFragment) })
+        {
+            Shader s = Raylib.LoadShaderFromMemory(UiShader.Vertex, fragment);
+            try { Assert.True(Raylib.IsShaderValid(s), $"the {name} interface shader"); }
+            finally { Raylib.UnloadShader(s); }
+        }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 /// <summary>The main camera of a drawing test: at a position, looking at a point, clearing to black or the sky.</summary>
 static class TestCamera

@@ -8,7 +8,7 @@ using Raylib_cs;
 using PColor = Motorvane.Platform.Core.Color;
 using PMaterial = Motorvane.Platform.Rendering.Material;
 
-namespace Motorvane.Desktop.Tests.rendering;
+namespace Motorvane.Desktop.Tests.Rendering;
 
 [Collection(RenderCollection.Name)]
 public sealed class WorldRendererTests(RenderWindow window) : IDisposable
@@ -89,6 +89,31 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         if (y > 0) Assert.True(centre.Y < RenderWindow.Height / 2f - 20, $"a box above is in the upper half, found at y={centre.Y}");
         (int ex, int ey) = Picture.ToPixel(cam, boxAt);
         Assert.True(MathF.Abs(centre.X - ex) < 3 && MathF.Abs(centre.Y - ey) < 3, $"drawn at {centre}, the camera puts it at ({ex}, {ey})");
+    }
+
+    [DisplayFact]
+    public void InstancedBoxesFollowTheirObjectsFromFrameToFrame()
+    {
+        var red = new PMaterial("Red", PColor.Red) { Shading = Shading.Unlit };
+        MeshRenderer[] boxes = [Box(new Vector3(-3f, 0f, 10f), Vector3.One, red), Box(new Vector3(0f, 0f, 10f), Vector3.One, red), Box(new Vector3(3f, 0f, 10f), Vector3.One, red)];
+        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 10), CameraClearFlags.SolidColor);
+        static bool Red(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+        Picture before = window.Capture(host.Engine, "instanced-before");
+        Assert.True(window.Harness.Renderer.Stats.InstancedDraws >= 1, "the three boxes share one instanced draw");
+        (int ox, int oy) = Picture.ToPixel(cam, boxes[2].transform.Position);
+        Assert.True(Red(before.At(ox, oy)), "the right box is drawn where it stands");
+
+        var moved = new Vector3(3f, 2.5f, 10f);
+        boxes[2].transform.Position = moved;
+        boxes[0].gameObject.SetActive(false);
+        Picture after = window.Capture(host.Engine, "instanced-after");
+
+        (int mx, int my) = Picture.ToPixel(cam, moved);
+        (int lx, int ly) = Picture.ToPixel(cam, new Vector3(-3f, 0f, 10f));
+        Assert.True(Red(after.At(mx, my)), "the moved box is drawn at its new place");
+        Assert.False(Red(after.At(ox, oy)), "nothing is left at the moved box's old place");
+        Assert.False(Red(after.At(lx, ly)), "the hidden box is gone");
     }
 
     /// <summary>A road with a car whose spot headlight shines on it 8 m ahead; returns the camera.</summary>

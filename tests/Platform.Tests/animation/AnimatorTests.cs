@@ -3,7 +3,7 @@ using Motorvane.Platform.Animation;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 
-namespace Motorvane.Platform.Tests.animation;
+namespace Motorvane.Platform.Tests.Animation;
 
 public class AnimatorTests
 {

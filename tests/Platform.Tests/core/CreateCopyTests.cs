@@ -3,7 +3,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Physics;
 
-namespace Motorvane.Platform.Tests.core;
+namespace Motorvane.Platform.Tests.Core;
 
 public class CreateCopyTests
 {

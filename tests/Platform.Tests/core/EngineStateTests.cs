@@ -5,7 +5,7 @@ using Motorvane.Platform.Rendering;
 using Motorvane.Platform.UI;
 using Motorvane.Platform.Vehicles;
 
-namespace Motorvane.Platform.Tests.core;
+namespace Motorvane.Platform.Tests.Core;
 
 /// <summary>The static names of the engine's state reach the running engine, and only it.</summary>
 public class EngineStateTests

@@ -2,7 +2,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Tests.Storage;
 
-namespace Motorvane.Platform.Tests.core;
+namespace Motorvane.Platform.Tests.Core;
 
 public class LifecycleHookTests
 {

@@ -1,7 +1,7 @@
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 
-namespace Motorvane.Platform.Tests.core;
+namespace Motorvane.Platform.Tests.Core;
 
 public class PhysicsStepTests
 {

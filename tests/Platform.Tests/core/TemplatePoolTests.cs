@@ -2,9 +2,9 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
-using Motorvane.Platform.Tests.rendering;
+using Motorvane.Platform.Tests.Rendering;
 
-namespace Motorvane.Platform.Tests.core;
+namespace Motorvane.Platform.Tests.Core;
 
 public class TemplatePoolTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 
-namespace Motorvane.Platform.Tests.core;
+namespace Motorvane.Platform.Tests.Core;
 
 public class TransformTests
 {

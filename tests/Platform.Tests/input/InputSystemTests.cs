@@ -2,7 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Input;
 
-namespace Motorvane.Platform.Tests.input;
+namespace Motorvane.Platform.Tests.Input;
 
 public class InputSystemTests
 {

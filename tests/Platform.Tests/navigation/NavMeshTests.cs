@@ -5,7 +5,7 @@ using Motorvane.Platform.Navigation;
 using Motorvane.Platform.Physics;
 using Xunit.Abstractions;
 
-namespace Motorvane.Platform.Tests.navigation;
+namespace Motorvane.Platform.Tests.Navigation;
 
 /// <summary>Navigation surfaces built from road boxes, paths over them, agents and the bake jobs.</summary>
 public class NavMeshTests(ITestOutputHelper output)

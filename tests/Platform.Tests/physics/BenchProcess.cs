@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Motorvane.Platform.Tests.physics;
+namespace Motorvane.Platform.Tests.Physics;
 
 /// <summary>
 /// Runs an entry of the bench program in a separate process. The bench project is built first, in

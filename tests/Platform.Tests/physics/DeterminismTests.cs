@@ -1,4 +1,4 @@
-namespace Motorvane.Platform.Tests.physics;
+namespace Motorvane.Platform.Tests.Physics;
 
 public class DeterminismTests
 {

@@ -3,7 +3,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Physics;
 
-namespace Motorvane.Platform.Tests.physics;
+namespace Motorvane.Platform.Tests.Physics;
 
 /// <summary>Builds small physics scenes in code on a fresh headless host.</summary>
 internal sealed class PhysicsScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Physics;
 
-namespace Motorvane.Platform.Tests.physics;
+namespace Motorvane.Platform.Tests.Physics;
 
 using Physics = Motorvane.Platform.Physics.Physics;
 

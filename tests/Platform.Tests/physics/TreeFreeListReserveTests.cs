@@ -1,6 +1,6 @@
 using Motorvane.Platform.Physics;
 
-namespace Motorvane.Platform.Tests.physics;
+namespace Motorvane.Platform.Tests.Physics;
 
 public class TreeFreeListReserveTests
 {

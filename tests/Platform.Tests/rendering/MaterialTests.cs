@@ -3,7 +3,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Platform.Tests.rendering;
+namespace Motorvane.Platform.Tests.Rendering;
 
 public class MaterialTests
 {

@@ -3,7 +3,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Platform.Tests.rendering;
+namespace Motorvane.Platform.Tests.Rendering;
 
 public class ParticleEffectTests
 {
@@ -53,7 +53,7 @@ public class ParticleEffectTests
             var effect = new GameObject("fx").AddComponent<ParticleEffect>();
             effect.ApplyPreset(TestEffects.Fountain);
             host.Step(0.7);
-            gameRandom = Core.Random.Value;
+            gameRandom = Motorvane.Platform.Core.Random.Value;
             var result = new Vector3[effect.ParticleCount];
             for (int i = 0; i < result.Length; i++) result[i] = effect.Particles[i].Position;
             return result;

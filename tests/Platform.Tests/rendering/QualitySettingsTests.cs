@@ -1,7 +1,7 @@
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Platform.Tests.rendering;
+namespace Motorvane.Platform.Tests.Rendering;
 
 public class QualitySettingsTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Platform.Tests.rendering;
+namespace Motorvane.Platform.Tests.Rendering;
 
 /// <summary>Effects of the kinds a game makes: a short burst, falling sparks, and a fountain that streams a while.</summary>
 static class TestEffects

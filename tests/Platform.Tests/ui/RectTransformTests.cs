@@ -91,7 +91,7 @@ public class RectTransformTests
     {
         var rig = new UiRig(1920, 1080);
         var camGo = new GameObject("Cam") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Rendering.Camera>();
+        var cam = camGo.AddComponent<Motorvane.Platform.Rendering.Camera>();
         Vector2 centre = rig.Canvas.WorldToCanvasPoint(cam, new Vector3(0, 0, 10));
         Assert.Equal(new Vector2(640, 360), centre);
         Assert.Equal(new Vector2(960, 540), rig.Canvas.CanvasToScreenPoint(centre));

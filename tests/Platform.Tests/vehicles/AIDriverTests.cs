@@ -5,7 +5,7 @@ using Motorvane.Platform.Physics;
 using Motorvane.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace Motorvane.Platform.Tests.vehicles;
+namespace Motorvane.Platform.Tests.Vehicles;
 
 /// <summary>The AI driver: its speed-limiting switch, chasing straight at a target and along a navigation path.</summary>
 public class AIDriverTests(ITestOutputHelper output)

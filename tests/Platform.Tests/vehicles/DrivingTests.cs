@@ -3,7 +3,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Vehicles;
 using Xunit.Abstractions;
 
-namespace Motorvane.Platform.Tests.vehicles;
+namespace Motorvane.Platform.Tests.Vehicles;
 
 /// <summary>How the 1500 kg test car (1200 N·m) drives on a road of abutting static boxes.</summary>
 public class DrivingTests(ITestOutputHelper output)

@@ -3,7 +3,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Input;
 using Motorvane.Platform.Vehicles;
 
-namespace Motorvane.Platform.Tests.vehicles;
+namespace Motorvane.Platform.Tests.Vehicles;
 
 /// <summary>The driving controls' nitro cycle on game time, their per-frame input rules and the car's nitro reserve.</summary>
 public class NitroCycleTests

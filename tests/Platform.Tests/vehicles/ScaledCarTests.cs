@@ -3,7 +3,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Physics;
 using Motorvane.Platform.Vehicles;
 
-namespace Motorvane.Platform.Tests.vehicles;
+namespace Motorvane.Platform.Tests.Vehicles;
 
 /// <summary>A car authored at another size under a scaled root drives as the same car at scale 1.</summary>
 public class ScaledCarTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Vehicles;
 
-namespace Motorvane.Platform.Tests.vehicles;
+namespace Motorvane.Platform.Tests.Vehicles;
 
 /// <summary>What a player-driven car does while it waits for control at the start of a run.</summary>
 public class StartHoldTests

@@ -5,7 +5,7 @@ using Motorvane.Platform.Input;
 using Motorvane.Platform.Rendering;
 using Motorvane.Platform.Vehicles;
 
-namespace Motorvane.Platform.Tests.vehicles;
+namespace Motorvane.Platform.Tests.Vehicles;
 
 /// <summary>The kit's rules and utilities around the controller: wheels, sounds, lights, steering type.</summary>
 public class VehicleKitTests

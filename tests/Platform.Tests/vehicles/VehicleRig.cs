@@ -4,7 +4,7 @@ using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Physics;
 using Motorvane.Platform.Vehicles;
 
-namespace Motorvane.Platform.Tests.vehicles;
+namespace Motorvane.Platform.Tests.Vehicles;
 
 /// <summary>
 /// A headless world for driving tests: a straight road along +Z made of abutting static boxes

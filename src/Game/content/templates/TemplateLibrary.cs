@@ -9,7 +9,8 @@ namespace Motorvane.Game.Content.Templates;
 /// the scenes ask for traffic ("Traffic/Saloon"), police ("Police/3.5"), racers, coins and effects.
 /// The library builds a template the first time it is asked for and hands out the same object
 /// after, so a run builds only what it uses. A name is looked up when a scene or a template is
-/// built, never per frame: whoever needs a template every frame keeps the object. Main thread only.
+/// built, never per frame: whoever needs a template every frame keeps the object. Each engine has
+/// its own built templates and asks for them on the thread it runs on.
 /// </summary>
 public static class TemplateLibrary
 {

@@ -4,7 +4,7 @@ using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Game.Tests.content.models;
+namespace Motorvane.Game.Tests.Content.Models;
 
 public class CarModelsTests
 {

@@ -6,7 +6,7 @@ using Motorvane.Platform.Hosting;
 using Motorvane.Platform.Physics;
 using Motorvane.Platform.Rendering;
 
-namespace Motorvane.Game.Tests.content.models;
+namespace Motorvane.Game.Tests.Content.Models;
 
 public class RoadPieceModelsTests
 {
