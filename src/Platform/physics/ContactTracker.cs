@@ -15,9 +15,9 @@ namespace Motorvane.Platform.Physics;
 internal sealed class ContactTracker
 {
     readonly PhysicsWorld world;
-    readonly Dictionary<long, ContactPair> byKey = new();
-    readonly List<ContactPair> pairs = new();
-    readonly Stack<ContactPair> pool = new();
+    readonly Dictionary<long, ContactPair> byKey = new(PhysicsPair.PairsAtOnce);
+    readonly List<ContactPair> pairs = new(PhysicsPair.PairsAtOnce);
+    readonly Stack<ContactPair> pool = PhysicsPair.SparePool<ContactPair>();
     bool sorted = true;
 
     public ContactTracker(PhysicsWorld world)

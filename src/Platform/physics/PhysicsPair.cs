@@ -17,6 +17,19 @@ internal abstract class PhysicsPair
 
     public bool Involves(Collider c) => A == c || B == c;
 
+    // A pile-up of cars makes dozens of pairs at once, later than any warm-up: the trackers' tables
+    // start with room for that and a stock of pairs, so the first pile-up of a run allocates nothing.
+    public const int PairsAtOnce = 128;
+    const int SparePairs = 32;
+
+    /// <summary>A pool of pairs, stocked with <see cref="SparePairs"/> unused ones.</summary>
+    public static Stack<T> SparePool<T>() where T : PhysicsPair, new()
+    {
+        var pool = new Stack<T>(PairsAtOnce);
+        for (int i = 0; i < SparePairs; i++) pool.Push(new T());
+        return pool;
+    }
+
     public static long KeyOf(Collider x, Collider y)
     {
         int a = x.InstanceId, b = y.InstanceId;

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     int bodyShapesVersion, staticShapesVersion;
     readonly List<BoxPlacement> solids = new();
     readonly List<BoxPlacement> placements = new();
-    readonly List<PhysicsEvent> events = new();
+    readonly List<PhysicsEvent> events = new(2 * PhysicsPair.PairsAtOnce);
     readonly List<List<PhysicsPair>> exitLists = new();
     readonly ContactTracker contacts;
     readonly TriggerTracker overlaps;

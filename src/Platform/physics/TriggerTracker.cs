@@ -14,9 +14,9 @@ namespace Motorvane.Platform.Physics;
 internal sealed class TriggerTracker
 {
     readonly PhysicsWorld world;
-    readonly Dictionary<long, TriggerPair> byKey = new();
-    readonly List<TriggerPair> pairs = new();
-    readonly Stack<TriggerPair> pool = new();
+    readonly Dictionary<long, TriggerPair> byKey = new(PhysicsPair.PairsAtOnce);
+    readonly List<TriggerPair> pairs = new(PhysicsPair.PairsAtOnce);
+    readonly Stack<TriggerPair> pool = PhysicsPair.SparePool<TriggerPair>();
     int pass;
     bool sorted = true;
 
