@@ -19,6 +19,9 @@ internal sealed class GpuRenderTarget : IDisposable
     public int Height => target.Texture.Height;
     public bool IsValid => target.Id != 0;
 
+    /// <summary>Frames since a camera last drew into this picture (a camera's texture, such as the mirror, may be redrawn only every few frames).</summary>
+    public int FramesSinceDrawn { get; set; }
+
     public static GpuRenderTarget CreateLdr(int width, int height)
     {
         RenderTexture2D rt = Raylib.LoadRenderTexture(width, height);

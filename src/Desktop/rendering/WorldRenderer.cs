@@ -87,17 +87,18 @@ public sealed class WorldRenderer : IDesktopLayer
         DrawPendingCubes(engine);
         CollectCameras(engine);
         Mark("frame start");
+        QualityLevel quality = QualitySettings.Current;
+        int secondViewLights = quality.SecondViewPixelLights ? QualitySettings.EffectivePixelLightCount : 0;
         for (int i = 0; i < cameraCount; i++)
         {
             Camera cam = cameras[i];
             if (cam.TargetTexture is not { } rt) continue;
-            // A picture nobody put on screen last frame (a hidden mirror) is not drawn; a new one is drawn once.
-            bool shown = rt.TakeShown();
-            if (!shown && rt.BackendHandle is GpuRenderTarget { IsValid: true }) continue;
+            if (!SecondViewDue(rt, quality.SecondViewInterval)) continue;
             GpuRenderTarget target = TargetFor(rt);
+            target.FramesSinceDrawn = 0;
             markInner = false;
             Raylib.BeginTextureMode(target.Target);
-            RenderCamera(engine, cam, target.Width, target.Height, hdr: false, firstOnTarget: true);
+            RenderCamera(engine, cam, target.Width, target.Height, hdr: false, firstOnTarget: true, secondViewLights);
             Raylib.EndTextureMode();
             markInner = true;
             Mark("off-screen cameras");
@@ -106,6 +107,19 @@ public sealed class WorldRenderer : IDesktopLayer
         Camera? first = FirstScreenCamera();
         if (first is not null) DrawPictureOffscreen(engine, first);
         RestoreScreenState();
+    }
+
+    /// <summary>
+    /// Whether a camera's texture is drawn this frame. A new picture is drawn at once; one nobody
+    /// put on screen last frame (a hidden mirror) is not drawn; a shown one is redrawn every
+    /// <paramref name="interval"/> frames and keeps its last picture in between.
+    /// </summary>
+    static bool SecondViewDue(RenderTexture rt, int interval)
+    {
+        bool shown = rt.TakeShown();
+        if (rt.BackendHandle is not GpuRenderTarget { IsValid: true } target) return true;
+        target.FramesSinceDrawn++;
+        return shown && target.FramesSinceDrawn >= interval;
     }
 
     /// <summary>
@@ -123,7 +137,7 @@ public sealed class WorldRenderer : IDesktopLayer
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         int pw = Math.Max(1, (int)MathF.Round(w * scale)), ph = Math.Max(1, (int)MathF.Round(h * scale));
         picture!.Begin(pw, ph, highRange: settings is not null, samples);
-        RenderCamera(engine, first, pw, ph, hdr: settings is not null, firstOnTarget: true);
+        RenderCamera(engine, first, pw, ph, hdr: settings is not null, firstOnTarget: true, QualitySettings.EffectivePixelLightCount);
         picture.End();
         Mark("picture resolve");
         pictureReady = true;
@@ -150,7 +164,7 @@ public sealed class WorldRenderer : IDesktopLayer
                 else picture!.DrawToScreen(w, h);
                 Mark("picture to screen");
             }
-            else RenderCamera(engine, cam, w, h, hdr: false, firstOnScreen);
+            else RenderCamera(engine, cam, w, h, hdr: false, firstOnScreen, QualitySettings.EffectivePixelLightCount);
             firstOnScreen = false;
         }
         if (firstOnScreen)
@@ -219,7 +233,8 @@ public sealed class WorldRenderer : IDesktopLayer
         return created;
     }
 
-    void RenderCamera(Engine engine, Camera camera, int width, int height, bool hdr, bool firstOnTarget)
+    /// <param name="pixelLights">The most lights shaded per pixel; the others reaching the view are shaded per vertex.</param>
+    void RenderCamera(Engine engine, Camera camera, int width, int height, bool hdr, bool firstOnTarget, int pixelLights)
     {
         stats.Cameras++;
         var view = new CameraView(camera, width, height);
@@ -236,7 +251,7 @@ public sealed class WorldRenderer : IDesktopLayer
         Begin3D(view);
         Mark("clear");
 
-        lights.Gather(allLights, sun, view.Position, view.Frustum, QualitySettings.EffectivePixelLightCount);
+        lights.Gather(allLights, sun, view.Position, view.Frustum, pixelLights);
         stats.PixelLights = Math.Max(stats.PixelLights, lights.PixelCount);
         stats.VertexLights = Math.Max(stats.VertexLights, lights.VertexCount);
         stats.SceneLights = Math.Max(stats.SceneLights, lights.CandidateCount);

@@ -11,6 +11,8 @@ namespace Motorvane.Platform.Rendering;
 /// <param name="CloudOctaves">Layers of detail in the clouds (0 leaves the sky a plain gradient).</param>
 /// <param name="BloomLevels">Sizes the bloom glow is blurred at (1..3); more gives a wider, softer glow. 0 draws no glow, whatever the camera asks.</param>
 /// <param name="RenderScale">Share of the window's width and height the world is drawn at (0.5..1), scaled up to the window.</param>
+/// <param name="SecondViewInterval">Frames between redraws of a camera that draws into a texture (the rear-view mirror), which shows its last picture in between; 1 redraws it every frame.</param>
+/// <param name="SecondViewPixelLights">Whether such a camera shades lights per pixel; off, it shades them all per vertex.</param>
 public sealed record QualityLevel(
     string Name, int PixelLightCount, int AntiAliasing, bool Shadows, float ParticleDensity, bool LensFlares, bool Stars,
-    int CloudOctaves, int BloomLevels, float RenderScale);
+    int CloudOctaves, int BloomLevels, float RenderScale, int SecondViewInterval, bool SecondViewPixelLights);

@@ -245,6 +245,31 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         Assert.Equal(2, window.Harness.Renderer.Stats.Cameras);
     }
 
+    [DisplayTheory]
+    [InlineData(0, new[] { 1, 1, 1, 2, 1, 1, 1, 2 })]
+    [InlineData(1, new[] { 1, 2, 1, 2, 1, 2, 1, 2 })]
+    [InlineData(2, new[] { 2, 2, 2, 2, 2, 2, 2, 2 })]
+    public void AShownMirrorIsRedrawnAtItsLevelsRateAndNeverLater(int level, int[] camerasPerFrame)
+    {
+        QualitySettings.SetQualityLevel(level);
+        Environment(SceneLooks.ClearDay);
+        MakeCamera(Vector3.Zero, new Vector3(0, 0, 10));
+        var mirror = new GameObject("BackViewCam").AddComponent<Camera>();
+        var texture = new RenderTexture(64, 32);
+        mirror.TargetTexture = texture;
+        window.Capture(host.Engine, "mirror-new");
+        Assert.Equal(2, window.Harness.Renderer.Stats.Cameras);
+
+        var drawn = new int[camerasPerFrame.Length];
+        for (int f = 0; f < drawn.Length; f++)
+        {
+            DesktopTextures.Show(texture);
+            window.Capture(host.Engine, "mirror-rate");
+            drawn[f] = window.Harness.Renderer.Stats.Cameras;
+        }
+        Assert.Equal(camerasPerFrame, drawn);
+    }
+
     [DisplayFact]
     public void AReleasedPictureFreesItsImageAndADrawMakesANewOne()
     {
