@@ -1,3 +1,4 @@
+using System.Numerics;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Rendering;
 using Motorvane.Platform.UI;
@@ -29,6 +30,10 @@ internal sealed class UiDrawer : IDisposable
 
     readonly FontLibrary fonts = new();
     readonly SpriteTextures sprites = new();
+    readonly UiDrawOrder drawOrder = new();
+    // One canvas's graphics in hierarchy order with their transforms, as the draw order refers to them.
+    Graphic[] planned = new Graphic[64];
+    Affine2[] plannedTransforms = new Affine2[64];
     Shader shapeShader, texturedShader;
     bool shaderReady;
     // The shader the batch is drawing with; a change of kind ends the batch's current draw.
@@ -90,14 +95,80 @@ internal sealed class UiDrawer : IDisposable
     {
         float scale = canvas.ScaleFactor;
         IReadOnlyList<Graphic> list = canvas.DrawnGraphics;
+        drawOrder.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             Graphic g = list[i];
-            if (g.IsDestroyed) continue;
+            if (g.IsDestroyed || g is not (PlatformImage or Text)) continue;
             Affine2 m = Affine2.ToWindow(g.transform.LocalToWorldMatrix, scale, windowHeight);
-            if (g is PlatformImage image) DrawImage(image, m);
-            else if (g is Text text) DrawText(text, m);
+            int k = drawOrder.Count;
+            if (k == planned.Length)
+            {
+                Array.Resize(ref planned, k * 2);
+                Array.Resize(ref plannedTransforms, k * 2);
+            }
+            planned[k] = g;
+            plannedTransforms[k] = m;
+            if (g is PlatformImage image) PlanImage(image, m);
+            else PlanText((Text)g, m);
         }
+        drawOrder.Plan();
+        for (int k = 0; k < drawOrder.Count; k++)
+        {
+            int at = drawOrder.At(k);
+            if (planned[at] is PlatformImage image) DrawImage(image, plannedTransforms[at]);
+            else DrawText((Text)planned[at], plannedTransforms[at]);
+        }
+        Array.Clear(planned, 0, drawOrder.Count);
+    }
+
+    // ---- draw order ----
+
+    /// <summary>
+    /// Which shaders an image draws with, as <see cref="DrawImage"/> picks them (its shadow and
+    /// outline are shapes, its body a shape unless a sprite or a radial sweep), and the window box it may touch.
+    /// </summary>
+    void PlanImage(PlatformImage img, in Affine2 m)
+    {
+        bool textured = img.Sprite is { } sprite && sprites.TryGet(sprite, out _, out _);
+        bool plain = img.FillMethod == FillMethod.None;
+        bool shadow = shaderReady && plain && img.ShadowColor.A > 0f;
+        bool texturedBody = textured || img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f;
+        UiDrawOrder.Kind kind = texturedBody
+            ? (shadow ? UiDrawOrder.Kind.Both : UiDrawOrder.Kind.Textured)
+            : UiDrawOrder.Kind.Shape;
+        Rect r = img.rectTransform.LocalRect;
+        float grow = MathF.Max(MathF.Abs(img.ShadowOffset.X), MathF.Abs(img.ShadowOffset.Y)) + MathF.Max(img.ShadowSoftness, 0f) + MathF.Max(img.OutlineWidth, 0f);
+        AddPlanned(kind, m, r.X - grow, r.Y - grow, r.XMax + grow, r.YMax + grow);
+    }
+
+    void PlanText(Text text, in Affine2 m)
+    {
+        TextLayout? layout = LayoutOf(text, m);
+        if (layout is null)
+        {
+            drawOrder.Add(UiDrawOrder.Kind.Textured, 1f, 1f, 0f, 0f); // draws nothing, meets nothing
+            return;
+        }
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (ref readonly TextLayout.Quad q in layout.Quads)
+        {
+            x0 = MathF.Min(x0, q.X); x1 = MathF.Max(x1, q.X + q.Width);
+            y0 = MathF.Min(y0, q.Top - q.Height); y1 = MathF.Max(y1, q.Top);
+        }
+        float grow = MathF.Max(MathF.Abs(text.ShadowOffset.X), MathF.Abs(text.ShadowOffset.Y))
+            + MathF.Max(text.OutlineWidth, 0f) * layout.FontSize / MathF.Max(text.FontSize, 1e-3f);
+        AddPlanned(UiDrawOrder.Kind.Textured, m, x0 - grow, y0 - grow, x1 + grow, y1 + grow);
+    }
+
+    /// <summary>Adds a graphic with the window box around an element-space box, two pixels wider for smooth edges and pixel snapping.</summary>
+    void AddPlanned(UiDrawOrder.Kind kind, in Affine2 m, float x0, float y0, float x1, float y1)
+    {
+        Vector2 a = m.Apply(x0, y0), b = m.Apply(x1, y0), c = m.Apply(x0, y1), d = m.Apply(x1, y1);
+        const float Edge = 2f;
+        drawOrder.Add(kind,
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - Edge, MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - Edge,
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + Edge, MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + Edge);
     }
 
     // ---- images ----
@@ -304,16 +375,22 @@ internal sealed class UiDrawer : IDisposable
 
     // ---- text ----
 
-    void DrawText(Text text, in Affine2 m)
+    /// <summary>The text's glyph quads, laid out again only when it changed; null when it draws nothing.</summary>
+    TextLayout? LayoutOf(Text text, in Affine2 m)
     {
-        PlatformColor color = text.DrawColor;
-        if (color.A <= 0f || text.Chars.Length == 0) return;
+        if (text.DrawColor.A <= 0f || text.Chars.Length == 0) return null;
         Rect r = text.rectTransform.LocalRect;
         float ppu = m.ScaleY;
-        if (ppu <= 0f) return;
+        if (ppu <= 0f) return null;
         if (text.RenderCache is not TextLayout layout) text.RenderCache = layout = new TextLayout();
         if (!layout.IsCurrent(text, r, ppu)) layout.Build(text, r, ppu, fonts);
-        if (layout.Count == 0) return;
+        return layout.Count == 0 ? null : layout;
+    }
+
+    void DrawText(Text text, in Affine2 m)
+    {
+        if (LayoutOf(text, m) is not { } layout) return;
+        PlatformColor color = text.DrawColor;
 
         if (text.ShadowColor.A > 0f)
             Glyphs(m, layout, text.ShadowOffset.X, text.ShadowOffset.Y, text.ShadowColor.WithAlpha(text.ShadowColor.A * color.A));
