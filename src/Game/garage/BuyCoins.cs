@@ -21,13 +21,13 @@ public class BuyCoins : ScriptBehaviour
 
     protected override void Start()
     {
-        availableCoins = Store.GetInt(SettingsKeys.Currency, 0);
+        availableCoins = Wallet.Balance(Store);
         ShowBalance(availableCoins);
     }
 
     protected override void Update()
     {
-        ShowBalance(Store.GetInt(SettingsKeys.Currency, 0));
+        ShowBalance(Wallet.Balance(Store));
         ShowAdsRemoved();
     }
 

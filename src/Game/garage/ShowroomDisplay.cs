@@ -61,7 +61,7 @@ public class ShowroomDisplay : ScriptBehaviour
     {
         VX_PlayerCars.Cars[] cars = VX_PlayerCars.Instance?.cars ?? [];
         if (menu.carIndex < 0 || menu.carIndex >= cars.Length) return false;
-        return MotorvaneGame.Store.GetInt(SettingsKeys.Currency, 0) >= cars[menu.carIndex].price;
+        return Wallet.Balance(MotorvaneGame.Store) >= cars[menu.carIndex].price;
     }
 
     /// <summary>"GrandTourer" as "GRAND TOURER".</summary>

@@ -231,7 +231,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
     {
         VX_PlayerCars.Cars[] cars = Catalogue;
         if (carIndex < 0 || carIndex >= cars.Length) return;
-        int coins = Store.GetInt(SettingsKeys.Currency, 0);
+        int coins = Wallet.Balance(Store);
         int price = cars[carIndex].price;
         if (coins < price) return;
         Wallet.Credit(Store, -price);
@@ -320,7 +320,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
 
     void ShowCurrency()
     {
-        int coins = Store.GetInt(SettingsKeys.Currency, 0);
+        int coins = Wallet.Balance(Store);
         if (currency is null || coins == shownCurrency) return;
         shownCurrency = coins;
         currency.Value = coins.ToString(CultureInfo.InvariantCulture);

@@ -85,7 +85,7 @@ public class VX_ModificationColor : ScriptBehaviour
     /// <summary>Buys the colour for the shown car when the balance covers it; it paints on the next press.</summary>
     public void BuyColor()
     {
-        if (Store.GetInt(SettingsKeys.Currency, 0) < colorPrice) return;
+        if (Wallet.Balance(Store) < colorPrice) return;
         VX_ModHandler.Active?.BuyProperty(colorPrice, Key);
     }
 }

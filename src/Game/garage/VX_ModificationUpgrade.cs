@@ -54,7 +54,7 @@ public class VX_ModificationUpgrade : ScriptBehaviour
 
     public void OnClick()
     {
-        int balance = Store.GetInt(SettingsKeys.Currency, 0);
+        int balance = Wallet.Balance(Store);
         if (fullyUpgraded && VX_ModHandler.Active is { } handler)
         {
             if (upgradeClass == UpgradeClass.Siren) handler.UpgradeSiren();
@@ -68,7 +68,7 @@ public class VX_ModificationUpgrade : ScriptBehaviour
     /// <summary>Buys one step when the balance covers it and the kind is not at its top yet.</summary>
     public void BuyUpgrade()
     {
-        int balance = Store.GetInt(SettingsKeys.Currency, 0);
+        int balance = Wallet.Balance(Store);
         if (upgradePrice > balance || applier is null || VX_ModHandler.Active is not { } handler) return;
         if (IsFullyUpgraded()) return;
         switch (upgradeClass)

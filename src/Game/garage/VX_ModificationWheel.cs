@@ -81,7 +81,7 @@ public class VX_ModificationWheel : ScriptBehaviour
     /// <summary>Buys the rim for the shown car when the balance covers it; it is fitted on the next press.</summary>
     public void BuyWheel()
     {
-        if (Store.GetInt(SettingsKeys.Currency, 0) < wheelPrice) return;
+        if (Wallet.Balance(Store) < wheelPrice) return;
         VX_ModHandler.Active?.BuyProperty(wheelPrice, Key);
     }
 }
