@@ -73,7 +73,7 @@ public sealed partial class FramePhaseTimer
     static void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        glFinish();
+        if (GlLibrary.Available) glFinish();
     }
 
     const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
@@ -84,7 +84,7 @@ public sealed partial class FramePhaseTimer
         return clock_gettime(ThreadCpuClock, ts) == 0 ? ts[0] * 1000.0 + ts[1] / 1e6 : 0;
     }
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glFinish();
 
     [LibraryImport("libc")]

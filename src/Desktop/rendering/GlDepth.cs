@@ -10,14 +10,11 @@ internal static partial class GlDepth
 {
     const uint DepthBufferBit = 0x00000100;
 
-    static bool? available;
-
     public static void Clear()
     {
-        available ??= NativeLibrary.TryLoad("libGL.so.1", out _);
-        if (available == true) glClear(DepthBufferBit);
+        if (GlLibrary.Available) glClear(DepthBufferBit);
     }
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glClear(uint mask);
 }

@@ -10,14 +10,11 @@ namespace Motorvane.Desktop.Rendering;
 /// </summary>
 internal static partial class GlFlush
 {
-    static bool? available;
-
     public static void Submit()
     {
-        available ??= NativeLibrary.TryLoad("libGL.so.1", out _);
-        if (available == true) glFlush();
+        if (GlLibrary.Available) glFlush();
     }
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glFlush();
 }

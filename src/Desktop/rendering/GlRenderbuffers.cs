@@ -12,9 +12,7 @@ internal static partial class GlRenderbuffers
     public const uint Rgba8 = 0x8058, Rgba16F = 0x881A, Depth24 = 0x81A6;
     const uint Renderbuffer = 0x8D41;
 
-    static bool? available;
-
-    public static bool Available => available ??= NativeLibrary.TryLoad("libGL.so.1", out _);
+    public static bool Available => GlLibrary.Available;
 
     /// <summary>A render buffer of <paramref name="samples"/> samples per pixel, or 0 when none can be made.</summary>
     public static unsafe uint Create(uint format, int samples, int width, int height)
@@ -50,21 +48,21 @@ internal static partial class GlRenderbuffers
 
     const uint ColorBufferBit = 0x4000, Nearest = 0x2600;
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static unsafe partial void glDeleteFramebuffers(int n, uint* ids);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static unsafe partial void glGenRenderbuffers(int n, uint* ids);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static unsafe partial void glDeleteRenderbuffers(int n, uint* ids);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glBindRenderbuffer(uint target, uint id);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlLibrary.Name)]
     private static partial void glRenderbufferStorageMultisample(uint target, int samples, uint format, int width, int height);
 }
