@@ -60,20 +60,19 @@ internal sealed class DrawList
         int pass = m.Shading switch { Shading.Transparent => PassTransparent, Shading.Additive => PassAdditive, _ => PassOpaque };
         bool flip = Determinant3(world) < 0f;
         long key = (long)pass << 58;
+        float d = Vector3.Distance(bounds.Center, view.Position);
         if (pass == PassTransparent)
         {
             // Far ones first: the key grows as the distance shrinks.
-            float d = Vector3.Distance(bounds.Center, view.Position);
             key |= (long)(uint.MaxValue - (uint)Math.Clamp(d * 1000f, 0f, uint.MaxValue - 1f)) << 8;
         }
         MeshDetail level = MeshDetail.Full;
         if (pass != PassTransparent)
         {
-            level = DetailFor(r.Mesh, bounds, view);
+            level = DetailFor(r.Mesh, bounds, d * view.TanHalfY);
             key |= (long)(MeshSlot(r.Mesh, level) & 0xFFFFF) << 36;
             key |= (long)(m.Id & 0xFFFFFF) << 12;
             // Within a batch, near ones first: the depth test then throws away more hidden pixels.
-            float d = Vector3.Distance(bounds.Center, view.Position);
             key |= (long)Math.Clamp((int)(d * 2f), 0, DistanceMask) << 1;
         }
         key |= flip ? 1L : 0L;
@@ -93,10 +92,10 @@ internal sealed class DrawList
     // whose outline then strays under a pixel from the round one; under 3 % (11 pixels) with the light one.
     const float MiddleScreenRadius = 0.08f, LowScreenRadius = 0.03f;
 
-    static MeshDetail DetailFor(Mesh mesh, in Bounds bounds, in CameraView view)
+    /// <param name="screen">The half height of the view at the object's distance.</param>
+    static MeshDetail DetailFor(Mesh mesh, in Bounds bounds, float screen)
     {
         if (mesh.Primitive is not { } p || !PrimitiveGeometry.HasLowerDetail(p)) return MeshDetail.Full;
-        float screen = Vector3.Distance(bounds.Center, view.Position) * view.TanHalfY;
         float radius = bounds.Extents.Length();
         if (radius < screen * LowScreenRadius) return MeshDetail.Low;
         return radius < screen * MiddleScreenRadius ? MeshDetail.Middle : MeshDetail.Full;

@@ -22,6 +22,9 @@ internal sealed class ReflectionCubes : IDisposable
     /// <summary>Cube maps drawn so far (each once).</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Whether a cube map waits to be drawn.</summary>
+    public bool HasPending => pending.Count > 0;
+
     /// <summary>
     /// The GPU cube texture of <paramref name="cube"/>, or 0 while it has none: it is then drawn at
     /// the start of the next frame (<see cref="DrawPending"/>), outside any camera's pass.

@@ -182,6 +182,7 @@ public sealed class WorldRenderer : IDesktopLayer
         IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
         SceneEnvironment source = envs.Count > 0 ? envs[0] : fallbackEnvironment;
         if (source.CustomReflection.BackendHandle is null) cubes!.Get(source.CustomReflection);
+        if (!cubes!.HasPending) return;
         var env = FrameEnvironment.From(source, FrameLights.FindSun(engine.Registry<Light>().Items), Vector3.Zero, starsAllowed: false);
         int before = cubes!.DrawnCount;
         cubes.DrawPending(env, QualitySettings.Current.CloudOctaves);
