@@ -58,8 +58,6 @@ public class Wheel : ScriptBehaviour
     Skidmarks? skid;
     public int mask = Layers.AllLayers;
 
-    readonly RaycastHit[] hits = new RaycastHit[16];
-
     /// <summary>Whether the last physics step found ground under the wheel.</summary>
     public bool Grounded { get; private set; }
 
@@ -243,27 +241,6 @@ public class Wheel : ScriptBehaviour
     }
 
     // The nearest solid ground along the suspension; a trigger in the way is looked through.
-    bool FindGround(Vector3 position, out RaycastHit ground)
-    {
-        float length = radius + suspensionTravel;
-        ground = default;
-        if (!Physics.Raycast(position, -up, out RaycastHit first, length, mask, true, body)) return false;
-        if (!first.Collider.IsTrigger)
-        {
-            ground = first;
-            return true;
-        }
-        int count = Physics.RaycastAll(position, -up, hits, length, mask, true, body);
-        bool found = false;
-        for (int i = 0; i < count; i++)
-        {
-            if (hits[i].Collider.IsTrigger || hits[i].Distance >= length) continue;
-            if (!found || hits[i].Distance < ground.Distance)
-            {
-                ground = hits[i];
-                found = true;
-            }
-        }
-        return found;
-    }
+    bool FindGround(Vector3 position, out RaycastHit ground) =>
+        Physics.Raycast(position, -up, out ground, radius + suspensionTravel, mask, hitTriggers: false, body);
 }
