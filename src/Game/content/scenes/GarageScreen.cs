@@ -66,6 +66,7 @@ public static class GarageScreen
         root.gameObject.AddComponent<GarageLeavesWithMenu>();
         root.gameObject.SetActive(false);
         menu.garageOpener = () => Open(menu, parts);
+        menu.garageCloser = () => Close(menu, parts);
         return parts;
     }
 

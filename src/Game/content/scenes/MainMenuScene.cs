@@ -32,7 +32,5 @@ public static class MainMenuScene
         GarageScreen.Parts garage = GarageScreen.Build(menu);
         menu.garageScreen = garage.Root;
         showroomCamera.garageScreen = garage.Root;
-        menu.garageOpener = () => GarageScreen.Open(menu, garage);
-        menu.garageCloser = () => GarageScreen.Close(menu, garage);
     }
 }
