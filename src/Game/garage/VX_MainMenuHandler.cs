@@ -64,10 +64,9 @@ public class VX_MainMenuHandler : ScriptBehaviour
     public const int SandboxBuildIndex = 7;
     public const float NoteSeconds = 2.5f;
 
-    static readonly string[] SlotLabels = ["Desert", "Bridge", "Beach"];
-    static readonly string[] PoliceChaseSlotLabels = ["Greenland", "Tunnel", "City"];
-    // Build indices the police-chase slots load for selectedLevelIndex 1, 2 and 3.
-    static readonly int[] PoliceChaseBuildIndices = [3, 6, 4];
+    // The highways of the three scene slots; in a police chase, selectedLevelIndex 1, 2 and 3 load the second row.
+    static readonly HighwayInfo[] Slots = [Highways.Desert, Highways.BridgeTrack, Highways.Beach];
+    static readonly HighwayInfo[] PoliceChaseSlots = [Highways.Greenish, Highways.Tunnel, Highways.City];
 
     public static VX_MainMenuHandler? Instance
     {
@@ -231,10 +230,7 @@ public class VX_MainMenuHandler : ScriptBehaviour
     {
         VX_PlayerCars.Cars[] cars = Catalogue;
         if (carIndex < 0 || carIndex >= cars.Length) return;
-        int coins = Wallet.Balance(Store);
-        int price = cars[carIndex].price;
-        if (coins < price) return;
-        Wallet.Credit(Store, -price);
+        if (!Wallet.TrySpend(Store, cars[carIndex].price)) return;
         Store.SetInt(OwnedKey(carIndex), 1);
         SpawnCar();
     }
@@ -288,8 +284,8 @@ public class VX_MainMenuHandler : ScriptBehaviour
             if (mapUISpriteContainer[k] is not { } slot) continue;
             int picture = police ? k : k + 3;
             if (picture < mapUISprite.Length) slot.Sprite = mapUISprite[picture];
-            if (k < SlotLabels.Length && slot.gameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
-                label.Value = police ? PoliceChaseSlotLabels[k] : SlotLabels[k];
+            if (k < Slots.Length && slot.gameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+                label.Value = (police ? PoliceChaseSlots : Slots)[k].Label;
         }
         EnableMenu(_modeIndex == RaceMenuIndex ? raceMenu : sceneSelectionMenu);
     }
@@ -302,8 +298,8 @@ public class VX_MainMenuHandler : ScriptBehaviour
         EnableMenu(loadingScreen);
         int buildIndex = levelIndex;
         if (Store.GetInt(SettingsKeys.SelectedModeIndex, 0) == PoliceChaseMenuIndex
-            && selectedLevelIndex >= 1 && selectedLevelIndex <= PoliceChaseBuildIndices.Length)
-            buildIndex = PoliceChaseBuildIndices[selectedLevelIndex - 1];
+            && selectedLevelIndex >= 1 && selectedLevelIndex <= PoliceChaseSlots.Length)
+            buildIndex = PoliceChaseSlots[selectedLevelIndex - 1].BuildIndex;
         async = Engine.Current.Scenes.LoadSceneAsync(buildIndex);
     }
 
