@@ -12,12 +12,7 @@ public sealed class PriceTag
     int shownPrice = int.MinValue;
 
     /// <summary>The first image on <paramref name="at"/> or one of its parents.</summary>
-    public static Image? FindImageAtOrAbove(Transform? at)
-    {
-        for (; at is not null; at = at.Parent)
-            if (at.gameObject.GetComponent<Image>() is { } found) return found;
-        return null;
-    }
+    public static Image? FindImageAtOrAbove(Transform? at) => at?.gameObject.GetComponentInParent<Image>(includeInactive: true);
 
     /// <summary>The first text below <paramref name="button"/>, where its price is written.</summary>
     public static Text? FindLabel(Component button) => button.gameObject.GetComponentInChildren<Text>(includeInactive: true);

@@ -12,8 +12,7 @@ public class Wing : ScriptBehaviour
 
     protected override void Awake()
     {
-        for (Transform? t = transform; t is not null && body is null; t = t.Parent)
-            body = t.gameObject.GetComponent<Rigidbody>();
+        body ??= GetComponentInParent<Rigidbody>(includeInactive: true);
     }
 
     protected override void Update()

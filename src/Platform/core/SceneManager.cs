@@ -112,7 +112,7 @@ public sealed class SceneManager
     public void DestroyAllObjects()
     {
         using EngineScope scope = engine.Enter();
-        foreach (Scene scene in new[] { ActiveScene, PersistentScene })
+        foreach (Scene scene in Loaded())
             foreach (GameObject root in scene.RootObjects.ToArray())
                 engine.Destroyer.DestroyNow(root);
     }
