@@ -7,10 +7,10 @@ namespace Motorvane.Game.Content.Scenes;
 /// </summary>
 public static class GarageScreen
 {
-    static readonly Color TabColor = new(0.22f, 0.25f, 0.32f, 1f);
+    static readonly Color TabColor = MainMenuInterface.Quiet;
     static readonly Color TagColor = new(0.05f, 0.06f, 0.08f, 0.85f);
-    static readonly Color Gold = new(1f, 0.83f, 0.25f, 1f);
-    static readonly Color Muted = new(0.72f, 0.78f, 0.88f, 1f);
+    static readonly Color Gold = MainMenuInterface.Gold;
+    static readonly Color Muted = MainMenuInterface.Muted;
     static readonly Color MaxBarColor = new(1f, 1f, 1f, 0.28f);
     static readonly Color ItemColor = new(0.16f, 0.19f, 0.25f, 1f);
     static readonly Color OwnedStripColor = new(0.05f, 0.06f, 0.08f, 0.75f);

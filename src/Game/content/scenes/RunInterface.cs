@@ -290,7 +290,7 @@ public sealed class RunInterface
         EffectSwitch<VX_ImageEffects_Lights>(panel, "HQ Lights", 136f, "HQLightsSwitch");
     }
 
-    static readonly Color SwitchColour = new(0.22f, 0.25f, 0.32f, 1f);
+    static readonly Color SwitchColour = MainMenuInterface.Quiet;
 
     static void EffectSwitch<T>(Image panel, string label, float x, string name) where T : ImageEffectSwitch, new()
     {

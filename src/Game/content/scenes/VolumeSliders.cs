@@ -10,7 +10,7 @@ public static class VolumeSliders
 {
     public static readonly Vector2 Size = new(400f, 80f);
 
-    static readonly Color LabelColor = new(0.72f, 0.78f, 0.88f, 1f);
+    static readonly Color LabelColor = MainMenuInterface.Muted;
     const float RowGap = 40f;
 
     /// <summary>The pair in a 400 × 80 group at <paramref name="position"/> of <paramref name="parent"/>.</summary>
