@@ -24,6 +24,10 @@ public class VX_ButtonSlideAnimation : ScriptBehaviour
     public VX_ButtonSlideAnimation? playWhenThisEnds;
     public AudioSource? slidingAudioSource;
 
+    // The counter below this element, looked up once (a copy points at its own): the slide waits on it every frame of its count.
+    VX_CountAnimation? count;
+    bool countLookedUp;
+
     protected override void Awake()
     {
         getRect = GetComponent<RectTransform>();
@@ -78,7 +82,11 @@ public class VX_ButtonSlideAnimation : ScriptBehaviour
 
         if (hasSound && slidingAudioSource!.IsPlaying && playSound) slidingAudioSource.Stop();
         getRect.AnchoredPosition = originalPosition;
-        VX_CountAnimation? count = GetComponentInChildren<VX_CountAnimation>();
+        if (!countLookedUp)
+        {
+            count = GetComponentInChildren<VX_CountAnimation>();
+            countLookedUp = true;
+        }
         if (count is not null)
         {
             if (!count.actNow) count.Count();
