@@ -7,7 +7,6 @@ namespace Motorvane.Game.Sandbox;
 /// </summary>
 public class CarControllerAlt : ScriptBehaviour
 {
-    const float DegreesToRadians = MathF.PI / 180f;
     const float TractionSlip = 0.1f;
     const float ReleaseSlip = 0.2f;
 
@@ -118,7 +117,7 @@ public class CarControllerAlt : ScriptBehaviour
     {
         if (speed < 1f || body is null || wheels.Length == 0 || wheels[0].maxSteeringAngle == 0f) return 0f;
         float sine = Vector3.Cross(body.Velocity / speed, transform.Forward).Y;
-        return -MathF.Asin(Math.Clamp(sine, -1f, 1f)) / (wheels[0].maxSteeringAngle * DegreesToRadians);
+        return -MathF.Asin(Math.Clamp(sine, -1f, 1f)) / (wheels[0].maxSteeringAngle * Mathf.Deg2Rad);
     }
 
     void UpdateThrottle(float dt, bool accelerateKey)
