@@ -21,13 +21,17 @@ public static class Highways
     public static readonly HighwayInfo Beach = new("Beach", "HighwayBeach", 5, 32f, 10f, 0f, 2.2f, OpenAirScale, false, false, Everyday);
     public static readonly HighwayInfo Tunnel = new("Tunnel", "HighwayTunnel", 6, 18f, 10f, 0f, 2.2f, TunnelScale, true, false, WithPolice);
 
+    // The look-ups walk the array itself: walking the read-only list would allocate an enumerator
+    // each time, and a car put back on the road looks its highway up in the middle of a run.
+    static readonly HighwayInfo[] InBuildOrder = [Desert, BridgeTrack, Greenish, City, Beach, Tunnel];
+
     /// <summary>Every highway, in build order.</summary>
-    public static IReadOnlyList<HighwayInfo> All { get; } = [Desert, BridgeTrack, Greenish, City, Beach, Tunnel];
+    public static IReadOnlyList<HighwayInfo> All { get; } = Array.AsReadOnly(InBuildOrder);
 
     /// <summary>The highway of a scene name, or null when the scene is not a highway.</summary>
     public static HighwayInfo? ByScene(string? sceneName)
     {
-        foreach (HighwayInfo highway in All)
+        foreach (HighwayInfo highway in InBuildOrder)
             if (highway.SceneName == sceneName)
                 return highway;
         return null;
@@ -36,7 +40,7 @@ public static class Highways
     /// <summary>The highway at a build index, or null.</summary>
     public static HighwayInfo? ByBuildIndex(int buildIndex)
     {
-        foreach (HighwayInfo highway in All)
+        foreach (HighwayInfo highway in InBuildOrder)
             if (highway.BuildIndex == buildIndex)
                 return highway;
         return null;
