@@ -228,7 +228,13 @@ public sealed partial class PhysicsWorld
             b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
-    JRigidBody TakeJitterBody() => spareBodies.TryPop(out JRigidBody? spare) ? spare : EnsureWorld().CreateRigidBody();
+    JRigidBody TakeJitterBody()
+    {
+        if (spareBodies.TryPop(out JRigidBody? spare)) return spare;
+        JRigidBody made = EnsureWorld().CreateRigidBody();
+        BodyListReserve.Reserve(made);
+        return made;
+    }
 
     /// <summary>Empties a Jitter body that has left the engine's world and keeps it, still, for reuse.</summary>
     void Retire(JRigidBody b)

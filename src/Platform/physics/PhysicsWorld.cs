@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = filter,
         };
         TreeFreeListReserve.Reserve(jitter.DynamicTree);
+        ContactTableReserve.Reserve(jitter);
         return jitter;
     }
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Motorvane.Platform.Core;
+using Motorvane.Platform.Physics;
+
+namespace Motorvane.Platform.Tests.Physics;
+
+public class JitterReserveTests
+{
+    // The reserves reach into Jitter2 by field names: a Jitter2 that renames one must fail here, not
+    // go on quietly allocating in every long run.
+    [Fact]
+    public void TheReservesFindTheContactTableAndTheBodyListsOfThisJitter2()
+    {
+        var s = new PhysicsScene();
+        Rigidbody box = PhysicsScene.Body("Box", new Vector3(0f, 5f, 0f), Vector3.One);
+        s.Steps(1);
+
+        Assert.True(ContactTableReserve.Reserve(s.Engine.Physics.Jitter!));
+        Assert.True(BodyListReserve.Reserve(box.Body!));
+    }
+
+    // Two cars that have never touched anything meet: Jitter2 makes their contact's entries, their
+    // lists of contacts and of touching bodies, and merges their islands. All of it fits the room
+    // reserved when the world and the bodies were made.
+    [Fact]
+    public void AFirstContactBetweenBodiesThatNeverTouchedAllocatesNothing()
+    {
+        var s = new PhysicsScene();
+        Rigidbody[] warm = Pair(s, "Warm", x: -30f);
+        Rigidbody[] fresh = Pair(s, "Fresh", x: 30f);
+        Collide(s, warm); // the first meeting runs the contact code for the first time
+        s.Steps(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Collide(s, fresh);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    // A kept Jitter2 body goes to whichever body or static box joins next: one that held a single box
+    // can come back under a car of six.
+    [Fact]
+    public void AKeptBodyThatHeldOneBoxTakesACarOfSixWithoutGrowing()
+    {
+        var s = new PhysicsScene();
+        GameObject car = SixBoxCar(new Vector3(0f, 5f, 0f));
+        GameObject warmPost = PhysicsScene.StaticBox("WarmPost", new Vector3(10f, 0f, 0f), Vector3.One);
+        GameObject freshPost = PhysicsScene.StaticBox("FreshPost", new Vector3(20f, 0f, 0f), Vector3.One);
+        s.Steps(1);
+        CarTakesTheBodyOf(s, car, warmPost); // the first round runs the code for the first time
+
+        Assert.Equal(0, CarTakesTheBodyOf(s, car, freshPost));
+        Assert.Equal(6, car.GetComponent<Rigidbody>()!.Body!.Shapes.Count);
+    }
+
+    // The post leaves the world after the car, so its kept Jitter2 body is the one the car takes back.
+    static long CarTakesTheBodyOf(PhysicsScene s, GameObject car, GameObject post)
+    {
+        car.SetActive(false);
+        post.SetActive(false);
+        s.Steps(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        car.SetActive(true);
+        s.Steps(1);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    static Rigidbody[] Pair(PhysicsScene s, string name, float x) =>
+    [
+        PhysicsScene.Body(name + "A", new Vector3(x, 5f, 0f), PhysicsScene.CarSize, 1300f, gravity: false),
+        PhysicsScene.Body(name + "B", new Vector3(x, 5f, 10f), PhysicsScene.CarSize, 1300f, gravity: false),
+    ];
+
+    static void Collide(PhysicsScene s, Rigidbody[] pair)
+    {
+        pair[0].Velocity = new Vector3(0f, 0f, 20f);
+        for (int i = 0; i < 50 && !Touching(pair); i++) s.Steps(1);
+        Assert.True(Touching(pair), "the pair never met");
+    }
+
+    static bool Touching(Rigidbody[] pair) => pair[0].Body!.Contacts.Count > 0;
+
+    static GameObject SixBoxCar(Vector3 at)
+    {
+        Rigidbody body = PhysicsScene.Body("Car", at, PhysicsScene.CarSize, 1300f, gravity: false);
+        for (int i = 0; i < 5; i++)
+        {
+            var part = new GameObject("Part" + i);
+            part.transform.SetParent(body.transform, false);
+            part.transform.LocalPosition = new Vector3(0f, 1f, i - 2f);
+            part.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.5f, 0.5f);
+        }
+        return body.gameObject;
+    }
+}
