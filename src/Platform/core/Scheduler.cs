@@ -11,13 +11,20 @@ public sealed class Scheduler
     readonly Engine engine;
     readonly List<Routine> routines = new();
     readonly List<Routine> resumeBatch = new();
-    readonly List<TimedCall> calls = new();
-    readonly List<TimedCall> dueBatch = new();
     // Calls are made and dropped all through a run (a hit re-arms the damage gate, an object is
-    // destroyed later): the dropped ones are kept for the next, so scheduling allocates nothing.
-    readonly Stack<TimedCall> spareCalls = new();
+    // destroyed later): the dropped ones are kept for the next, so scheduling allocates nothing. The
+    // lists and the stock of calls start with room for more than a run has waiting at once (a long
+    // highway run reaches 26), so a new high late in a run does not allocate either.
+    const int CallsAtOnce = 64;
+    readonly List<TimedCall> calls = new(CallsAtOnce);
+    readonly List<TimedCall> dueBatch = new(CallsAtOnce);
+    readonly Stack<TimedCall> spareCalls = new(CallsAtOnce);
 
-    internal Scheduler(Engine engine) => this.engine = engine;
+    internal Scheduler(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < CallsAtOnce; i++) spareCalls.Push(new TimedCall());
+    }
 
     public int RoutineCount => routines.Count;
     public int PendingCallCount => calls.Count;

@@ -19,8 +19,9 @@ internal abstract class PhysicsPair
 
     // A pile-up of cars makes dozens of pairs at once, later than any warm-up: the trackers' tables
     // start with room for that and a stock of pairs, so the first pile-up of a run allocates nothing.
+    // A long highway run holds up to 36 trigger overlaps at once (coins, near-miss volumes, traffic).
     public const int PairsAtOnce = 128;
-    const int SparePairs = 32;
+    const int SparePairs = 64;
 
     /// <summary>A pool of pairs, stocked with <see cref="SparePairs"/> unused ones.</summary>
     public static Stack<T> SparePool<T>() where T : PhysicsPair, new()

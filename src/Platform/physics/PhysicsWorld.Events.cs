@@ -17,10 +17,13 @@ public sealed partial class PhysicsWorld
         RecyclePair(pair);
     }
 
+    /// <summary>Room for the pairs one leaving collider ends: a traffic car recycled past the camera ends up to eight.</summary>
+    const int ExitsAtOnce = 16;
+
     /// <summary>Ends every contact and overlap of a collider that leaves the world, telling both sides.</summary>
     void RaiseExits(Collider c)
     {
-        if (exitDepth == exitLists.Count) exitLists.Add(new List<PhysicsPair>());
+        if (exitDepth == exitLists.Count) exitLists.Add(new List<PhysicsPair>(ExitsAtOnce));
         List<PhysicsPair> list = exitLists[exitDepth];
         list.Clear();
         contacts.PairsOf(c, list);

@@ -23,6 +23,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Below these speeds (m/s and rad/s) for a second, a body may fall asleep.</summary>
     const float SleepLinearSpeed = 0.1f, SleepAngularSpeed = 0.1f;
 
+    // The most a highway has in the world at once, and then some: bodies, trigger volumes and boxes
+    // (a dozen cars of six boxes, the road and its coins), and Jitter bodies kept for reuse. The
+    // tables get this room with the world, so the first time a run has more of them out than ever
+    // before (minutes in) they do not grow.
+    const int BodiesAtOnce = 64, TriggersAtOnce = 128, ShapesAtOnce = 256, SpareBodiesAtOnce = 64;
+
     readonly Engine engine;
     readonly int[] ignoredLayers = new int[32];
     readonly List<Rigidbody> bodies = new();
@@ -99,7 +105,22 @@ public sealed partial class PhysicsWorld
         };
         TreeFreeListReserve.Reserve(jitter.DynamicTree);
         ContactTableReserve.Reserve(jitter);
+        ReserveTables();
         return jitter;
+    }
+
+    void ReserveTables()
+    {
+        bodies.EnsureCapacity(BodiesAtOnce);
+        dirtyBodies.EnsureCapacity(BodiesAtOnce);
+        triggers.EnsureCapacity(TriggersAtOnce);
+        staticColliders.EnsureCapacity(ShapesAtOnce);
+        bodyShapes.EnsureCapacity(ShapesAtOnce);
+        staticShapes.EnsureCapacity(ShapesAtOnce);
+        shapesById.EnsureCapacity(2 * ShapesAtOnce);
+        bodySweep.Reserve(ShapesAtOnce);
+        staticSweep.Reserve(ShapesAtOnce);
+        spareBodies.EnsureCapacity(SpareBodiesAtOnce);
     }
 
     internal bool TryGetShape(ulong id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ColliderShape? shape) => shapesById.TryGetValue(id, out shape);

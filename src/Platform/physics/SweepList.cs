@@ -23,6 +23,12 @@ internal sealed class SweepList
 
     public ReadOnlySpan<Entry> Entries => entries.AsSpan(0, count);
 
+    /// <summary>Makes room for <paramref name="shapes"/> entries now.</summary>
+    public void Reserve(int shapes)
+    {
+        if (entries.Length < shapes) entries = new Entry[shapes];
+    }
+
     /// <summary>
     /// Brings the list up to date: reloaded when shapes came, went or (for static shapes) moved,
     /// which <paramref name="version"/> counts; with <paramref name="boundsMove"/> the bounds are

@@ -202,5 +202,20 @@ public class CallByNameTests
         Assert.Equal(101, c.Hits);
     }
 
+    // A run has a couple of dozen calls waiting at its busiest, and reaches that high late: the first
+    // time that many are waiting allocates nothing either.
+    [Fact]
+    public void ThirtyCallsWaitingAtOnceForTheFirstTimeAllocateNothing()
+    {
+        Caller c = NewCaller();
+        c.Invoke("Hit", 0f);
+        host.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) c.Invoke("Hit", 0.5f);
+        host.Step(1.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(31, c.Hits);
+    }
+
     sealed class LifecycleProbe : ScriptBehaviour { }
 }

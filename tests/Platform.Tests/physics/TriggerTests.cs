@@ -172,4 +172,26 @@ public class TriggerTests
         s.Steps(1);
         Assert.Equal("tenter Gate", carLog.Lines[^1]);
     }
+
+    // A long highway run reaches three dozen trigger overlaps at once (coins, near-miss volumes,
+    // traffic), late in the run: the first time it does allocates nothing.
+    [Fact]
+    public void FortyOverlapsBeginningAtOnceForTheFirstTimeAllocateNothing()
+    {
+        var s = new PhysicsScene();
+        for (int i = 0; i < 40; i++) PhysicsScene.StaticBox("Coin" + i, new Vector3(0f, 1f, 100f + i * 0.1f), new Vector3(4f, 4f, 4f), trigger: true);
+        PhysicsScene.StaticBox("WarmCoin", new Vector3(0f, 1f, 50f), new Vector3(4f, 4f, 4f), trigger: true);
+        Rigidbody car = PhysicsScene.Body("Car", new Vector3(0f, 1f, 0f), PhysicsScene.CarSize, 1300f, gravity: false);
+        s.Steps(1);
+        car.transform.Position = new Vector3(0f, 1f, 50f); // the overlap code runs for the first time
+        s.Steps(2);
+
+        car.transform.Position = new Vector3(0f, 1f, 102f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Steps(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(40, s.Engine.Physics.TriggerOverlapCount);
+        Assert.Equal(0, allocated);
+    }
 }
