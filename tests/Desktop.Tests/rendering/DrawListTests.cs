@@ -30,6 +30,17 @@ public class DrawListTests
         Assert.Equal([near, middle, far], order);
     }
 
+    /// <summary>What a camera's frame would draw: the lights it gathers (ten per pixel at most) and its draw list.</summary>
+    static (DrawList List, FrameLights Lights) Gather(HeadlessHost host, Camera cam)
+    {
+        var view = new CameraView(cam, 480, 270);
+        var lights = new FrameLights();
+        lights.Gather(host.Engine.Registry<Light>().Items, null, view.Position, view.Frustum, 10);
+        var list = new DrawList();
+        list.Gather(host.Engine.Registry<MeshRenderer>().Items, view, cam.CullingMask, lights);
+        return (list, lights);
+    }
+
     /// <summary>A 60 m road deck under a row of street lamps, seen from one end; the lights gathered for that view.</summary>
     static (DrawList List, FrameLights Lights, MeshRenderer Deck) LampLitDeck(HeadlessHost host, int lamps, PrimitiveType deckShape = PrimitiveType.Cube)
     {
@@ -45,11 +56,7 @@ public class DrawListTests
             light.Range = 9f;
         }
         host.Frame();
-        var view = new CameraView(cam, 480, 270);
-        var lights = new FrameLights();
-        lights.Gather(host.Engine.Registry<Light>().Items, null, view.Position, view.Frustum, 10);
-        var list = new DrawList();
-        list.Gather(host.Engine.Registry<MeshRenderer>().Items, view, cam.CullingMask, lights);
+        (DrawList list, FrameLights lights) = Gather(host, cam);
         return (list, lights, deck);
     }
 
@@ -103,11 +110,7 @@ public class DrawListTests
             lamp.AddComponent<Light>().Range = 9f;
         }
         other.Frame();
-        var view = new CameraView(cam, 480, 270);
-        var lights = new FrameLights();
-        lights.Gather(other.Engine.Registry<Light>().Items, null, view.Position, view.Frustum, 10);
-        var pipes = new DrawList();
-        pipes.Gather(other.Engine.Registry<MeshRenderer>().Items, view, cam.CullingMask, lights);
+        (DrawList pipes, _) = Gather(other, cam);
         Assert.Equal(1, pipes.Count);
         Assert.Equal(0, pipes.Sections);
     }
@@ -124,15 +127,11 @@ public class DrawListTests
         light.Range = 8f;
         light.RenderMode = LightRenderMode.ForceVertex;
         host.Frame();
-        var view = new CameraView(cam, 480, 270);
 
         MeshDetail DetailWith(bool lampOn)
         {
             light.Enabled = lampOn;
-            var lights = new FrameLights();
-            lights.Gather(host.Engine.Registry<Light>().Items, null, view.Position, view.Frustum, 10);
-            var list = new DrawList();
-            list.Gather(host.Engine.Registry<MeshRenderer>().Items, view, cam.CullingMask, lights);
+            (DrawList list, _) = Gather(host, cam);
             return list.Detail(list.ItemAt(0));
         }
 
