@@ -15,8 +15,9 @@ namespace Motorvane.Bench.rendering;
 /// Frame time of the real game window against the floor of this machine's renderer. In one window,
 /// each measured frame of a scene as the player sees it (world, interface, mirror, effects at the
 /// quality level) alternates with a floor frame (clear, one full-screen pass of the lighting shader
-/// with as many pixel lights as the scene frame used, swap), so both meet the same load on a shared
-/// machine; each scene reports the two medians and their ratio. Needs an X display.
+/// with the ten pixel lights of the default level, swap), so both meet the same load on a shared
+/// machine; each scene reports the two medians and their ratio. The floor is the same for every
+/// scene and level: a property of the machine, which the scenes are measured against. Needs an X display.
 /// </summary>
 public static class RenderRatioBench
 {
@@ -117,7 +118,7 @@ public static class RenderRatioBench
             {
                 rows.Add(MeasureScene(host, world, floor, scene, pairs, QualitySettings.Names[level]));
                 Console.Error.WriteLine(Line(rows[^1]));
-                if (probe) Probe(host, world, floor, layers, pairs);
+                if (probe) Probe(host, world, layers, pairs);
                 if (phases) Phases(host, world, layers, pairs);
                 if (shots is not null) Screenshot(host, Path.Combine(shots, $"{Slug(scene.Label)}-{QualitySettings.Names[level].ToLowerInvariant()}.png"));
             }
@@ -152,12 +153,11 @@ public static class RenderRatioBench
         var sceneTimes = new double[pairs];
         double floorCpu = 0, sceneCpu = 0;
         var sw = new Stopwatch();
-        int lights = world.Stats.SceneLights;
         for (int i = 0; i < pairs; i++)
         {
             double cpu = ProcessCpu.Milliseconds();
             sw.Restart();
-            floor.Frame(Math.Min(lights, RenderFloor.MaxLights));
+            floor.Frame(RenderFloor.MaxLights);
             floorTimes[i] = sw.Elapsed.TotalMilliseconds;
             double between = ProcessCpu.Milliseconds();
             floorCpu += between - cpu;
@@ -165,64 +165,54 @@ public static class RenderRatioBench
             host.Frame();
             sceneTimes[i] = sw.Elapsed.TotalMilliseconds;
             sceneCpu += ProcessCpu.Milliseconds() - between;
-            lights = world.Stats.SceneLights;
         }
         return new Row(scene.Label, level, Median(floorTimes), Median(sceneTimes), floorCpu / pairs, sceneCpu / pairs,
-            Math.Min(lights, RenderFloor.MaxLights), world.Stats);
+            world.Stats.SceneLights, world.Stats);
     }
 
-    /// <summary>What the scene's frame costs without one part at a time (the interface, bloom, the sky): for finding where it goes.</summary>
-    static void Probe(HeadlessHost host, WorldRenderer world, RenderFloor floor, List<IDesktopLayer> layers, int pairs)
+    /// <summary>
+    /// What one part of the scene's frame costs: the frame as the player sees it and the frame with
+    /// that part changed, alternating frame by frame so that both meet the same load.
+    /// </summary>
+    static void Probe(HeadlessHost host, WorldRenderer world, List<IDesktopLayer> layers, int pairs)
     {
-        Engine engine = host.Engine;
-        double Measure(string what)
+        void Compare(string what, Action change, Action restore)
         {
-            var times = new double[pairs];
-            double cpu = 0;
+            var usual = new double[pairs];
+            var changed = new double[pairs];
             var sw = new Stopwatch();
             for (int i = 0; i < pairs; i++)
             {
-                floor.Frame(Math.Min(world.Stats.SceneLights, RenderFloor.MaxLights));
-                double before = ProcessCpu.Milliseconds();
+                restore();
                 sw.Restart();
                 host.Frame();
-                times[i] = sw.Elapsed.TotalMilliseconds;
-                cpu += ProcessCpu.Milliseconds() - before;
+                usual[i] = sw.Elapsed.TotalMilliseconds;
+                change();
+                sw.Restart();
+                host.Frame();
+                changed[i] = sw.Elapsed.TotalMilliseconds;
             }
-            double m = Median(times);
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-28} {m,7:F2} ms, cpu {cpu / pairs,7:F2} ms"));
-            return m;
+            restore();
+            double a = Median(usual), b = Median(changed);
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-32} {b,7:F2} ms against {a,7:F2} ms as seen ({b - a,6:F2} ms)"));
         }
-        Measure("as the player sees it");
-        world.FrontToBack = false;
-        Measure("solid batches in mesh order");
-        world.FrontToBack = true;
-        Measure("solid batches nearest first");
-        world.ReflectCubeMaps = false;
-        Measure("reflecting the sky's gradient");
-        world.ReflectCubeMaps = true;
-        Measure("reflecting the cube map");
+        Compare("solid batches in mesh order", () => world.FrontToBack = false, () => world.FrontToBack = true);
+        Compare("long pieces lit whole", () => world.LightSections = false, () => world.LightSections = true);
+        Compare("reflecting the sky's gradient", () => world.ReflectCubeMaps = false, () => world.ReflectCubeMaps = true);
+        int asked = QualitySettings.PixelLightCount;
+        foreach (int n in new[] { 4, 0 })
+            Compare($"with {n} pixel lights", () => QualitySettings.PixelLightCount = n, () => QualitySettings.PixelLightCount = asked);
         IDesktopLayer ui = layers.First(l => l is Motorvane.Desktop.UI.UiLayer);
-        layers.Remove(ui);
-        Measure("without the interface");
-        layers.Insert(2, ui);
-        ImageEffects? effects = Camera.Main?.GetComponent<ImageEffects>();
-        if (effects is not null)
-        {
-            effects.Bloom = false;
-            Measure("without bloom");
-            effects.Bloom = true;
-        }
+        int uiAt = layers.IndexOf(ui);
+        Compare("without the interface", () => layers.Remove(ui), () => { if (!layers.Contains(ui)) layers.Insert(uiAt, ui); });
+        if (Camera.Main?.GetComponent<ImageEffects>() is { } effects)
+            Compare("without bloom", () => effects.Bloom = false, () => effects.Bloom = true);
         if (Camera.Main is { } main)
         {
             CameraClearFlags clear = main.ClearFlags;
-            main.ClearFlags = CameraClearFlags.SolidColor;
-            Measure("without the sky");
-            main.ClearFlags = clear;
+            Compare("without the sky", () => main.ClearFlags = CameraClearFlags.SolidColor, () => main.ClearFlags = clear);
             int mask = main.CullingMask;
-            main.CullingMask = 0;
-            Measure("without the world's meshes");
-            main.CullingMask = mask;
+            Compare("without the world's meshes", () => main.CullingMask = 0, () => main.CullingMask = mask);
         }
     }
 
@@ -287,7 +277,7 @@ public static class RenderRatioBench
 
     static string Line(Row r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Level,-6} {r.Scene,-22} floor {r.FloorMs,6:F2} ms  scene {r.SceneMs,6:F2} ms  ratio {r.Ratio,5:F2}  cpu ratio {r.CpuRatio,5:F2} ({r.SceneCpuMs:F1} / {r.FloorCpuMs:F1} ms)  lights {r.Lights} " +
-        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled)  draws {r.Stats.DrawCalls}  triangles {r.Stats.Triangles}  bloom passes {r.Stats.BloomPasses}");
+        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled, {r.Stats.Sections} sections)  draws {r.Stats.DrawCalls}  triangles {r.Stats.Triangles}  bloom passes {r.Stats.BloomPasses}");
 
     /// <summary>One row per scene, a column pair per level: the scene's median frame and its ratio to the floor.</summary>
     static string Table(List<Row> rows, int[] levels)

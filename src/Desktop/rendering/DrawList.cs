@@ -27,11 +27,17 @@ internal sealed class DrawList
     public int Count { get; private set; }
     public int Culled { get; private set; }
 
+    public bool LightSections { get; set; } = true;
+
+    /// <summary>Items added as a section of a longer piece this frame.</summary>
+    public int Sections { get; private set; }
+
     public void Clear()
     {
         Array.Clear(renderers, 0, Count);
         Count = 0;
         Culled = 0;
+        Sections = 0;
     }
 
     public void Gather(IReadOnlyList<MeshRenderer> all, in CameraView view, int cullingMask, FrameLights lights)
@@ -47,7 +53,7 @@ internal sealed class DrawList
             Matrix4x4 world = r.transform.LocalToWorldMatrix;
             Bounds b = mesh.LocalBounds.Transformed(world);
             if (!view.Frustum.Intersects(b)) { Culled++; continue; }
-            Add(r, world, b, view, lights);
+            if (!LightSections || !AddInSections(r, world, b, view, lights)) Add(r, world, b, view, lights);
         }
         Array.Sort(keys, order, 0, Count);
     }
@@ -66,10 +72,12 @@ internal sealed class DrawList
             // Far ones first: the key grows as the distance shrinks.
             key |= (long)(uint.MaxValue - (uint)Math.Clamp(d * 1000f, 0f, uint.MaxValue - 1f)) << 8;
         }
+        int layer = r.gameObject.Layer;
+        int vbits = lights.VertexBitsFor(bounds, layer);
         MeshDetail level = MeshDetail.Full;
         if (pass != PassTransparent)
         {
-            level = DetailFor(r.Mesh, bounds, d * view.TanHalfY);
+            level = DetailFor(r.Mesh, bounds, d * view.TanHalfY, vbits);
             key |= (long)(MeshSlot(r.Mesh, level) & 0xFFFFF) << 36;
             key |= (long)(m.Id & 0xFFFFFF) << 12;
             // Within a batch, near ones first: the depth test then throws away more hidden pixels.
@@ -82,9 +90,70 @@ internal sealed class DrawList
         transforms[i] = world;
         mirrored[i] = flip;
         detail[i] = level;
-        int layer = r.gameObject.Layer;
         pixelBits[i] = lights.PixelBitsFor(bounds, layer);
-        vertexBits[i] = lights.VertexBitsFor(bounds, layer);
+        vertexBits[i] = vbits;
+    }
+
+    // Every pixel of an object pays for each light the object is given, and a long deck, kerb or
+    // wall reaches every lamp along its length. Boxes and flat grids stay the same shape when cut
+    // across an axis, so such a piece is drawn as sections a few lamps long, each given only the
+    // lights that reach it: the same picture for a fraction of the light loops. Neighbouring
+    // sections overlap a hair so that no seam can open between them.
+    const float SectionLength = 12f, SectionOverlap = 0.001f;
+    const int MaxSectionsPerAxis = 6, MaxSections = 12, LightsWorthSectioning = 3;
+
+    /// <summary>
+    /// Adds a long solid box, plane or quad reached by several pixel lights as sections instead of
+    /// whole; returns false (nothing added) when it is not worth it.
+    /// </summary>
+    bool AddInSections(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, in CameraView view, FrameLights lights)
+    {
+        Mesh mesh = r.Mesh;
+        if (mesh.Primitive is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad)) return false;
+        if (r.SharedMaterial.Shading is Shading.Transparent or Shading.Additive) return false;
+        int layer = r.gameObject.Layer;
+        if (BitOperations.PopCount((uint)lights.PixelBitsFor(bounds, layer)) < LightsWorthSectioning) return false;
+
+        Bounds local = mesh.LocalBounds;
+        Vector3 size = local.Size;
+        int kx = SectionsAlong(new Vector3(world.M11, world.M12, world.M13).Length() * size.X);
+        int ky = SectionsAlong(new Vector3(world.M21, world.M22, world.M23).Length() * size.Y);
+        int kz = SectionsAlong(new Vector3(world.M31, world.M32, world.M33).Length() * size.Z);
+        while (kx * ky * kz > MaxSections)
+        {
+            if (kx >= ky && kx >= kz) kx--;
+            else if (ky >= kz) ky--;
+            else kz--;
+        }
+        if (kx * ky * kz == 1) return false;
+
+        Vector3 min = local.Min;
+        for (int ix = 0; ix < kx; ix++)
+        for (int iy = 0; iy < ky; iy++)
+        for (int iz = 0; iz < kz; iz++)
+        {
+            var lo = new Vector3(Fraction(ix, kx, -1), Fraction(iy, ky, -1), Fraction(iz, kz, -1));
+            var hi = new Vector3(Fraction(ix + 1, kx, 1), Fraction(iy + 1, ky, 1), Fraction(iz + 1, kz, 1));
+            // Squeezes the whole local box into its part from lo to hi (fractions of its size).
+            Vector3 scale = hi - lo;
+            Vector3 offset = min + lo * size - min * scale;
+            Matrix4x4 part = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * world;
+            Bounds b = local.Transformed(part);
+            if (!view.Frustum.Intersects(b)) continue;
+            Add(r, part, b, view, lights);
+            Sections++;
+        }
+        return true;
+    }
+
+    static int SectionsAlong(float length) => Math.Clamp((int)MathF.Ceiling(length / SectionLength - 0.25f), 1, MaxSectionsPerAxis);
+
+    /// <summary>Where section boundary <paramref name="i"/> of <paramref name="k"/> lies, pushed outwards by the overlap except at the ends.</summary>
+    static float Fraction(int i, int k, int outwards)
+    {
+        if (i <= 0) return 0f;
+        if (i >= k) return 1f;
+        return (float)i / k + outwards * SectionOverlap;
     }
 
     // Curved primitives small on screen are drawn with fewer facets, too small there to see: under
@@ -93,9 +162,12 @@ internal sealed class DrawList
     const float MiddleScreenRadius = 0.08f, LowScreenRadius = 0.03f;
 
     /// <param name="screen">The half height of the view at the object's distance.</param>
-    static MeshDetail DetailFor(Mesh mesh, in Bounds bounds, float screen)
+    /// <param name="vertexBits">The lights shaded per vertex that reach the object.</param>
+    static MeshDetail DetailFor(Mesh mesh, in Bounds bounds, float screen, int vertexBits)
     {
         if (mesh.Primitive is not { } p || !PrimitiveGeometry.HasLowerDetail(p)) return MeshDetail.Full;
+        // A flat plane that no vertex light reaches looks the same drawn as one cell.
+        if (p == PrimitiveType.Plane) return vertexBits == 0 ? MeshDetail.Low : MeshDetail.Full;
         float radius = bounds.Extents.Length();
         if (radius < screen * LowScreenRadius) return MeshDetail.Low;
         return radius < screen * MiddleScreenRadius ? MeshDetail.Middle : MeshDetail.Full;

@@ -40,11 +40,12 @@ public sealed class PrimitiveGeometry
     }
 
     /// <summary>Whether <see cref="Build(PrimitiveType, MeshDetail)"/> gives lighter meshes than <see cref="Build(PrimitiveType)"/> for this primitive.</summary>
-    public static bool HasLowerDetail(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone;
+    public static bool HasLowerDetail(PrimitiveType type) => type is PrimitiveType.Sphere or PrimitiveType.Cylinder or PrimitiveType.Cone or PrimitiveType.Plane;
 
     /// <summary>
     /// The curved primitives with fewer facets for things small on screen: at the middle level
-    /// about 40 % of the triangles, at the low level about a seventh. The others as <see cref="Build(PrimitiveType)"/>.
+    /// about 40 % of the triangles, at the low level about a seventh. The plane's lighter levels
+    /// are one cell: its grid only serves lights shaded per vertex. The others as <see cref="Build(PrimitiveType)"/>.
     /// </summary>
     public static PrimitiveGeometry Build(PrimitiveType type, MeshDetail detail)
     {
@@ -53,6 +54,7 @@ public sealed class PrimitiveGeometry
         var g = new PrimitiveGeometry();
         switch (type)
         {
+            case PrimitiveType.Plane: g.AddGrid(10f, 1); break;
             case PrimitiveType.Sphere: g.AddSphere(0.5f, around, around / 2); break;
             case PrimitiveType.Cylinder: g.AddCylinder(0.5f, 0.5f, -1f, 1f, around, caps: true); break;
             default: g.AddCylinder(0.5f, 0f, -0.5f, 0.5f, around, caps: true); break;

@@ -34,10 +34,11 @@ bool lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out vec3 l, out float a
     return true;
 }
 
-// Index of the lowest set bit (the light masks hold at most 10): a power of two is exact as a float.
+// Index of the lowest set bit (the light masks hold at most 10): a power of two is exact as a
+// float, and its exponent field is the index (integer work, where log2 would be a long series).
 int lowestBit(int bits)
 {
-    return int(log2(float(bits & -bits)) + 0.5);
+    return (floatBitsToInt(float(bits & -bits)) >> 23) - 127;
 }
 ";
 

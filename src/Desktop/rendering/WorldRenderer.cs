@@ -49,6 +49,9 @@ public sealed class WorldRenderer : IDesktopLayer
     /// <summary>Solid batches are drawn nearest first (on by default), so fewer hidden pixels are shaded. For measuring.</summary>
     public bool FrontToBack { get; set; } = true;
 
+    /// <summary>Whether long pieces are lit in sections (see <see cref="DrawList"/>); off only to measure what that saves.</summary>
+    public bool LightSections { get => drawList.LightSections; set => drawList.LightSections = value; }
+
     /// <summary>Materials with a "_Cube" reflect its image (on by default); off, they reflect the sky's gradient. For measuring what the cube maps cost.</summary>
     public bool ReflectCubeMaps { get; set; } = true;
 
@@ -262,6 +265,7 @@ public sealed class WorldRenderer : IDesktopLayer
         drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask, lights);
         stats.Renderers += drawList.Count;
         stats.Culled += drawList.Culled;
+        stats.Sections += drawList.Sections;
         Mark("lights and culling");
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);

@@ -24,11 +24,27 @@ public class Autopilot : ScriptBehaviour
     /// <summary>Writes the car's state to the log every two game seconds (set MOTORVANE_AUTOPILOT_TRACE=1).</summary>
     public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("MOTORVANE_AUTOPILOT_TRACE") == "1";
 
+    /// <summary>The car that has not got <see cref="StuckDistance"/> further in this long (s) backs away.</summary>
+    public const float StuckSeconds = 6f;
+
+    /// <summary>The car that has stood still this long (s) backs away.</summary>
+    public const float StandstillSeconds = 1.5f;
+
+    /// <summary>Metres down the road that count as getting somewhere.</summary>
+    public const float StuckDistance = 5f;
+
+    /// <summary>How long it backs away from what holds it (s): room enough to steer round it.</summary>
+    public const float BackOffSeconds = 2f;
+
+    /// <summary>How long it keeps to the lane it chose to get round what held it (s).</summary>
+    public const float LaneCommitSeconds = 3f;
+
     float traceTimer;
     VehicleController? car;
     DrivingControls? controls;
     int targetLane = -1;
     float laneHoldTimer;
+    float stuckTimer, standstillTimer, backOffTimer, progressZ;
 
     /// <summary>Puts an autopilot into the running game; it survives scene loads and binds to each run's player car.</summary>
     public static Autopilot Attach()
@@ -88,6 +104,7 @@ public class Autopilot : ScriptBehaviour
         bool ease = (speed > CruiseSpeed && traffic is { _trafficCars.Count: > 0 }) || boxed;
         controls!.ThrottleHeld = !mustBrake && !ease;
         controls.BrakeHeld = mustBrake;
+        if (BackingOff(lanes, p, current)) return;
         if (controls.NitroButtonInteractable && blocked > LookAhead * 0.9f) controls.NitroPressed();
         if (controls.IsNitroPressed) controls.ThrottleHeld = true;
         if (Trace && (traceTimer -= Time.DeltaTime) <= 0f)
@@ -97,9 +114,68 @@ public class Autopilot : ScriptBehaviour
         }
     }
 
+    /// <summary>
+    /// Getting nowhere (wedged against a car or a wall, or held behind cars that do not move on),
+    /// it backs off straight as a driver would (the brake held at a standstill engages reverse)
+    /// and then heads for the lane with the most room. True while it backs off.
+    /// </summary>
+    bool BackingOff(float[] lanes, Vector3 p, int current)
+    {
+        float dt = Time.DeltaTime;
+        if (backOffTimer > 0f)
+        {
+            backOffTimer -= dt;
+            controls!.ThrottleHeld = false;
+            controls.BrakeHeld = true;
+            laneHoldTimer = LaneCommitSeconds;
+            return backOffTimer > 0f;
+        }
+        // Getting nowhere is never the plan: behind cars that have stopped for good, waiting for
+        // a gap beside would wait for ever, so that counts as stuck too.
+        if (!car!.CanControl || p.Z > progressZ + StuckDistance)
+        {
+            progressZ = p.Z;
+            stuckTimer = 0f;
+        }
+        else stuckTimer += dt;
+        standstillTimer = car.CanControl && car.Speed < 4f ? standstillTimer + dt : 0f;
+        if (stuckTimer < StuckSeconds && standstillTimer < StandstillSeconds) return false;
+        stuckTimer = standstillTimer = 0f;
+        progressZ = p.Z;
+        backOffTimer = BackOffSeconds;
+        // The way out is chosen now, from the lane that held it, and kept until the car is clear.
+        targetLane = FreestLane(lanes, p.Z, current);
+        laneHoldTimer = LaneCommitSeconds;
+        return true;
+    }
+
+    /// <summary>
+    /// Another lane than the one that held the car (whatever held it may not be traffic it can
+    /// see): the one with the most room, a near one unless a far one has clearly more.
+    /// </summary>
+    static int FreestLane(float[] lanes, float z, int current)
+    {
+        if (lanes.Length < 2) return current;
+        VX_TrafficPooling? traffic = VX_TrafficPooling.Instance;
+        int best = current;
+        float bestScore = float.MinValue;
+        for (int lane = 0; lane < lanes.Length; lane++)
+        {
+            if (lane == current) continue;
+            float score = FreeDistance(traffic, lanes[lane], z, out _) - MathF.Abs(lane - current) * 5f;
+            if (score > bestScore) { best = lane; bestScore = score; }
+        }
+        return best;
+    }
+
     protected override void LateUpdate()
     {
         if (!EngineObject.IsAlive(car) || targetLane < 0 || !car!.CanControl) return;
+        if (backOffTimer > 0f)
+        {
+            car.SteerInput = 0f; // straight back out
+            return;
+        }
         float[] lanes = LaneCenters(VX_TrafficPooling.Instance);
         if (targetLane >= lanes.Length) return;
         Vector3 p = car.transform.Position;

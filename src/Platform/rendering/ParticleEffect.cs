@@ -205,8 +205,9 @@ public sealed class ParticleEffect : ScriptBehaviour
     protected override void OnEnable()
     {
         Engine.Current.Registry<ParticleEffect>().Add(this);
-        // A one-shot that finished and is switched on again (a pooled copy) plays again.
-        if (PlayOnAwake && (!everPlayed || IsFinished)) Play();
+        // A one-shot switched on again plays again: a pooled copy, also one taken while its last
+        // burst still plays (those particles play out where they are; the new burst starts here).
+        if (PlayOnAwake && (!everPlayed || IsFinished || DeactivateWhenFinished)) Play();
     }
 
     protected override void OnDisable() => Engine.Current.Registry<ParticleEffect>().Remove(this);

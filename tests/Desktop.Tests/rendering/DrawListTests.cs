@@ -29,4 +29,113 @@ public class DrawListTests
         MeshRenderer[] order = Enumerable.Range(0, runs).Select(r => list.Renderer(list.ItemAt(list.RunStart(r)))).ToArray();
         Assert.Equal([near, middle, far], order);
     }
+
+    /// <summary>What a camera's frame would draw: the lights it gathers (ten per pixel at most) and its draw list.</summary>
+    static (DrawList List, FrameLights Lights) Gather(HeadlessHost host, Camera cam)
+    {
+        var view = new CameraView(cam, 480, 270);
+        var lights = new FrameLights();
+        lights.Gather(host.Engine.Registry<Light>().Items, null, view.Position, view.Frustum, 10);
+        var list = new DrawList();
+        list.Gather(host.Engine.Registry<MeshRenderer>().Items, view, cam.CullingMask, lights);
+        return (list, lights);
+    }
+
+    /// <summary>A 60 m road deck under a row of street lamps, seen from one end; the lights gathered for that view.</summary>
+    static (DrawList List, FrameLights Lights, MeshRenderer Deck) LampLitDeck(HeadlessHost host, int lamps, PrimitiveType deckShape = PrimitiveType.Cube)
+    {
+        Camera cam = TestCamera.Make(new Vector3(0, 3, -5), new Vector3(0, 0, 30), CameraClearFlags.Skybox);
+        Vector3 size = deckShape == PrimitiveType.Plane ? new Vector3(1.8f, 1f, 6f) : new Vector3(18f, 0.3f, 60f);
+        MeshRenderer deck = Primitives.Create(deckShape, "Deck", null, new Vector3(0, 0, 30), size, new Material("Asphalt", Color.Gray));
+        for (int i = 0; i < lamps; i++)
+        {
+            var lamp = GameObject.Create("Lamp", null);
+            lamp.transform.Position = new Vector3(i % 2 == 0 ? -8f : 8f, 6f, 5f + 50f * i / Math.Max(1, lamps - 1));
+            Light light = lamp.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Range = 9f;
+        }
+        host.Frame();
+        (DrawList list, FrameLights lights) = Gather(host, cam);
+        return (list, lights, deck);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube)]
+    [InlineData(PrimitiveType.Plane)]
+    public void ALongPieceUnderManyLampsIsDrawnInSectionsEachGivenOnlyTheLampsNearIt(PrimitiveType shape)
+    {
+        var host = TestHost.Start();
+        (DrawList list, FrameLights lights, MeshRenderer deck) = LampLitDeck(host, lamps: 6, shape);
+        int whole = lights.PixelBitsFor(deck.Mesh.LocalBounds.Transformed(deck.transform.LocalToWorldMatrix), deck.gameObject.Layer);
+
+        Assert.True(list.Sections > 1, $"{list.Sections} sections");
+        Assert.Equal(list.Count, list.Sections);
+        int union = 0, most = 0;
+        float covered = 0f;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Assert.Same(deck, list.Renderer(i));
+            int bits = list.PixelLightBits(i);
+            union |= bits;
+            most = Math.Max(most, BitOperations.PopCount((uint)bits));
+            Vector3 size = deck.Mesh.LocalBounds.Transformed(list.Transform(i)).Size;
+            covered += size.X * size.Z;
+        }
+        // Every lamp that reaches the piece reaches a section of it, and none reaches them all.
+        Assert.Equal(whole, union);
+        Assert.True(most < BitOperations.PopCount((uint)whole), $"a section is given {most} of the piece's {BitOperations.PopCount((uint)whole)} lamps");
+        // The sections cover the whole deck (each overlaps its neighbours a little, so no seam opens).
+        Assert.InRange(covered, 18f * 60f, 18f * 60f * 1.02f);
+        // All sections share a mesh and material: they are drawn together.
+        list.OrderOpaqueRuns(0, out int end);
+        Assert.Equal(list.Count, list.RunLength(0));
+        Assert.Equal(list.Count, end);
+    }
+
+    [Fact]
+    public void APieceFewLampsReachAndACurvedOneAreDrawnWhole()
+    {
+        var host = TestHost.Start();
+        (DrawList list, _, _) = LampLitDeck(host, lamps: 2);
+        Assert.Equal(0, list.Sections);
+
+        var other = TestHost.Start();
+        Camera cam = TestCamera.Make(new Vector3(0, 3, -5), new Vector3(0, 0, 30), CameraClearFlags.Skybox);
+        Primitives.Create(PrimitiveType.Cylinder, "Pipe", null, new Vector3(0, 0, 30), new Vector3(1f, 30f, 1f), new Material("Pipe", Color.Gray));
+        for (int i = 0; i < 6; i++)
+        {
+            var lamp = GameObject.Create("Lamp", null);
+            lamp.transform.Position = new Vector3(2f, 2f, 5f + 10f * i);
+            lamp.AddComponent<Light>().Range = 9f;
+        }
+        other.Frame();
+        (DrawList pipes, _) = Gather(other, cam);
+        Assert.Equal(1, pipes.Count);
+        Assert.Equal(0, pipes.Sections);
+    }
+
+    [Fact]
+    public void APlaneNoVertexLightReachesIsDrawnAsOneCellAndALitOneWithItsGrid()
+    {
+        var host = TestHost.Start();
+        Camera cam = TestCamera.Make(new Vector3(0, 3, -5), new Vector3(0, 0, 10), CameraClearFlags.Skybox);
+        Primitives.Create(PrimitiveType.Plane, "Field", null, new Vector3(0, 0, 10), new Vector3(2f, 1f, 2f), new Material("Grass", Color.Green));
+        var lamp = GameObject.Create("Lamp", null);
+        lamp.transform.Position = new Vector3(0, 2f, 10f);
+        Light light = lamp.AddComponent<Light>();
+        light.Range = 8f;
+        light.RenderMode = LightRenderMode.ForceVertex;
+        host.Frame();
+
+        MeshDetail DetailWith(bool lampOn)
+        {
+            light.Enabled = lampOn;
+            (DrawList list, _) = Gather(host, cam);
+            return list.Detail(list.ItemAt(0));
+        }
+
+        Assert.Equal(MeshDetail.Low, DetailWith(lampOn: false));
+        Assert.Equal(MeshDetail.Full, DetailWith(lampOn: true));
+    }
 }

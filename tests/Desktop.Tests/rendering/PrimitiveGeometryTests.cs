@@ -19,6 +19,7 @@ public class PrimitiveGeometryTests
     [InlineData(PrimitiveType.Sphere, MeshDetail.Low)]
     [InlineData(PrimitiveType.Cylinder, MeshDetail.Low)]
     [InlineData(PrimitiveType.Cone, MeshDetail.Low)]
+    [InlineData(PrimitiveType.Plane, MeshDetail.Low)]
     public void MeshFillsItsBoundsAndEveryTriangleFacesOutwards(PrimitiveType type, MeshDetail detail = MeshDetail.Full)
     {
         PrimitiveGeometry g = PrimitiveGeometry.Build(type, detail);

@@ -161,6 +161,41 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void ARoadLitInSectionsLooksTheSameAsLitWhole()
+    {
+        Environment(SceneLooks.Night, fog: false);
+        Box(new Vector3(0, -0.15f, 30), new Vector3(18f, 0.3f, 60f), new PMaterial("Asphalt", new PColor(0.5f, 0.5f, 0.5f)));
+        for (int i = 0; i < 6; i++)
+        {
+            var lamp = GameObject.Create("Lamp", null);
+            lamp.transform.Position = new Vector3(i % 2 == 0 ? -6f : 6f, 4f, 4f + 10f * i);
+            Light light = lamp.AddComponent<Light>();
+            light.Range = 10f;
+            light.Intensity = 2f;
+        }
+        MakeCamera(new Vector3(0, 4f, -4f), new Vector3(0, 0, 25f));
+
+        WorldRenderer renderer = window.Harness.Renderer;
+        Picture sections = window.Capture(host.Engine, "road-in-sections");
+        int drawnInSections = renderer.Stats.Sections;
+        renderer.LightSections = false;
+        Picture whole;
+        try { whole = window.Capture(host.Engine, "road-whole"); }
+        finally { renderer.LightSections = true; }
+
+        Assert.True(drawnInSections > 1, $"{drawnInSections} sections");
+        int worst = 0, lit = 0;
+        for (int i = 0; i < whole.Pixels.Length; i++)
+        {
+            Raylib_cs.Color a = whole.Pixels[i], b = sections.Pixels[i];
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            if (Picture.Brightness(a) > 60f) lit++;
+        }
+        Assert.True(lit > 2000, $"{lit} lamp-lit pixels: the lamps should light the road");
+        Assert.True(worst <= 2, $"a pixel differs by {worst} of 255 between the road lit whole and in sections");
+    }
+
+    [DisplayFact]
     public void BloomSpreadsABrightEmissiveSpotIntoItsSurroundings()
     {
         float Ring(bool bloom, string name)

@@ -1,11 +1,15 @@
+using System.Numerics;
 using System.Diagnostics;
 using Motorvane.Game.Highway;
+using Motorvane.Game.Player;
 using Motorvane.Game.Run;
 using Motorvane.Game.Tests.Garage;
 using Motorvane.Game.Tests.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Hosting;
+using Motorvane.Platform.Physics;
 using Motorvane.Platform.Rendering;
+using Motorvane.Platform.Vehicles;
 using Xunit.Abstractions;
 
 namespace Motorvane.Game.Tests.Highway;
@@ -21,6 +25,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
     public const double RunGameSeconds = 300;
     public const double ClosePassSeconds = 120;
     public const int MinClosePasses = 10;
+    public const float MaxStandstillSeconds = 6f;
 
     readonly LogCapture log = new();
     readonly TempFolder data = new();
@@ -52,6 +57,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
         host.Frame();
         // Enabled after the scene's own components, so it runs right after the pool's pass each frame.
         PoolWatch watch = new GameObject("PoolWatch").AddComponent<PoolWatch>();
+        StandstillWatch standstill = watch.gameObject.AddComponent<StandstillWatch>();
 
         var wall = Stopwatch.StartNew();
         double end = engine.Clock.GameTime + RunGameSeconds;
@@ -74,7 +80,7 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
             $"{scene}: {gameSeconds:F0} game s in {wall.ElapsedMilliseconds} ms ({host.Frames} frames, {host.Frames * 1000.0 / wall.ElapsedMilliseconds:F0} frames/s, " +
             $"{gameSeconds * 1000.0 / wall.ElapsedMilliseconds:F0}x real time); distance {run.Distance:F2} km, score {run.Score:F0}, near misses {run.NearMisses}, " +
             $"coins {run.CollectedCoinsCount}, health {run.RemainingHealth}, game over {run.GameOver}; pool {watch.PoolSize} cars, " +
-            $"{watch.Passes} passes checked, visible cars seen {watch.MinAhead:F1} to {watch.MaxAhead:F1} from the camera");
+            $"{watch.Passes} passes checked, longest standstill {standstill.Longest:F1} s, visible cars seen {watch.MinAhead:F1} to {watch.MaxAhead:F1} from the camera");
 
         Assert.Equal(0, engine.HookExceptionCount);
         Assert.True(watch.Passes > 1000, $"only {watch.Passes} recycling passes were seen");
@@ -82,10 +88,37 @@ public sealed class AutopilotHighwayRunTests(ITestOutputHelper output) : IDispos
         Assert.Null(watch.Fault);
         Assert.True(run.GameOver || gameSeconds >= RunGameSeconds - 0.1, $"the run stopped at {gameSeconds:F1} s");
         Assert.True(run.Distance > 0f);
+        // Wedged against a car or stopped behind one that stays put, it backs off and drives on.
+        Assert.True(standstill.Longest < MaxStandstillSeconds, $"the car stood still for {standstill.Longest:F1} s");
         // The autopilot seeks close passes, and the traffic gives it enough of them.
         Assert.True(closePasses >= MinClosePasses, $"{closePasses} near misses in the first {ClosePassSeconds} s");
         Assert.True(float.IsFinite(run.Score) && run.Score >= 0f);
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WedgedAgainstSomethingInItsLaneTheAutopilotBacksOffAndDrivesOnInAnother()
+    {
+        HeadlessHost host = this.host = TestHost.Start(seed: 1);
+        Engine engine = host.Engine;
+        MotorvaneGame.Boot(engine, new GameOptions { DataDir = data.Path });
+        MotorvaneGame.Store.SetInt("SelectedModeIndex", 0);
+        engine.Scenes.LoadScene("HighwayCity");
+        Autopilot.Attach();
+        VehicleController? car = null;
+        host.StepUntil(() => (car = engine.Scenes.FindFirstObjectByType<VX_PlayerHandler>()?.GetComponent<VehicleController>()) is { CanControl: true }, 20.0);
+        Assert.NotNull(car);
+
+        // A block across the car's lane that no traffic list knows of, close ahead.
+        Vector3 at = car!.transform.Position;
+        var block = new GameObject("Block");
+        block.transform.Position = new Vector3(at.X, 1f, at.Z + 30f);
+        block.AddComponent<BoxCollider>().Size = new Vector3(2.6f, 2f, 1f);
+        float blockZ = block.transform.Position.Z;
+
+        host.Step(25.0);
+
+        Assert.True(car.transform.Position.Z > blockZ + 20f, $"the car is at {car.transform.Position.Z:F0}, the block at {blockZ:F0}");
     }
 }
 
@@ -119,5 +152,26 @@ sealed class PoolWatch : ScriptBehaviour
                 Fault = $"{car.Name} stood {ahead:F2} from the camera after pass {Passes}";
         }
         if (Camera.Main?.transform != pool.reference) Fault ??= "the pool measures from another object than the main camera";
+    }
+}
+
+/// <summary>The longest time the player car stood still while it could be driven.</summary>
+sealed class StandstillWatch : ScriptBehaviour
+{
+    public float Longest;
+    float current;
+    VX_PlayerHandler? player;
+    VehicleController? car;
+
+    protected override void Update()
+    {
+        if (!EngineObject.IsAlive(car))
+        {
+            player = Engine.Current.Scenes.FindFirstObjectByType<VX_PlayerHandler>();
+            car = player?.GetComponent<VehicleController>();
+        }
+        if (car is null || !car.CanControl || player!.gameOver) { current = 0f; return; }
+        current = car.Speed < 4f ? current + Time.DeltaTime : 0f;
+        Longest = MathF.Max(Longest, current);
     }
 }

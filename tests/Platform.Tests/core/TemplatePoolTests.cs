@@ -49,4 +49,27 @@ public class TemplatePoolTests
         Assert.Equal(new Vector3(5, 0, 0), a.transform.Position);
         host.Frame();
     }
+
+    [Fact]
+    public void A_busy_copy_taken_for_a_new_spot_bursts_there_while_its_old_burst_plays_out()
+    {
+        var host = TestHost.Start();
+        var pool = new TemplatePool(PooledBurst(), capacity: 1);
+        GameObject copy = pool.Spawn(new Vector3(0, 1, 10), Quaternion.Identity);
+        host.Frame();
+        var effect = copy.GetComponent<ParticleEffect>()!;
+        Assert.False(effect.IsFinished);
+
+        pool.Spawn(new Vector3(0, 1, 90), Quaternion.Identity);
+
+        ReadOnlySpan<Particle> particles = effect.Particles;
+        int near = 0, old = 0;
+        foreach (Particle p in particles)
+        {
+            if (Vector3.Distance(p.Position, new Vector3(0, 1, 90)) < 5f) near++;
+            if (Vector3.Distance(p.Position, new Vector3(0, 1, 10)) < 5f) old++;
+        }
+        Assert.True(near > 0, "no burst at the new spot");
+        Assert.True(old > 0, "the first burst was cut short");
+    }
 }
