@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld
         };
         TreeFreeListReserve.Reserve(jitter.DynamicTree);
         ContactTableReserve.Reserve(jitter);
+        PenetrationBuffers.Prepare();
         ReserveTables();
         return jitter;
     }

@@ -66,6 +66,48 @@ public class JitterReserveTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    // Jitter2 keeps the buffers of its deep-penetration search per thread and makes them on first use:
+    // a crash that sinks one box into another. Another thread runs it first, so the code is compiled;
+    // on this fresh thread the world made them up front.
+    [Fact]
+    public void AFirstDeepPenetrationOnAThreadAllocatesNothing()
+    {
+        RunOnNewThread(() => SinkABoxIntoTheGround());
+        long allocated = RunOnNewThread(SinkABoxIntoTheGround);
+
+        Assert.Equal(0, allocated);
+    }
+
+    static long SinkABoxIntoTheGround()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        PhysicsScene.Body("Resting", new Vector3(0f, 0.5f, 0f), Vector3.One, 10f);
+        Rigidbody sinker = PhysicsScene.Body("Sinker", new Vector3(5f, 5f, 0f), Vector3.One, 10f, gravity: false);
+        s.Steps(20); // a resting contact: shallow, no deep search
+        sinker.transform.Position = new Vector3(5f, 0.1f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Steps(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(sinker.Body!.Contacts.Count > 0, "the box never touched the ground");
+        return allocated;
+    }
+
+    static long RunOnNewThread(Func<long> work)
+    {
+        long result = 0;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { result = work(); }
+            catch (Exception e) { failure = e; }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null) throw new InvalidOperationException("the work on the new thread failed", failure);
+        return result;
+    }
+
     static Rigidbody[] Pair(PhysicsScene s, string name, float x) =>
     [
         PhysicsScene.Body(name + "A", new Vector3(x, 5f, 0f), PhysicsScene.CarSize, 1300f, gravity: false),
