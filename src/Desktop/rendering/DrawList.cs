@@ -96,15 +96,15 @@ internal sealed class DrawList
 
     // Every pixel of an object pays for each light the object is given, and a long deck, kerb or
     // wall reaches every lamp along its length. Boxes and flat grids stay the same shape when cut
-    // across an axis, so such a piece is drawn as sections a few lamps long, each given only the
-    // lights that reach it: the same picture for a fraction of the light loops. Neighbouring
-    // sections overlap a hair so that no seam can open between them.
+    // across an axis, so such a piece (lit only per pixel) is drawn as sections a few lamps long,
+    // each given only the lights that reach it: the same picture for a fraction of the light
+    // loops. Neighbouring sections overlap a hair so that no seam can open between them.
     const float SectionLength = 12f, SectionOverlap = 0.001f;
     const int MaxSectionsPerAxis = 6, MaxSections = 12, LightsWorthSectioning = 3;
 
     /// <summary>
-    /// Adds a long solid box, plane or quad reached by several pixel lights as sections instead of
-    /// whole; returns false (nothing added) when it is not worth it.
+    /// Adds a long solid box, plane or quad reached by several pixel lights (and none shaded per
+    /// vertex) as sections instead of whole; returns false (nothing added) when it is not worth it.
     /// </summary>
     bool AddInSections(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, in CameraView view, FrameLights lights)
     {
@@ -113,6 +113,9 @@ internal sealed class DrawList
         if (r.SharedMaterial.Shading is Shading.Transparent or Shading.Additive) return false;
         int layer = r.gameObject.Layer;
         if (BitOperations.PopCount((uint)lights.PixelBitsFor(bounds, layer)) < LightsWorthSectioning) return false;
+        // Lights shaded per vertex would be worked out at the sections' corners instead of the
+        // piece's, a different picture: such a piece stays whole.
+        if (lights.VertexBitsFor(bounds, layer) != 0) return false;
 
         Bounds local = mesh.LocalBounds;
         Vector3 size = local.Size;

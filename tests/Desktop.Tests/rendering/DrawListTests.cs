@@ -42,7 +42,8 @@ public class DrawListTests
     }
 
     /// <summary>A 60 m road deck under a row of street lamps, seen from one end; the lights gathered for that view.</summary>
-    static (DrawList List, FrameLights Lights, MeshRenderer Deck) LampLitDeck(HeadlessHost host, int lamps, PrimitiveType deckShape = PrimitiveType.Cube)
+    static (DrawList List, FrameLights Lights, MeshRenderer Deck) LampLitDeck(HeadlessHost host, int lamps, PrimitiveType deckShape = PrimitiveType.Cube,
+        bool oneLampPerVertex = false)
     {
         Camera cam = TestCamera.Make(new Vector3(0, 3, -5), new Vector3(0, 0, 30), CameraClearFlags.Skybox);
         Vector3 size = deckShape == PrimitiveType.Plane ? new Vector3(1.8f, 1f, 6f) : new Vector3(18f, 0.3f, 60f);
@@ -54,6 +55,7 @@ public class DrawListTests
             Light light = lamp.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Range = 9f;
+            if (oneLampPerVertex && i == 0) light.RenderMode = LightRenderMode.ForceVertex;
         }
         host.Frame();
         (DrawList list, FrameLights lights) = Gather(host, cam);
@@ -94,11 +96,16 @@ public class DrawListTests
     }
 
     [Fact]
-    public void APieceFewLampsReachAndACurvedOneAreDrawnWhole()
+    public void APieceFewLampsReachOneLitPerVertexAndACurvedOneAreDrawnWhole()
     {
         var host = TestHost.Start();
         (DrawList list, _, _) = LampLitDeck(host, lamps: 2);
         Assert.Equal(0, list.Sections);
+
+        // Cut up, a piece would have its per-vertex light worked out at other corners: it stays whole.
+        var vertexLit = TestHost.Start();
+        (DrawList withVertexLamp, _, _) = LampLitDeck(vertexLit, lamps: 6, oneLampPerVertex: true);
+        Assert.Equal(0, withVertexLamp.Sections);
 
         var other = TestHost.Start();
         Camera cam = TestCamera.Make(new Vector3(0, 3, -5), new Vector3(0, 0, 30), CameraClearFlags.Skybox);
