@@ -16,6 +16,9 @@ namespace Motorvane.Bench.game;
 /// </summary>
 public static class RunFrameBench
 {
+    /// <summary>Frames run before the count starts (at 60 fps, a little under three minutes of the run).</summary>
+    const int WarmUpFrames = 10_000;
+
     static Motorvane.Game.Player.VX_PlayerHandler? player;
 
     // A measured run must not end: the player car is kept from crashing (hits still happen and cost time).
@@ -48,9 +51,10 @@ public static class RunFrameBench
         HeadlessHost host = game.Host;
         Engine engine = game.Engine;
 
-        // Warm-up: the countdown, the first recycling passes and the JIT's second tier.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < TimeSpan.FromSeconds(3) || engine.Clock.TimeSinceSceneLoad < 12f)
+        // Warm-up: the countdown, the first recycling passes, the JIT's second tier, and the first
+        // minutes in which the run holds more of something at once than ever before. Counted in
+        // frames, not wall time, so a loaded machine measures the same stretch of the run as a quiet one.
+        for (int i = 0; i < WarmUpFrames || engine.Clock.TimeSinceSceneLoad < 12f; i++)
         {
             KeepAlive(engine);
             host.Frame();
