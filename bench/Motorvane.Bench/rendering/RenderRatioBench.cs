@@ -309,7 +309,10 @@ public static class RenderRatioBench
         return sb.ToString();
     }
 
-    /// <summary>The machine's load when the table was written (other work shares it), where the system tells it.</summary>
+    // Read before the first window opens: the renderer's threads soon raise the load themselves.
+    static readonly string startLoad = LoadNote();
+
+    /// <summary>The machine's load (other work shares it), where the system tells it.</summary>
     static string LoadNote()
     {
         try
@@ -331,7 +334,7 @@ public static class RenderRatioBench
             return false;
         }
         string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores{LoadNote()}._\n\n{table}{ReadmeEnd}";
+        string body = $"{ReadmeBegin}\n_Measured {stamp} at {Width}×{Height}, {Environment.ProcessorCount} cores{startLoad} (the renderer's own threads raise it while the bench runs)._\n\n{table}{ReadmeEnd}";
         File.WriteAllText(path, text[..begin] + body + text[(end + ReadmeEnd.Length)..]);
         Console.Error.WriteLine($"render-ratio: table written to {path}");
         return true;
