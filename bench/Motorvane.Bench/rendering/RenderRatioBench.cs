@@ -46,10 +46,11 @@ public static class RenderRatioBench
         public double CpuRatio => SceneCpuMs / FloorCpuMs;
     }
 
-    [BenchEntry("render-ratio", "game window frame time per scene against the renderer's floor [--frames N] [--levels 0,1,2] [--scenes Menu,City] [--readme PATH] [--shots DIR] [--probe] [--phases]")]
+    [BenchEntry("render-ratio", "game window frame time per scene against the renderer's floor [--frames N] [--rounds N] [--levels 0,1,2] [--scenes Menu,City] [--readme PATH] [--shots DIR] [--probe] [--phases]")]
     public static int Run(string[] args)
     {
         int pairs = 60;
+        int? rounds = null;
         int[] levels = [QualitySettings.DefaultLevel];
         string? readme = null, shots = null;
         string[]? only = null;
@@ -59,6 +60,7 @@ public static class RenderRatioBench
             switch (args[i])
             {
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out int f) && f > 0: pairs = f; i++; break;
+                case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0: rounds = n; i++; break;
                 case "--levels" when i + 1 < args.Length && TryLevels(args[i + 1], out int[] l): levels = l; i++; break;
                 case "--scenes" when i + 1 < args.Length: only = args[++i].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries); break;
                 case "--readme" when i + 1 < args.Length: readme = args[++i]; levels = [0, 1, 2]; break;
@@ -77,9 +79,12 @@ public static class RenderRatioBench
         }
         BenchScene[] scenes = only is null ? Scenes : Scenes.Where(s => only.Contains(s.Label, StringComparer.OrdinalIgnoreCase)).ToArray();
 
+        // The README's table takes three rounds through the scenes: on a shared machine one round
+        // can land on a busy minute.
+        int roundCount = rounds ?? (readme is not null ? 3 : 1);
         var rows = new List<Row>();
         foreach (int level in levels)
-            rows.AddRange(MeasureLevel(level, scenes, pairs, shots, probe, phases));
+            rows.AddRange(MeasureLevel(level, scenes, pairs, roundCount, shots, probe, phases));
         string table = Table(rows, levels);
         Console.WriteLine(table);
         if (readme is not null) return WriteReadme(readme, table) ? 0 : 1;
@@ -93,7 +98,7 @@ public static class RenderRatioBench
     }
 
     /// <summary>One window at one quality level (multisampling is the window's), every scene in it.</summary>
-    static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, string? shots, bool probe, bool phases)
+    static List<Row> MeasureLevel(int level, BenchScene[] scenes, int pairs, int rounds, string? shots, bool probe, bool phases)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "motorvane-render-ratio-" + Environment.ProcessId);
         var host = new HeadlessHost(seed: 7);
@@ -114,14 +119,16 @@ public static class RenderRatioBench
             using var floor = new RenderFloor();
             host.Draw = () => DesktopFrame.Draw(engine, layers);
             Motorvane.Game.Run.Autopilot.Attach();
-            foreach (BenchScene scene in scenes)
-            {
-                rows.Add(MeasureScene(host, world, floor, scene, pairs, QualitySettings.Names[level]));
-                Console.Error.WriteLine(Line(rows[^1]));
-                if (probe) Probe(host, world, layers, pairs);
-                if (phases) Phases(host, world, layers, pairs);
-                if (shots is not null) Screenshot(host, Path.Combine(shots, $"{Slug(scene.Label)}-{QualitySettings.Names[level].ToLowerInvariant()}.png"));
-            }
+            for (int round = 0; round < rounds; round++)
+                foreach (BenchScene scene in scenes)
+                {
+                    rows.Add(MeasureScene(host, world, floor, scene, pairs, QualitySettings.Names[level]));
+                    Console.Error.WriteLine(Line(rows[^1]));
+                    if (round > 0) continue;
+                    if (probe) Probe(host, world, layers, pairs);
+                    if (phases) Phases(host, world, layers, pairs);
+                    if (shots is not null) Screenshot(host, Path.Combine(shots, $"{Slug(scene.Label)}-{QualitySettings.Names[level].ToLowerInvariant()}.png"));
+                }
         }
         finally
         {
@@ -284,7 +291,9 @@ public static class RenderRatioBench
     {
         var sb = new StringBuilder();
         sb.Append("| scene |");
-        foreach (int l in levels) sb.Append(CultureInfo.InvariantCulture, $" {QualitySettings.Names[l]}: median frame ms (× floor), CPU × floor |");
+        bool several = rows.GroupBy(r => (r.Scene, r.Level)).Any(g => g.Count() > 1);
+        string columns = several ? "median frame ms (× floor, lowest–highest of the rounds), CPU × floor" : "median frame ms (× floor), CPU × floor";
+        foreach (int l in levels) sb.Append(CultureInfo.InvariantCulture, $" {QualitySettings.Names[l]}: {columns} |");
         sb.AppendLine();
         sb.Append("|---|");
         foreach (int _ in levels) sb.Append("---|");
@@ -294,8 +303,12 @@ public static class RenderRatioBench
             sb.Append("| ").Append(scene).Append(" |");
             foreach (int l in levels)
             {
-                Row? r = rows.FirstOrDefault(x => x.Scene == scene && x.Level == QualitySettings.Names[l]);
-                sb.Append(r is null ? " – |" : string.Create(CultureInfo.InvariantCulture, $" {r.SceneMs:F1} ({r.Ratio:F2}×), cpu {r.CpuRatio:F2}× |"));
+                Row[] rounds = rows.Where(x => x.Scene == scene && x.Level == QualitySettings.Names[l]).OrderBy(x => x.Ratio).ToArray();
+                if (rounds.Length == 0) { sb.Append(" – |"); continue; }
+                // The round with the median ratio, and the spread over the rounds when there were several.
+                Row r = rounds[rounds.Length / 2];
+                string spread = rounds.Length > 1 ? string.Create(CultureInfo.InvariantCulture, $", {rounds[0].Ratio:F2}–{rounds[^1].Ratio:F2}") : "";
+                sb.Append(CultureInfo.InvariantCulture, $" {r.SceneMs:F1} ({r.Ratio:F2}×{spread}), cpu {r.CpuRatio:F2}× |");
             }
             sb.AppendLine();
         }
