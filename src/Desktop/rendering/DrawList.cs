@@ -79,7 +79,8 @@ internal sealed class DrawList
         {
             level = DetailFor(r.Mesh, bounds, d * view.TanHalfY, vbits);
             key |= (long)(MeshSlot(r.Mesh, level) & 0xFFFFF) << 36;
-            key |= (long)(m.Id & 0xFFFFFF) << 12;
+            // Renderers of one material that glow alike sort together, so they can share a draw.
+            key |= (long)((m.Id ^ EmissionGroup(r)) & 0xFFFFFF) << 12;
             // Within a batch, near ones first: the depth test then throws away more hidden pixels.
             key |= (long)Math.Clamp((int)(d * 2f), 0, DistanceMask) << 1;
         }
@@ -176,6 +177,8 @@ internal sealed class DrawList
         return radius < screen * MiddleScreenRadius ? MeshDetail.Middle : MeshDetail.Full;
     }
 
+    static int EmissionGroup(MeshRenderer r) => r.EmissionOverride is { } e ? (e.GetHashCode() & 0xFFFFFF) | 1 : 0;
+
     static int MeshSlot(Mesh mesh, MeshDetail level) => mesh.Primitive is { } p ? (int)p + 8 * (int)level : 24 + mesh.Id;
 
     static float Determinant3(in Matrix4x4 m) =>
@@ -245,13 +248,14 @@ internal sealed class DrawList
         int first = order[start];
         Mesh mesh = renderers[first].Mesh;
         Material mat = renderers[first].SharedMaterial;
+        Color? glow = renderers[first].EmissionOverride;
         long key = keys[start] & BatchKeyMask;
         int end = start + 1;
-        // Keys can collide once ids wrap, so the references decide.
+        // Keys can collide once ids wrap, so the references (and the glow) decide.
         while (end < Count && (keys[end] & BatchKeyMask) == key)
         {
             MeshRenderer r = renderers[order[end]];
-            if (!ReferenceEquals(r.Mesh, mesh) || !ReferenceEquals(r.SharedMaterial, mat)) break;
+            if (!ReferenceEquals(r.Mesh, mesh) || !ReferenceEquals(r.SharedMaterial, mat) || r.EmissionOverride != glow) break;
             end++;
         }
         return end - start;

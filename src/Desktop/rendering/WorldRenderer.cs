@@ -411,6 +411,8 @@ public sealed class WorldRenderer : IDesktopLayer
 
         PMaterial material = r.SharedMaterial;
         SurfaceParams surface = SurfaceOf(material, pass, env);
+        // A run shares its glow (see DrawList.RunLength).
+        if (r.EmissionOverride is { } glow) surface.Emission = new Vector3(glow.R, glow.G, glow.B);
         if (count >= 2)
         {
             if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];

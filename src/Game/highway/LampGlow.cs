@@ -4,17 +4,21 @@ namespace Motorvane.Game.Highway;
 
 /// <summary>
 /// Lights a car's lamp lenses the way its lamps work: the tail lamps glow whenever the headlights
-/// are on and flare up under braking, the headlight lenses shine while the headlights are on. Each
-/// car gets its own lens materials, so one braking car does not light up its look-alikes.
+/// are on and flare up under braking, the headlight lenses shine while the headlights are on. The
+/// glow is each lens renderer's own (its emission override), so one braking car does not light up
+/// its look-alikes, while the lenses of every car keep one shared material and are drawn together.
 /// </summary>
 public class LampGlow : ScriptBehaviour
 {
     const float Fade = 12f;
 
+    // Within this of its target the glow takes the target itself: cars whose lamps have settled
+    // then glow exactly alike and share a draw.
+    const float Settled = 0.01f;
+
     public MeshRenderer[] brakeLenses = Array.Empty<MeshRenderer>();
     public MeshRenderer[] headlightLenses = Array.Empty<MeshRenderer>();
 
-    Material? brake, headlight;
     VX_TrafficCar? traffic;
     VehicleController? vehicle;
     float brakeLevel = -1f;
@@ -22,19 +26,8 @@ public class LampGlow : ScriptBehaviour
 
     protected override void Start()
     {
-        brake = OwnMaterial(brakeLenses);
-        headlight = OwnMaterial(headlightLenses);
         traffic = GetComponent<VX_TrafficCar>();
         vehicle = GetComponent<VehicleController>();
-    }
-
-    /// <summary>One material for all the lenses of a group, copied from the shared one.</summary>
-    static Material? OwnMaterial(MeshRenderer[] lenses)
-    {
-        if (lenses.Length == 0) return null;
-        Material own = lenses[0].Material;
-        for (int i = 1; i < lenses.Length; i++) lenses[i].Material = own;
-        return own;
     }
 
     protected override void Update()
@@ -43,16 +36,22 @@ public class LampGlow : ScriptBehaviour
         bool braking = traffic is not null ? traffic.brakingOn : vehicle is { BrakeInput: > 0.1f };
         float target = braking ? 1f : lightsOn ? 0.3f : 0f;
         float level = brakeLevel < 0f ? target : Mathf.Lerp(brakeLevel, target, Fade * Time.DeltaTime);
-        if (brake is not null && MathF.Abs(level - brakeLevel) > 0.002f)
+        if (MathF.Abs(target - level) < Settled) level = target;
+        if (brakeLenses.Length > 0 && level != brakeLevel)
         {
             brakeLevel = level;
-            brake.EmissionColor = BrakeColour(level);
+            Glow(brakeLenses, BrakeColour(level));
         }
-        if (headlight is not null && headlightsShown != lightsOn)
+        if (headlightLenses.Length > 0 && headlightsShown != lightsOn)
         {
             headlightsShown = lightsOn;
-            headlight.EmissionColor = lightsOn ? LensColors.HeadlightOn : LensColors.HeadlightOff;
+            Glow(headlightLenses, lightsOn ? LensColors.HeadlightOn : LensColors.HeadlightOff);
         }
+    }
+
+    static void Glow(MeshRenderer[] lenses, Color colour)
+    {
+        foreach (MeshRenderer lens in lenses) lens.EmissionOverride = colour;
     }
 
     /// <summary>The tail lens at a brake level: off at 0, tail glow at 0.3, full brake light at 1.</summary>

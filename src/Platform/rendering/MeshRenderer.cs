@@ -55,6 +55,13 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// This renderer's own glow, drawn instead of its material's emission (null: the material's).
+    /// Renderers can then share one material, and so one draw, while each glows on its own: the
+    /// lamp lenses of many cars, each car braking when it will.
+    /// </summary>
+    public Color? EmissionOverride { get; set; }
+
     public static readonly Material DefaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
     public override RendererKind Kind => RendererKind.Mesh;

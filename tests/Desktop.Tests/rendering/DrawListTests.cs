@@ -145,4 +145,36 @@ public class DrawListTests
         Assert.Equal(MeshDetail.Low, DetailWith(lampOn: false));
         Assert.Equal(MeshDetail.Full, DetailWith(lampOn: true));
     }
+
+    [Fact]
+    public void RenderersOfOneMaterialThatGlowAlikeShareADrawAndAGlowOfTheirOwnSplitsIt()
+    {
+        var host = TestHost.Start();
+        Camera cam = TestCamera.Make(new Vector3(0, 2, -6), new Vector3(0, 0, 10), CameraClearFlags.Skybox);
+        var lens = new Material("Lens", Color.Red);
+        var on = new Color(2.4f, 0.1f, 0.08f);
+        MeshRenderer[] lenses = Enumerable.Range(0, 6)
+            .Select(i => Primitives.Create(PrimitiveType.Cube, "Lens", null, new Vector3(i - 3f, 0, 4f + i * 3f), new Vector3(0.3f), lens))
+            .ToArray();
+        // Two cars brake (their lenses glow bright), the others show the tail glow, and they stand
+        // mixed along the road.
+        foreach (int i in new[] { 0, 1, 2, 4 }) lenses[i].EmissionOverride = new Color(0.7f, 0.02f, 0.02f);
+        lenses[3].EmissionOverride = on;
+        lenses[5].EmissionOverride = on;
+        host.Frame();
+
+        (DrawList list, _) = Gather(host, cam);
+        int runs = list.OrderOpaqueRuns(0, out int end);
+
+        Assert.Equal(6, end);
+        Assert.Equal(2, runs);
+        for (int r = 0; r < runs; r++)
+        {
+            int first = list.RunStart(r);
+            Color? glow = list.Renderer(list.ItemAt(first)).EmissionOverride;
+            int length = list.RunLength(first);
+            Assert.Equal(glow == on ? 2 : 4, length);
+            for (int k = 0; k < length; k++) Assert.Equal(glow, list.Renderer(list.ItemAt(first + k)).EmissionOverride);
+        }
+    }
 }

@@ -161,6 +161,26 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void ARenderersOwnGlowShowsInsteadOfItsSharedMaterialsAndOnlyOnIt()
+    {
+        Environment(SceneLooks.Night, fog: false);
+        var lens = new PMaterial("Lens", new PColor(0.2f, 0.02f, 0.02f)) { EmissionColor = new PColor(0.1f, 0f, 0f) };
+        MeshRenderer braking = Box(new Vector3(-1.5f, 0, 6), Vector3.One, lens);
+        Box(new Vector3(1.5f, 0, 6), Vector3.One, lens);
+        braking.EmissionOverride = new PColor(0f, 0.9f, 0f);
+        Camera cam = MakeCamera(new Vector3(0, 0, 0), new Vector3(0, 0, 6));
+
+        Picture picture = window.Capture(host.Engine, "own-glow");
+        (int bx, int by) = Picture.ToPixel(cam, new Vector3(-1.5f, 0, 5.5f));
+        (int ox, int oy) = Picture.ToPixel(cam, new Vector3(1.5f, 0, 5.5f));
+        Raylib_cs.Color glowing = picture.At(bx, by), other = picture.At(ox, oy);
+
+        Assert.True(glowing.G > 150 && glowing.G > glowing.R * 2, $"the braking lens shows {glowing.R},{glowing.G},{glowing.B}");
+        Assert.True(other.G < 40 && other.R > other.G, $"the other lens shows {other.R},{other.G},{other.B}");
+        Assert.Equal(new PColor(0.1f, 0f, 0f), lens.EmissionColor);
+    }
+
+    [DisplayFact]
     public void ARoadLitInSectionsLooksTheSameAsLitWhole()
     {
         Environment(SceneLooks.Night, fog: false);

@@ -25,13 +25,16 @@ public sealed class LampGlowTests : IDisposable
         world.HoldKey(Key.Down);
         world.Host.Step(0.5);
 
-        Material own = glow.brakeLenses[0].Material;
-        Assert.All(glow.brakeLenses, lens => Assert.Same(own, lens.Material));
-        Near(LensColors.BrakeOn, own.EmissionColor);
+        // The glow is each lens's own; the lenses keep the one material every car of the model shares.
+        Material shared = glow.brakeLenses[0].SharedMaterial;
+        Color materialGlow = shared.EmissionColor;
+        Assert.All(glow.brakeLenses, lens => Assert.Same(shared, lens.SharedMaterial));
+        Assert.All(glow.brakeLenses, lens => Near(LensColors.BrakeOn, lens.EmissionOverride!.Value));
 
         world.HoldKey(Key.Down, false);
         world.Host.Step(0.5);
-        Near(LensColors.BrakeOff, own.EmissionColor);
+        Assert.All(glow.brakeLenses, lens => Assert.Equal(LensColors.BrakeOff, lens.EmissionOverride));
+        Assert.Equal(materialGlow, shared.EmissionColor);
     }
 
     static void Near(Color expected, Color actual)

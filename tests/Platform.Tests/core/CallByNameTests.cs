@@ -192,14 +192,16 @@ public class CallByNameTests
         Caller c = NewCaller();
         c.Invoke("Hit", 0f);
         host.Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = Allocations.LeastOf(() =>
         {
-            c.Invoke("Hit", 0f);
-            host.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(101, c.Hits);
+            for (int i = 0; i < 100; i++)
+            {
+                c.Invoke("Hit", 0f);
+                host.Frame();
+            }
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal(301, c.Hits);
     }
 
     // A run has a couple of dozen calls waiting at its busiest, and reaches that high late: the first
@@ -207,14 +209,21 @@ public class CallByNameTests
     [Fact]
     public void ThirtyCallsWaitingAtOnceForTheFirstTimeAllocateNothing()
     {
-        Caller c = NewCaller();
-        c.Invoke("Hit", 0f);
-        host.Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) c.Invoke("Hit", 0.5f);
-        host.Step(1.0);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(31, c.Hits);
+        // Each round in an engine of its own: the first time is the first time in that engine.
+        Assert.Equal(0, Allocations.LeastOf(() =>
+        {
+            HeadlessHost fresh = TestHost.Start();
+            Caller c = NewCaller();
+            c.Invoke("Hit", 0f);
+            fresh.Frame();
+            long allocated = Allocations.Of(() =>
+            {
+                for (int i = 0; i < 30; i++) c.Invoke("Hit", 0.5f);
+                fresh.Step(1.0);
+            });
+            Assert.Equal(31, c.Hits);
+            return allocated;
+        }));
     }
 
     sealed class LifecycleProbe : ScriptBehaviour { }

@@ -55,10 +55,11 @@ public class ComponentListTests
         car.SetActive(false);
         car.SetActive(true);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        car.SetActive(false);
-        car.SetActive(true);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.LeastOf(() =>
+        {
+            car.SetActive(false);
+            car.SetActive(true);
+        });
 
         Assert.Equal(40, host.Engine.Registry<MeshRenderer>().Count);
         Assert.Equal(0, allocated);

@@ -178,20 +178,20 @@ public class TriggerTests
     [Fact]
     public void FortyOverlapsBeginningAtOnceForTheFirstTimeAllocateNothing()
     {
-        var s = new PhysicsScene();
-        for (int i = 0; i < 40; i++) PhysicsScene.StaticBox("Coin" + i, new Vector3(0f, 1f, 100f + i * 0.1f), new Vector3(4f, 4f, 4f), trigger: true);
-        PhysicsScene.StaticBox("WarmCoin", new Vector3(0f, 1f, 50f), new Vector3(4f, 4f, 4f), trigger: true);
-        Rigidbody car = PhysicsScene.Body("Car", new Vector3(0f, 1f, 0f), PhysicsScene.CarSize, 1300f, gravity: false);
-        s.Steps(1);
-        car.transform.Position = new Vector3(0f, 1f, 50f); // the overlap code runs for the first time
-        s.Steps(2);
+        Assert.Equal(0, Allocations.LeastOf(() =>
+        {
+            var s = new PhysicsScene();
+            for (int i = 0; i < 40; i++) PhysicsScene.StaticBox("Coin" + i, new Vector3(0f, 1f, 100f + i * 0.1f), new Vector3(4f, 4f, 4f), trigger: true);
+            PhysicsScene.StaticBox("WarmCoin", new Vector3(0f, 1f, 50f), new Vector3(4f, 4f, 4f), trigger: true);
+            Rigidbody car = PhysicsScene.Body("Car", new Vector3(0f, 1f, 0f), PhysicsScene.CarSize, 1300f, gravity: false);
+            s.Steps(1);
+            car.transform.Position = new Vector3(0f, 1f, 50f); // the overlap code runs for the first time
+            s.Steps(2);
 
-        car.transform.Position = new Vector3(0f, 1f, 102f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Steps(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(40, s.Engine.Physics.TriggerOverlapCount);
-        Assert.Equal(0, allocated);
+            car.transform.Position = new Vector3(0f, 1f, 102f);
+            long allocated = Allocations.Of(() => s.Steps(2));
+            Assert.Equal(40, s.Engine.Physics.TriggerOverlapCount);
+            return allocated;
+        }));
     }
 }

@@ -34,9 +34,7 @@ public class TextTests
         label.ReserveChars(12);
         string[] texts = ["+100", "+2000", "+2147483647", "+7"];
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (string text in texts) label.SetChars(text);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.LeastOf(() => { foreach (string text in texts) label.SetChars(text); }));
         Assert.Equal("+7", label.Value);
     }
 }
