@@ -53,12 +53,15 @@ internal sealed class DrawList
             Matrix4x4 world = r.transform.LocalToWorldMatrix;
             Bounds b = mesh.LocalBounds.Transformed(world);
             if (!view.Frustum.Intersects(b)) { Culled++; continue; }
-            if (!LightSections || !AddInSections(r, world, b, view, lights)) Add(r, world, b, view, lights);
+            int layer = go.Layer;
+            int pixel = lights.PixelBitsFor(b, layer), vertex = lights.VertexBitsFor(b, layer);
+            if (!LightSections || !AddInSections(r, world, pixel, vertex, view, lights)) Add(r, world, b, pixel, vertex, view);
         }
         Array.Sort(keys, order, 0, Count);
     }
 
-    void Add(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, in CameraView view, FrameLights lights)
+    /// <param name="pixel">The pixel lights that reach the item (bits), <paramref name="vertex"/> the vertex lights.</param>
+    void Add(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, int pixel, int vertex, in CameraView view)
     {
         if (Count == keys.Length) Grow();
         int i = Count++;
@@ -72,12 +75,10 @@ internal sealed class DrawList
             // Far ones first: the key grows as the distance shrinks.
             key |= (long)(uint.MaxValue - (uint)Math.Clamp(d * 1000f, 0f, uint.MaxValue - 1f)) << 8;
         }
-        int layer = r.gameObject.Layer;
-        int vbits = lights.VertexBitsFor(bounds, layer);
         MeshDetail level = MeshDetail.Full;
         if (pass != PassTransparent)
         {
-            level = DetailFor(r.Mesh, bounds, d * view.TanHalfY, vbits);
+            level = DetailFor(r.Mesh, bounds, d * view.TanHalfY, vertex);
             key |= (long)(MeshSlot(r.Mesh, level) & 0xFFFFF) << 36;
             // Renderers of one material that glow alike sort together, so they can share a draw.
             key |= (long)((m.Id ^ EmissionGroup(r)) & 0xFFFFFF) << 12;
@@ -91,8 +92,8 @@ internal sealed class DrawList
         transforms[i] = world;
         mirrored[i] = flip;
         detail[i] = level;
-        pixelBits[i] = lights.PixelBitsFor(bounds, layer);
-        vertexBits[i] = vbits;
+        pixelBits[i] = pixel;
+        vertexBits[i] = vertex;
     }
 
     // Every pixel of an object pays for each light the object is given, and a long deck, kerb or
@@ -107,16 +108,17 @@ internal sealed class DrawList
     /// Adds a long solid box, plane or quad reached by several pixel lights (and none shaded per
     /// vertex) as sections instead of whole; returns false (nothing added) when it is not worth it.
     /// </summary>
-    bool AddInSections(MeshRenderer r, in Matrix4x4 world, in Bounds bounds, in CameraView view, FrameLights lights)
+    /// <param name="pixel">The pixel lights that reach the whole piece (bits), <paramref name="vertex"/> the vertex lights.</param>
+    bool AddInSections(MeshRenderer r, in Matrix4x4 world, int pixel, int vertex, in CameraView view, FrameLights lights)
     {
         Mesh mesh = r.Mesh;
         if (mesh.Primitive is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad)) return false;
         if (r.SharedMaterial.Shading is Shading.Transparent or Shading.Additive) return false;
-        int layer = r.gameObject.Layer;
-        if (BitOperations.PopCount((uint)lights.PixelBitsFor(bounds, layer)) < LightsWorthSectioning) return false;
+        if (BitOperations.PopCount((uint)pixel) < LightsWorthSectioning) return false;
         // Lights shaded per vertex would be worked out at the sections' corners instead of the
         // piece's, a different picture: such a piece stays whole.
-        if (lights.VertexBitsFor(bounds, layer) != 0) return false;
+        if (vertex != 0) return false;
+        int layer = r.gameObject.Layer;
 
         Bounds local = mesh.LocalBounds;
         Vector3 size = local.Size;
@@ -144,7 +146,8 @@ internal sealed class DrawList
             Matrix4x4 part = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * world;
             Bounds b = local.Transformed(part);
             if (!view.Frustum.Intersects(b)) continue;
-            Add(r, part, b, view, lights);
+            // No light reaches a section per vertex, since none reaches the piece.
+            Add(r, part, b, lights.PixelBitsFor(b, layer), 0, view);
             Sections++;
         }
         return true;
