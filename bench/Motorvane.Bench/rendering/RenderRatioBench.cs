@@ -156,25 +156,34 @@ public static class RenderRatioBench
         host.Draw = draw;
         host.Step(0.5);
 
-        var floorTimes = new double[pairs];
-        var sceneTimes = new double[pairs];
-        double floorCpu = 0, sceneCpu = 0;
+        Alternation a = Alternate(pairs, () => floor.Frame(RenderFloor.MaxLights), host.Frame);
+        return new Row(scene.Label, level, a.FirstMs, a.SecondMs, a.FirstCpuMs, a.SecondCpuMs, world.Stats.SceneLights, world.Stats);
+    }
+
+    /// <summary>Median wall time and mean process CPU time of two kinds of frame drawn by turns.</summary>
+    readonly record struct Alternation(double FirstMs, double SecondMs, double FirstCpuMs, double SecondCpuMs);
+
+    /// <summary>Draws <paramref name="pairs"/> frames of each kind by turns, so that both meet the same load on a shared machine.</summary>
+    static Alternation Alternate(int pairs, Action first, Action second)
+    {
+        var firstTimes = new double[pairs];
+        var secondTimes = new double[pairs];
+        double firstCpu = 0, secondCpu = 0;
         var sw = new Stopwatch();
         for (int i = 0; i < pairs; i++)
         {
             double cpu = ProcessCpu.Milliseconds();
             sw.Restart();
-            floor.Frame(RenderFloor.MaxLights);
-            floorTimes[i] = sw.Elapsed.TotalMilliseconds;
+            first();
+            firstTimes[i] = sw.Elapsed.TotalMilliseconds;
             double between = ProcessCpu.Milliseconds();
-            floorCpu += between - cpu;
+            firstCpu += between - cpu;
             sw.Restart();
-            host.Frame();
-            sceneTimes[i] = sw.Elapsed.TotalMilliseconds;
-            sceneCpu += ProcessCpu.Milliseconds() - between;
+            second();
+            secondTimes[i] = sw.Elapsed.TotalMilliseconds;
+            secondCpu += ProcessCpu.Milliseconds() - between;
         }
-        return new Row(scene.Label, level, Median(floorTimes), Median(sceneTimes), floorCpu / pairs, sceneCpu / pairs,
-            world.Stats.SceneLights, world.Stats);
+        return new Alternation(Median(firstTimes), Median(secondTimes), firstCpu / pairs, secondCpu / pairs);
     }
 
     /// <summary>
@@ -185,23 +194,9 @@ public static class RenderRatioBench
     {
         void Compare(string what, Action change, Action restore)
         {
-            var usual = new double[pairs];
-            var changed = new double[pairs];
-            var sw = new Stopwatch();
-            for (int i = 0; i < pairs; i++)
-            {
-                restore();
-                sw.Restart();
-                host.Frame();
-                usual[i] = sw.Elapsed.TotalMilliseconds;
-                change();
-                sw.Restart();
-                host.Frame();
-                changed[i] = sw.Elapsed.TotalMilliseconds;
-            }
+            Alternation a = Alternate(pairs, () => { restore(); host.Frame(); }, () => { change(); host.Frame(); });
             restore();
-            double a = Median(usual), b = Median(changed);
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-32} {b,7:F2} ms against {a,7:F2} ms as seen ({b - a,6:F2} ms)"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-32} {a.SecondMs,7:F2} ms against {a.FirstMs,7:F2} ms as seen ({a.SecondMs - a.FirstMs,6:F2} ms)"));
         }
         Compare("solid batches in mesh order", () => world.FrontToBack = false, () => world.FrontToBack = true);
         Compare("long pieces lit whole", () => world.LightSections = false, () => world.LightSections = true);
