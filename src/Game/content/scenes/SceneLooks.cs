@@ -3,14 +3,8 @@ namespace Motorvane.Game.Content.Scenes;
 /// <summary>The skies of the game's scenes; each scene picks one (the highways in <see cref="HighwaySceneSetup"/>).</summary>
 public static class SceneLooks
 {
-    public static readonly SceneLook ClearDay = new()
-    {
-        Name = "ClearDay",
-        SkyTopColor = new(0.24f, 0.46f, 0.82f), SkyHorizonColor = new(0.72f, 0.82f, 0.92f), GroundColor = new(0.42f, 0.40f, 0.36f),
-        SunDirection = new(-0.35f, -0.75f, 0.55f), SunColor = new(1f, 0.95f, 0.86f), SunIntensity = 0.9f,
-        AmbientSkyColor = new(0.48f, 0.53f, 0.62f), AmbientGroundColor = new(0.3f, 0.28f, 0.25f),
-        FogColor = new(0.72f, 0.8f, 0.9f), FogMode = FogMode.Exponential, FogDensity = 0.0025f, CloudCover = 0.5f,
-    };
+    /// <summary>The engine's own clear day, under the game's name for it.</summary>
+    public static readonly SceneLook ClearDay = SceneLook.Default with { Name = "ClearDay" };
 
     public static readonly SceneLook Dusk = new()
     {
