@@ -5,13 +5,18 @@ namespace Motorvane.Desktop.Rendering;
 
 /// <summary>
 /// Bloom as a post-pass over the world's high-range picture: its bright part is kept at a quarter
-/// of the size and blurred; up to two smaller levels (an eighth, a sixteenth) are blurred from the
-/// level above; the weighted levels are added up at the largest level's size, and the composite
-/// adds that glow back onto the picture and rolls off the highlights. Each pass pays for a
-/// render-target switch (the software renderer finishes all it was given before the next pass can
-/// read it), which at these sizes costs more than the pixels, so there are few: the bright pass,
-/// one blur along both axes for the largest level and for the eighth (which shrinks from the level
-/// above on the way), and the gathering, which blurs the sixteenth itself; then the composite.
+/// of the size and blurred (the tight glow); up to two wider levels, an eighth and a sixteenth, are
+/// blurred from the level above (the wide glow); the weighted levels add up, and the composite adds
+/// that glow back onto the picture and rolls off the highlights.
+///
+/// Each pass that reads what the pass before it drew makes the drawing thread wait until the
+/// software renderer has finished that pass, and on these machines such a wait costs more than the
+/// pass's pixels. So only the tight glow is worked out before the composite (bright part, then its
+/// blur, which also adds the wide glow to it through a second output); the wide glow is worked out
+/// after the composite from what is already finished, where nothing waits for it, and is used by
+/// the next frame: the eighth a frame late, the sixteenth two. Those levels are so soft that the
+/// lag does not show; the first frame of a camera, or after a frame without bloom, works all of it
+/// out before the composite instead.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -22,16 +27,25 @@ internal sealed class BloomPass : IDisposable
     static readonly Vector3[] GlowWeights = [new(2.5f, 0f, 0f), new(0.6f, 1.9f, 0f), new(0.6f, 0.8f, 1.1f)];
 
     readonly Shader bright, blur2D, composite;
-    readonly Shader[] gather = new Shader[MaxLevels];
-    readonly int[] gatherWeights = new int[MaxLevels];
-    readonly int[] gatherGlow1 = new int[MaxLevels], gatherStep2 = new int[MaxLevels];
+    // By level count (2 or 3): the tight blur that adds the wide glow, and the wide levels' pass.
+    readonly Shader[] tight = new Shader[MaxLevels + 1], wide = new Shader[MaxLevels + 1];
+    readonly int[] tightStep = new int[MaxLevels + 1], tightWide = new int[MaxLevels + 1], tightWeight = new int[MaxLevels + 1];
+    readonly int[] wideStep = new int[MaxLevels + 1], wideStep2 = new int[MaxLevels + 1], widePrevious = new int[MaxLevels + 1], wideWeights = new int[MaxLevels + 1];
     readonly int brightThreshold, brightTexel, blur2DStep, compIntensity, compWeight, compGlow;
-    readonly GpuRenderTarget?[] level = new GpuRenderTarget?[2];
-    // The largest level's size: takes the bright part, then the gathered glow.
-    GpuRenderTarget? spare;
-    int sourceWidth, sourceHeight, levels;
 
-    /// <summary>Render-target passes of the last frame's bloom.</summary>
+    // A quarter of the size: the bright part, its blur (the tight glow), and the tight and wide glow added up.
+    GpuRenderTarget? brightPart, tightGlow, glow;
+    // An eighth: the eighth level, newest and the one before (the sixteenth is blurred from the
+    // latter, so the pass never reads what it writes), and the wide glow added up.
+    readonly GpuRenderTarget?[] eighth = new GpuRenderTarget?[2];
+    GpuRenderTarget? wideGlow;
+    int newest;
+    // Whether the wide glow holds one worked out by a frame before, and whether this frame worked it out before its composite.
+    bool wideReady, wideDrawnThisFrame;
+    int sourceWidth, sourceHeight, levels;
+    float lastRadius;
+
+    /// <summary>Render-target passes of the last frame's bloom, the composite and the wide glow after it included.</summary>
     public int PassCount { get; private set; }
 
     public BloomPass()
@@ -45,12 +59,17 @@ internal sealed class BloomPass : IDisposable
         compIntensity = Raylib.GetShaderLocation(composite, "u_intensity");
         compWeight = Raylib.GetShaderLocation(composite, "u_weight");
         compGlow = Raylib.GetShaderLocation(composite, "u_glow");
-        for (int n = 1; n < MaxLevels; n++)
+        for (int n = 2; n <= MaxLevels; n++)
         {
-            Shader g = gather[n] = Load(ShaderSources.GatherFragment(n + 1));
-            gatherWeights[n] = Raylib.GetShaderLocation(g, "u_weights");
-            gatherGlow1[n] = Raylib.GetShaderLocation(g, "u_glow1");
-            gatherStep2[n] = Raylib.GetShaderLocation(g, "u_step2");
+            Shader t = tight[n] = Load(ShaderSources.TightGlowFragment);
+            tightStep[n] = Raylib.GetShaderLocation(t, "u_step");
+            tightWide[n] = Raylib.GetShaderLocation(t, "u_wide");
+            tightWeight[n] = Raylib.GetShaderLocation(t, "u_weight");
+            Shader w = wide[n] = Load(ShaderSources.WideGlowFragment(n));
+            wideStep[n] = Raylib.GetShaderLocation(w, "u_step");
+            wideStep2[n] = Raylib.GetShaderLocation(w, "u_step2");
+            widePrevious[n] = Raylib.GetShaderLocation(w, "u_previous");
+            wideWeights[n] = Raylib.GetShaderLocation(w, "u_weights");
         }
     }
 
@@ -61,17 +80,24 @@ internal sealed class BloomPass : IDisposable
         return s;
     }
 
-    /// <summary>Bright pass and blurs over the finished world picture, with 1 to 3 levels.</summary>
+    /// <summary>The next frame works out all of its glow from its own picture (a new camera, or a frame went by without bloom).</summary>
+    public void Forget() => wideReady = false;
+
+    /// <summary>
+    /// Bright pass and blurs over the finished world picture, with 1 to 3 levels: everything the
+    /// composite needs. Call <see cref="AfterComposite"/> once the composite is drawn.
+    /// </summary>
     public void Process(GpuRenderTarget source, float threshold, float radius, int levelCount)
     {
         EnsureLevels(source.Width, source.Height, Math.Clamp(levelCount, 1, MaxLevels));
+        if (radius != lastRadius) wideReady = false;
+        lastRadius = radius;
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
 
         source.SampleNearest(false);
-        GpuRenderTarget brightPart = spare!;
-        Raylib.BeginTextureMode(brightPart.Target);
+        Raylib.BeginTextureMode(brightPart!.Target);
         Raylib.BeginShaderMode(bright);
         Raylib.SetShaderValue(bright, brightThreshold, threshold, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(bright, brightTexel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
@@ -80,35 +106,79 @@ internal sealed class BloomPass : IDisposable
         Raylib.EndTextureMode();
         PassCount = 1;
 
-        GpuRenderTarget largest = level[0]!;
-        BlurInto(brightPart, largest, radius);
-        // The eighth reads the level above: the bilinear fetches shrink it on the way.
-        if (levels > 1) BlurInto(largest, level[1]!, radius);
-        if (levels > 1) Gather(radius);
+        wideDrawnThisFrame = false;
+        if (levels == 1)
+        {
+            BlurInto(brightPart, tightGlow!, radius);
+        }
+        else
+        {
+            if (!wideReady)
+            {
+                // Nothing to add yet: the tight glow alone, both wide levels from it, then the tight glow again with them.
+                BlurTight(radius);
+                DrawWide(radius);
+                DrawWide(radius);
+                PassCount += 2;
+                wideDrawnThisFrame = wideReady = true;
+            }
+            BlurTight(radius);
+            if (!wideDrawnThisFrame) PassCount++; // the wide glow's pass after the composite
+        }
+        PassCount++; // the composite
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>The weighted levels added up into the largest level's spare target: the composite then reads one glow image.</summary>
-    void Gather(float radius)
+    /// <summary>The wide glow for the next frame, from this frame's finished tight glow; nothing waits for it.</summary>
+    public void AfterComposite(float radius)
     {
-        int n = levels - 1;
-        Shader s = gather[n];
-        GpuRenderTarget target = spare!, eighth = level[1]!;
+        // Worked out before this frame's composite, the wide glow is as new as it can be.
+        if (levels < 2 || wideDrawnThisFrame) return;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        DrawWide(radius);
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The tight glow: the bright part blurred, and with the wide glow added up into the second output.</summary>
+    void BlurTight(float radius)
+    {
+        Shader s = tight[levels];
+        GpuRenderTarget target = tightGlow!;
         Raylib.BeginTextureMode(target.Target);
         Raylib.BeginShaderMode(s);
-        Raylib.SetShaderValue(s, gatherWeights[n], GlowWeights[n], ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValueTexture(s, gatherGlow1[n], eighth.Texture);
-        // The sixteenth's blur: its texels are twice the eighth's.
-        int w = Math.Max(1, eighth.Width / 2), h = Math.Max(1, eighth.Height / 2);
-        ShaderUniforms.Set(s, gatherStep2[n], new Vector2(radius / w, radius / h));
-        ScreenQuad.Draw(level[0]!.Texture.Id, target.Width, target.Height);
+        ShaderUniforms.Set(s, tightStep[levels], new Vector2(radius / target.Width, radius / target.Height));
+        ShaderUniforms.Set(s, tightWeight[levels], GlowWeights[levels - 1].X);
+        Raylib.SetShaderValueTexture(s, tightWide[levels], wideGlow!.Texture);
+        ScreenQuad.Draw(brightPart!.Texture.Id, target.Width, target.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         PassCount++;
     }
 
-    /// <summary>The finished glow: the largest level alone, or all levels gathered.</summary>
-    GpuRenderTarget Glow => levels > 1 ? spare! : level[0]!;
+    /// <summary>
+    /// The eighth blurred from the tight glow into the older of the two eighths, and the wide glow
+    /// (the eighth and, with three levels, the sixteenth blurred from the other eighth) added up.
+    /// </summary>
+    void DrawWide(float radius)
+    {
+        Shader s = wide[levels];
+        int into = 1 - newest;
+        GpuRenderTarget target = eighth[into]!, previous = eighth[newest]!;
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.BeginShaderMode(s);
+        ShaderUniforms.Set(s, wideStep[levels], new Vector2(radius / target.Width, radius / target.Height));
+        // The sixteenth's blur: its texels are twice the eighth's.
+        int w = Math.Max(1, target.Width / 2), h = Math.Max(1, target.Height / 2);
+        ShaderUniforms.Set(s, wideStep2[levels], new Vector2(radius / w, radius / h));
+        Vector3 weights = GlowWeights[levels - 1];
+        ShaderUniforms.Set(s, wideWeights[levels], new Vector2(weights.Y, weights.Z));
+        if (widePrevious[levels] >= 0) Raylib.SetShaderValueTexture(s, widePrevious[levels], previous.Texture);
+        ScreenQuad.Draw(tightGlow!.Texture.Id, target.Width, target.Height);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        newest = into;
+    }
 
     /// <summary>Blurs <paramref name="source"/> along both axes into <paramref name="target"/>, <paramref name="radius"/> of the target's texels a step.</summary>
     void BlurInto(GpuRenderTarget source, GpuRenderTarget target, float radius)
@@ -131,14 +201,13 @@ internal sealed class BloomPass : IDisposable
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(composite);
         Raylib.SetShaderValue(composite, compIntensity, intensity, ShaderUniformDataType.Float);
-        // Gathered levels carry their weights already.
+        // The added-up glow carries its weights already.
         Raylib.SetShaderValue(composite, compWeight, levels > 1 ? 1f : GlowWeights[0].X, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(composite, compGlow, Glow.Texture);
+        Raylib.SetShaderValueTexture(composite, compGlow, (levels > 1 ? glow! : tightGlow!).Texture);
         source.SampleNearest(source.Width == width && source.Height == height);
         ScreenQuad.Draw(source.Texture.Id, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
-        PassCount++;
     }
 
     void EnsureLevels(int width, int height, int levelCount)
@@ -148,26 +217,27 @@ internal sealed class BloomPass : IDisposable
         sourceWidth = width;
         sourceHeight = height;
         levels = levelCount;
-        int w = width / 2, h = height / 2;
-        // The sixteenth is blurred while the levels are gathered: it needs no target of its own.
-        for (int i = 0; i < Math.Min(levels, 2); i++)
+        int qw = Math.Max(1, width / 4), qh = Math.Max(1, height / 4);
+        brightPart = GpuRenderTarget.CreateHdr(qw, qh, depth: false);
+        tightGlow = GpuRenderTarget.CreateHdr(qw, qh, depth: false);
+        wideReady = false;
+        if (levels == 1) return;
+        glow = GpuRenderTarget.CreateHdr(qw, qh, depth: false);
+        tightGlow.AlsoDrawInto(glow);
+        int ew = Math.Max(1, qw / 2), eh = Math.Max(1, qh / 2);
+        wideGlow = GpuRenderTarget.CreateHdr(ew, eh, depth: false);
+        for (int i = 0; i < eighth.Length; i++)
         {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            level[i] = GpuRenderTarget.CreateHdr(w, h, depth: false);
-            if (i == 0) spare = GpuRenderTarget.CreateHdr(w, h, depth: false);
+            eighth[i] = GpuRenderTarget.CreateHdr(ew, eh, depth: false);
+            eighth[i]!.AlsoDrawInto(wideGlow);
         }
     }
 
     void DisposeLevels()
     {
-        for (int i = 0; i < level.Length; i++)
-        {
-            level[i]?.Dispose();
-            level[i] = null;
-        }
-        spare?.Dispose();
-        spare = null;
+        foreach (GpuRenderTarget? t in new[] { brightPart, tightGlow, glow, wideGlow, eighth[0], eighth[1] }) t?.Dispose();
+        brightPart = tightGlow = glow = wideGlow = null;
+        Array.Clear(eighth);
         levels = 0;
         sourceWidth = sourceHeight = 0;
     }
@@ -178,6 +248,10 @@ internal sealed class BloomPass : IDisposable
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur2D);
         Raylib.UnloadShader(composite);
-        for (int n = 1; n < MaxLevels; n++) Raylib.UnloadShader(gather[n]);
+        for (int n = 2; n <= MaxLevels; n++)
+        {
+            Raylib.UnloadShader(tight[n]);
+            Raylib.UnloadShader(wide[n]);
+        }
     }
 }

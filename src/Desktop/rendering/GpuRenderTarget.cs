@@ -62,6 +62,22 @@ internal sealed class GpuRenderTarget : IDisposable
         return new GpuRenderTarget(rt);
     }
 
+    /// <summary>
+    /// Makes a shader's second output (location 1) land in <paramref name="second"/>'s colour, of
+    /// the same size, whenever this target is drawn into; <paramref name="second"/> keeps owning it.
+    /// </summary>
+    public void AlsoDrawInto(GpuRenderTarget second)
+    {
+        if (second.Width != Width || second.Height != Height) throw new ArgumentException("Both outputs of a pass must be of one size.", nameof(second));
+        Rlgl.FramebufferAttach(target.Id, second.Texture.Id, FramebufferAttachType.ColorChannel1, FramebufferAttachTextureType.Texture2D, 0);
+        // The attach call leaves the framebuffer unbound; which outputs it draws is its own state.
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.ActiveDrawBuffers(2);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete) throw new InvalidOperationException("The driver refused a target with two colour outputs.");
+    }
+
     bool nearest;
 
     /// <summary>

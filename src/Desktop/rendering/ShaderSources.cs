@@ -499,26 +499,51 @@ vec3 blur2D(sampler2D source, vec2 uv, vec2 step)
 ";
 
     /// <summary>
-    /// The blurred levels (2 or 3) weighted and added up at the size of the largest, so the
-    /// full-size composite reads one glow image instead of each level. The third level is
-    /// blurred here from the second, with the step of a level half its size: the same glow
-    /// without a pass of its own.
+    /// The tight glow: the bright part blurred (first output, for the wider levels to blur on), and
+    /// the same weighted with the wide glow added (second output, what the composite reads).
     /// </summary>
-    public static string GatherFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
+    public static string TightGlowFragment => Version + @"
 in vec2 fragTexCoord;
-out vec4 finalColor;
+layout(location = 0) out vec4 finalColor;
+layout(location = 1) out vec4 glowOut;
 uniform sampler2D texture0;
-uniform sampler2D u_glow1;
-uniform vec3 u_weights;
-uniform vec2 u_step2;
+uniform sampler2D u_wide;
+uniform vec2 u_step;
+uniform float u_weight;
 " + Blur2DMath + @"
 void main()
 {
-    vec3 glow = texture(texture0, fragTexCoord).rgb * u_weights.x + texture(u_glow1, fragTexCoord).rgb * u_weights.y;
+    vec3 tightGlow = blur2D(texture0, fragTexCoord, u_step);
+    finalColor = vec4(tightGlow, 1.0);
+    glowOut = vec4(tightGlow * u_weight + texture(u_wide, fragTexCoord).rgb, 1.0);
+}
+";
+
+    /// <summary>
+    /// The wide glow at an eighth of the size: the tight glow blurred into the eighth (first output)
+    /// and, weighted, with three levels the sixteenth added (second output). The sixteenth is blurred
+    /// from the eighth drawn before, with the step of a level half its size: a level without a pass
+    /// or a target of its own, and a pass that never reads what it writes.
+    /// </summary>
+    public static string WideGlowFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
+in vec2 fragTexCoord;
+layout(location = 0) out vec4 finalColor;
+layout(location = 1) out vec4 wideOut;
+uniform sampler2D texture0;
+uniform sampler2D u_previous;
+uniform vec2 u_step;
+uniform vec2 u_step2;
+uniform vec2 u_weights;
+" + Blur2DMath + @"
+void main()
+{
+    vec3 eighth = blur2D(texture0, fragTexCoord, u_step);
+    finalColor = vec4(eighth, 1.0);
+    vec3 wide = eighth * u_weights.x;
 #if LEVELS > 2
-    glow += blur2D(u_glow1, fragTexCoord, u_step2) * u_weights.z;
+    wide += blur2D(u_previous, fragTexCoord, u_step2) * u_weights.y;
 #endif
-    finalColor = vec4(glow, 1.0);
+    wideOut = vec4(wide, 1.0);
 }
 ";
 

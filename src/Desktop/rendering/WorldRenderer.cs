@@ -37,6 +37,8 @@ public sealed class WorldRenderer : IDesktopLayer
     ReflectionCubes? cubes;
     SkyCubes? skies;
     bool bloomReady, pictureReady;
+    // The camera whose picture got bloom last frame.
+    Camera? bloomCamera;
     // Whether the camera being drawn draws at high range (into the bloom picture).
     bool drawingHighRange;
     RenderStats stats;
@@ -135,6 +137,9 @@ public sealed class WorldRenderer : IDesktopLayer
         BloomEffect? settings = quality.BloomLevels > 0 && first.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } b ? b : null;
         float scale = Math.Clamp(quality.RenderScale, 0.5f, 1f);
         int samples = quality.AntiAliasing;
+        // The wide glow carries over from frame to frame only while one camera keeps its bloom.
+        if (settings is null || first != bloomCamera) bloom!.Forget();
+        bloomCamera = settings is null ? null : first;
         if (settings is null && scale >= 1f && samples < 2) return;
 
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -149,7 +154,7 @@ public sealed class WorldRenderer : IDesktopLayer
         Mark("bloom blurs");
         bloomReady = true;
         stats.Bloom = true;
-        stats.BloomPasses = bloom.PassCount + 1;
+        stats.BloomPasses = bloom.PassCount;
     }
 
     public void Draw(Engine engine)
@@ -163,7 +168,7 @@ public sealed class WorldRenderer : IDesktopLayer
             if (cam.TargetTexture is not null || !EngineObject.IsAlive(cam) || !cam.IsActiveAndEnabled) continue;
             if (firstOnScreen && pictureReady)
             {
-                if (bloomReady) bloom!.Composite(picture!.Resolved, w, h, cam.GetComponent<BloomEffect>()?.Intensity ?? 1f);
+                if (bloomReady) Composite(cam, w, h);
                 else picture!.DrawToScreen(w, h);
                 Mark("picture to screen");
             }
@@ -178,6 +183,15 @@ public sealed class WorldRenderer : IDesktopLayer
         RestoreScreenState();
         meshes!.EndFrame();
         Array.Clear(cameras, 0, cameraCount);
+    }
+
+    void Composite(Camera cam, int w, int h)
+    {
+        BloomEffect? settings = cam.GetComponent<BloomEffect>();
+        bloom!.Composite(picture!.Resolved, w, h, settings?.Intensity ?? 1f);
+        bloom.AfterComposite(settings?.Radius ?? 1f);
+        // The wide glow's pass bound its own target: the screen's projection again.
+        ScreenQuad.BeginOrtho(w, h);
     }
 
     void DrawPendingCubes(Engine engine)

@@ -238,6 +238,53 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void AStillScenesGlowIsTheSameInItsFirstFrameAsInTheFramesAfter()
+    {
+        // The first frame works out the wide glow before its composite, the later ones keep it from the frame before.
+        var h = TestHost.Start();
+        Environment(SceneLooks.Night, fog: false);
+        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
+        Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
+        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
+        cam.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        Picture first = window.Capture(h.Engine, "glow-first");
+        int firstPasses = window.Harness.Renderer.Stats.BloomPasses;
+        window.Harness.Render(h.Engine);
+        Picture later = window.Capture(h.Engine, "glow-later");
+
+        Assert.True(window.Harness.Renderer.Stats.BloomPasses < firstPasses, $"{window.Harness.Renderer.Stats.BloomPasses} passes later, {firstPasses} at first");
+        (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+        Assert.True(first.RingBrightness(cx, cy, 40f, 90f) > 1f, "the wide glow reaches far from the lamp in the first frame too");
+        int worst = 0;
+        for (int i = 0; i < first.Pixels.Length; i++)
+        {
+            Raylib_cs.Color a = first.Pixels[i], b = later.Pixels[i];
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+        }
+        Assert.True(worst <= 2, $"a pixel differs by {worst} of 255 between the first frame and a later one");
+    }
+
+    [DisplayFact]
+    public void ANewCameraShowsNoneOfTheGlowTheCameraBeforeItSaw()
+    {
+        var h = TestHost.Start();
+        Environment(SceneLooks.Night, fog: false);
+        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
+        Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
+        Camera lampView = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
+        lampView.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        window.Harness.Render(h.Engine);
+        window.Harness.Render(h.Engine);
+        (int cx, int cy) = Picture.ToPixel(lampView, new Vector3(0, 0, 6));
+
+        lampView.Enabled = false;
+        Camera darkView = MakeCamera(Vector3.Zero, new Vector3(0, 0, -6), CameraClearFlags.SolidColor);
+        darkView.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        Picture p = window.Capture(h.Engine, "glow-new-camera");
+        Assert.True(p.RingBrightness(cx, cy, 0f, 90f) < 1f, "the camera looking away shows no glow where the lamp was");
+    }
+
+    [DisplayFact]
     public void TheLowLevelDrawsNoGlowEvenWhenTheCameraAsksForIt()
     {
         var h = TestHost.Start();
