@@ -156,16 +156,27 @@ public static class RenderRatioBench
         host.Draw = draw;
         host.Step(0.5);
 
-        Alternation a = Alternate(pairs, () => floor.Frame(RenderFloor.MaxLights), host.Frame);
+        Alternation a = Alternate(pairs, () => floor.Frame(RenderFloor.MaxLights), host.Frame, FramesPerTurn);
         return new Row(scene.Label, level, a.FirstMs, a.SecondMs, a.FirstCpuMs, a.SecondCpuMs, world.Stats.SceneLights, world.Stats);
     }
 
     /// <summary>Median wall time and mean process CPU time of two kinds of frame drawn by turns.</summary>
     readonly record struct Alternation(double FirstMs, double SecondMs, double FirstCpuMs, double SecondCpuMs);
 
-    /// <summary>Draws <paramref name="pairs"/> frames of each kind by turns, so that both meet the same load on a shared machine.</summary>
-    static Alternation Alternate(int pairs, Action first, Action second)
+    /// <summary>
+    /// Frames of one kind a turn: the level's mirror redraws every few frames, so a turn spans one
+    /// such cycle and each kind of frame gets the same share of mirror frames.
+    /// </summary>
+    static int FramesPerTurn => Math.Max(1, QualitySettings.Current.SecondViewInterval);
+
+    /// <summary>
+    /// Draws about <paramref name="frames"/> frames of each kind by turns, <paramref name="framesPerTurn"/>
+    /// frames a turn, so that both meet the same load on a shared machine; times are per frame.
+    /// </summary>
+    static Alternation Alternate(int frames, Action first, Action second, int framesPerTurn = 1)
     {
+        Action firstTurn = Turn(first, framesPerTurn), secondTurn = Turn(second, framesPerTurn);
+        int pairs = Math.Max(1, frames / framesPerTurn);
         var firstTimes = new double[pairs];
         var secondTimes = new double[pairs];
         double firstCpu = 0, secondCpu = 0;
@@ -174,17 +185,23 @@ public static class RenderRatioBench
         {
             double cpu = ProcessCpu.Milliseconds();
             sw.Restart();
-            first();
-            firstTimes[i] = sw.Elapsed.TotalMilliseconds;
+            firstTurn();
+            firstTimes[i] = sw.Elapsed.TotalMilliseconds / framesPerTurn;
             double between = ProcessCpu.Milliseconds();
             firstCpu += between - cpu;
             sw.Restart();
-            second();
-            secondTimes[i] = sw.Elapsed.TotalMilliseconds;
+            secondTurn();
+            secondTimes[i] = sw.Elapsed.TotalMilliseconds / framesPerTurn;
             secondCpu += ProcessCpu.Milliseconds() - between;
         }
-        return new Alternation(Median(firstTimes), Median(secondTimes), firstCpu / pairs, secondCpu / pairs);
+        frames = pairs * framesPerTurn;
+        return new Alternation(Median(firstTimes), Median(secondTimes), firstCpu / frames, secondCpu / frames);
     }
+
+    static Action Turn(Action frame, int frames) => frames == 1 ? frame : () =>
+    {
+        for (int k = 0; k < frames; k++) frame();
+    };
 
     /// <summary>
     /// What one part of the scene's frame costs: the frame as the player sees it and the frame with
@@ -194,7 +211,7 @@ public static class RenderRatioBench
     {
         void Compare(string what, Action change, Action restore)
         {
-            Alternation a = Alternate(pairs, () => { restore(); host.Frame(); }, () => { change(); host.Frame(); });
+            Alternation a = Alternate(pairs, () => { restore(); host.Frame(); }, () => { change(); host.Frame(); }, FramesPerTurn);
             restore();
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-32} {a.SecondMs,7:F2} ms against {a.FirstMs,7:F2} ms as seen ({a.SecondMs - a.FirstMs,6:F2} ms)"));
         }
