@@ -215,20 +215,35 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         Assert.True(worst <= 2, $"a pixel differs by {worst} of 255 between the road lit whole and in sections");
     }
 
+    static readonly Vector3 Lamp = new(0, 0, 6);
+
+    /// <summary>A night without fog and a small white-hot lamp at <see cref="Lamp"/>.</summary>
+    static void LampAtNight()
+    {
+        Environment(SceneLooks.Night, fog: false);
+        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
+        Box(Lamp, new Vector3(0.4f, 0.4f, 0.4f), glow);
+    }
+
+    /// <summary>A camera at the origin looking at a point over a black background, with or without bloom.</summary>
+    static Camera BloomCamera(Vector3 lookAt, bool bloom)
+    {
+        Camera cam = MakeCamera(Vector3.Zero, lookAt, CameraClearFlags.SolidColor);
+        cam.gameObject.AddComponent<ImageEffects>().Bloom = bloom;
+        return cam;
+    }
+
     [DisplayFact]
     public void BloomSpreadsABrightEmissiveSpotIntoItsSurroundings()
     {
         float Ring(bool bloom, string name)
         {
             var h = TestHost.Start();
-            Environment(SceneLooks.Night, fog: false);
-            var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
-            Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
-            Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
-            cam.gameObject.AddComponent<ImageEffects>().Bloom = bloom;
+            LampAtNight();
+            Camera cam = BloomCamera(Lamp, bloom);
             Picture p = window.Capture(h.Engine, name);
             Assert.Equal(bloom, window.Harness.Renderer.Stats.Bloom);
-            (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+            (int cx, int cy) = Picture.ToPixel(cam, Lamp);
             Assert.True(p.MeanBrightness(cx, cy, 2) > 240f, "the lamp itself is white");
             return p.RingBrightness(cx, cy, 14f, 30f);
         }
@@ -242,18 +257,15 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     {
         // The first frame works out the wide glow before its composite, the later ones keep it from the frame before.
         var h = TestHost.Start();
-        Environment(SceneLooks.Night, fog: false);
-        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
-        Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
-        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
-        cam.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        LampAtNight();
+        Camera cam = BloomCamera(Lamp, bloom: true);
         Picture first = window.Capture(h.Engine, "glow-first");
         int firstPasses = window.Harness.Renderer.Stats.BloomPasses;
         window.Harness.Render(h.Engine);
         Picture later = window.Capture(h.Engine, "glow-later");
 
         Assert.True(window.Harness.Renderer.Stats.BloomPasses < firstPasses, $"{window.Harness.Renderer.Stats.BloomPasses} passes later, {firstPasses} at first");
-        (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+        (int cx, int cy) = Picture.ToPixel(cam, Lamp);
         Assert.True(first.RingBrightness(cx, cy, 40f, 90f) > 1f, "the wide glow reaches far from the lamp in the first frame too");
         int worst = 0;
         for (int i = 0; i < first.Pixels.Length; i++)
@@ -268,18 +280,14 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     public void ANewCameraShowsNoneOfTheGlowTheCameraBeforeItSaw()
     {
         var h = TestHost.Start();
-        Environment(SceneLooks.Night, fog: false);
-        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
-        Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
-        Camera lampView = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
-        lampView.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        LampAtNight();
+        Camera lampView = BloomCamera(Lamp, bloom: true);
         window.Harness.Render(h.Engine);
         window.Harness.Render(h.Engine);
-        (int cx, int cy) = Picture.ToPixel(lampView, new Vector3(0, 0, 6));
+        (int cx, int cy) = Picture.ToPixel(lampView, Lamp);
 
         lampView.Enabled = false;
-        Camera darkView = MakeCamera(Vector3.Zero, new Vector3(0, 0, -6), CameraClearFlags.SolidColor);
-        darkView.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        BloomCamera(-Lamp, bloom: true);
         Picture p = window.Capture(h.Engine, "glow-new-camera");
         Assert.True(p.RingBrightness(cx, cy, 0f, 90f) < 1f, "the camera looking away shows no glow where the lamp was");
     }
@@ -289,14 +297,11 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     {
         var h = TestHost.Start();
         QualitySettings.SetQualityLevel(0);
-        Environment(SceneLooks.Night, fog: false);
-        var glow = new PMaterial("Lamp", PColor.Black) { Shading = Shading.Unlit, EmissionColor = new PColor(6f, 6f, 5f) };
-        Box(new Vector3(0, 0, 6), new Vector3(0.4f, 0.4f, 0.4f), glow);
-        Camera cam = MakeCamera(Vector3.Zero, new Vector3(0, 0, 6), CameraClearFlags.SolidColor);
-        cam.gameObject.AddComponent<ImageEffects>().Bloom = true;
+        LampAtNight();
+        Camera cam = BloomCamera(Lamp, bloom: true);
         Picture p = window.Capture(h.Engine, "bloom-low");
         Assert.False(window.Harness.Renderer.Stats.Bloom);
-        (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+        (int cx, int cy) = Picture.ToPixel(cam, Lamp);
         Assert.True(p.RingBrightness(cx, cy, 14f, 30f) < 3f, "the dark around the lamp stays dark");
     }
 
@@ -443,7 +448,7 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
 
         Picture p = window.Capture(host.Engine, $"blob-shadow-q{level}");
 
-        (int cx, int cy) = Picture.ToPixel(cam, new Vector3(0, 0, 6));
+        (int cx, int cy) = Picture.ToPixel(cam, Lamp);
         (int gx, int gy) = Picture.ToPixel(cam, new Vector3(4, 0, 6));
         float under = p.MeanBrightness(cx, cy, 3), open = p.MeanBrightness(gx, gy, 3);
         if (darker) Assert.True(under < open - 30f, $"under the shadow {under:F0}, open ground {open:F0}");
