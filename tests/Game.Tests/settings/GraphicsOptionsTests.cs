@@ -2,6 +2,7 @@ using Motorvane.Game.Settings;
 using Motorvane.Game.Tests.Run;
 using Motorvane.Platform.Core;
 using Motorvane.Platform.Rendering;
+using Motorvane.Platform.UI;
 
 namespace Motorvane.Game.Tests.Settings;
 
@@ -101,5 +102,26 @@ public sealed class GraphicsOptionsTests : IDisposable
         high.OnClick();
         Assert.Equal(2, QualitySettings.GetQualityLevel());
         Assert.Equal(0, QualitySettings.EffectivePixelLightCount);
+    }
+
+    [Fact]
+    public void NoTwoPiecesOfThePausePanelOverlap()
+    {
+        OpenPauseMenu();
+        Transform panel = GameObject.Find("PausedButtons")!.transform;
+        var pieces = new List<(string Name, Rect Box)>();
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            Transform child = panel.GetChild(i);
+            if (child.gameObject.ActiveSelf && child.gameObject.GetComponent<RectTransform>() is { } rect) pieces.Add((child.gameObject.Name, rect.GetScreenRect()));
+        }
+        Assert.True(pieces.Count >= 10, $"{pieces.Count} pieces");
+        for (int a = 0; a < pieces.Count; a++)
+            for (int b = a + 1; b < pieces.Count; b++)
+            {
+                Rect p = pieces[a].Box, q = pieces[b].Box;
+                bool overlap = p.X < q.XMax && q.X < p.XMax && p.Y < q.YMax && q.Y < p.YMax;
+                Assert.False(overlap, $"{pieces[a].Name} {p} overlaps {pieces[b].Name} {q}");
+            }
     }
 }

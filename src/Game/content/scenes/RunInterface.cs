@@ -250,10 +250,10 @@ public sealed class RunInterface
 
         Image dim = UiFactory.Image(menuCanvas, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f), name: "PausedMenu");
         Image panel = UiFactory.Panel(dim, UiAnchor.Center, Vector2.Zero, new Vector2(460f, 640f), name: "PausedButtons");
-        UiFactory.Label(panel, "PAUSED", UiAnchor.Top, new Vector2(0f, -26f), new Vector2(400f, 56f), 44f, bold: true);
-        UiFactory.Button(panel, "Resume", UiAnchor.Top, new Vector2(0f, -108f), new Vector2(340f, 64f), handler.ResumeGame, name: "ResumeButton");
-        UiFactory.Button(panel, "Restart", UiAnchor.Top, new Vector2(0f, -186f), new Vector2(340f, 64f), handler.RestartGame, new Color(0.3f, 0.34f, 0.42f, 1f), "RestartButton");
-        UiFactory.Button(panel, "Main Menu", UiAnchor.Top, new Vector2(0f, -264f), new Vector2(340f, 64f), handler.MainMenu, new Color(0.3f, 0.34f, 0.42f, 1f), "MainMenuButton");
+        UiFactory.Label(panel, "PAUSED", UiAnchor.Top, new Vector2(0f, -20f), new Vector2(400f, 56f), 44f, bold: true);
+        UiFactory.Button(panel, "Resume", UiAnchor.Top, new Vector2(0f, -92f), new Vector2(340f, 64f), handler.ResumeGame, name: "ResumeButton");
+        UiFactory.Button(panel, "Restart", UiAnchor.Top, new Vector2(0f, -166f), new Vector2(340f, 64f), handler.RestartGame, new Color(0.3f, 0.34f, 0.42f, 1f), "RestartButton");
+        UiFactory.Button(panel, "Main Menu", UiAnchor.Top, new Vector2(0f, -240f), new Vector2(340f, 64f), handler.MainMenu, new Color(0.3f, 0.34f, 0.42f, 1f), "MainMenuButton");
         GraphicsRow(panel);
         // The sliders' rows sit at 176 and 136 from the panel's bottom.
         VolumeSliders.Build(panel, UiAnchor.Bottom, new Vector2(0f, 116f));
@@ -270,12 +270,13 @@ public sealed class RunInterface
     /// <summary>Low / Medium / High with a tick under the chosen one, and the bloom, lens-flare and high-quality-light switches.</summary>
     static void GraphicsRow(Image panel)
     {
-        UiFactory.Label(panel, "GRAPHICS", UiAnchor.Bottom, new Vector2(0f, 297f), new Vector2(300f, 20f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
-        RectTransform levels = UiFactory.Rect(panel, "GraphicsLevels", UiAnchor.Bottom, new Vector2(0f, 265f), new Vector2(300f, 36f));
+        UiFactory.Label(panel, "GRAPHICS", UiAnchor.Bottom, new Vector2(0f, 307f), new Vector2(300f, 20f), 16f, TextAnchor.MiddleCenter, Muted, bold: true);
+        // The levels line up over the three switches below them.
+        RectTransform levels = UiFactory.Rect(panel, "GraphicsLevels", UiAnchor.Bottom, new Vector2(0f, 265f), new Vector2(400f, 36f));
         string[] names = { "Low", "Medium", "High" };
         for (int i = 0; i < 3; i++)
         {
-            RectTransform entry = UiFactory.Rect(levels, names[i], UiAnchor.Left, new Vector2(i * 102f, 0f), new Vector2(96f, 36f));
+            RectTransform entry = UiFactory.Rect(levels, names[i], UiAnchor.Left, new Vector2(i * 136f, 0f), new Vector2(128f, 36f));
             RectTransform holder = UiFactory.Rect(entry, "TickHolder", UiAnchor.Bottom, new Vector2(0f, -5f), new Vector2(60f, 4f));
             Image tick = UiFactory.Image(holder, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.667f, 1f, 0f, 1f), name: "Tick");
             tick.CornerRadius = 2f;
