@@ -29,6 +29,9 @@ internal sealed class DrawList
 
     public bool LightSections { get; set; } = true;
 
+    /// <summary>Whether curved parts large on screen get their finest facets (the quality level's choice); off, at most the middle level's.</summary>
+    public bool FineCurves { get; set; } = true;
+
     /// <summary>Items added as a section of a longer piece this frame.</summary>
     public int Sections { get; private set; }
 
@@ -78,7 +81,7 @@ internal sealed class DrawList
         MeshDetail level = MeshDetail.Full;
         if (pass != PassTransparent)
         {
-            level = DetailFor(r.Mesh, bounds, d * view.TanHalfY, vertex);
+            level = DetailFor(r.Mesh, bounds, d * view.TanHalfY, vertex, FineCurves);
             key |= (long)(MeshSlot(r.Mesh, level) & 0xFFFFF) << 36;
             // Renderers of one material that glow alike sort together, so they can share a draw.
             key |= (long)((m.Id ^ EmissionGroup(r)) & 0xFFFFFF) << 12;
@@ -170,14 +173,15 @@ internal sealed class DrawList
 
     /// <param name="screen">The half height of the view at the object's distance.</param>
     /// <param name="vertexBits">The lights shaded per vertex that reach the object.</param>
-    static MeshDetail DetailFor(Mesh mesh, in Bounds bounds, float screen, int vertexBits)
+    /// <param name="fineCurves">Whether a curved part large on screen gets the finest facets.</param>
+    static MeshDetail DetailFor(Mesh mesh, in Bounds bounds, float screen, int vertexBits, bool fineCurves)
     {
         if (mesh.Primitive is not { } p || !PrimitiveGeometry.HasLowerDetail(p)) return MeshDetail.Full;
         // A flat plane that no vertex light reaches looks the same drawn as one cell.
         if (p == PrimitiveType.Plane) return vertexBits == 0 ? MeshDetail.Low : MeshDetail.Full;
         float radius = bounds.Extents.Length();
         if (radius < screen * LowScreenRadius) return MeshDetail.Low;
-        return radius < screen * MiddleScreenRadius ? MeshDetail.Middle : MeshDetail.Full;
+        return fineCurves && radius >= screen * MiddleScreenRadius ? MeshDetail.Full : MeshDetail.Middle;
     }
 
     static int EmissionGroup(MeshRenderer r) => r.EmissionOverride is { } e ? (e.GetHashCode() & 0xFFFFFF) | 1 : 0;

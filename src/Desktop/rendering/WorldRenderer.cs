@@ -276,6 +276,7 @@ public sealed class WorldRenderer : IDesktopLayer
         lit!.SetFrame(env, lights);
         drawingHighRange = hdr;
 
+        drawList.FineCurves = quality.FineCurves;
         drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask, lights);
         stats.Renderers += drawList.Count;
         stats.Culled += drawList.Culled;

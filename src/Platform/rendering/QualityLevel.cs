@@ -13,6 +13,7 @@ namespace Motorvane.Platform.Rendering;
 /// <param name="RenderScale">Share of the window's width and height the world is drawn at (0.5..1), scaled up to the window.</param>
 /// <param name="SecondViewInterval">Frames between redraws of a camera that draws into a texture (the rear-view mirror), which shows its last picture in between; 1 redraws it every frame.</param>
 /// <param name="SecondViewPixelLights">Whether such a camera shades lights per pixel; off, it shades them all per vertex.</param>
+/// <param name="FineCurves">Whether curved parts large on screen (spheres, cylinders, cones) get their finest facets; off, they get the middle level's fewer.</param>
 public sealed record QualityLevel(
     string Name, int PixelLightCount, int AntiAliasing, bool Shadows, float ParticleDensity, bool LensFlares, bool Stars,
-    int CloudOctaves, int BloomLevels, float RenderScale, int SecondViewInterval, bool SecondViewPixelLights);
+    int CloudOctaves, int BloomLevels, float RenderScale, int SecondViewInterval, bool SecondViewPixelLights, bool FineCurves);

@@ -11,20 +11,21 @@ public static class QualitySettings
     public const int MaxPixelLights = 10;
 
     // Medium, the starting level, draws what the game is made to look like; Low trades the pixel
-    // lights, the decals, the cloud detail, the bloom and a third of the width and height for speed;
+    // lights, the decals, the cloud detail, the bloom, the finest facets of curved parts and a third
+    // of the width and height for speed;
     // High adds multisampling and finer clouds. The mirror is lit per vertex and redrawn every
     // other frame at Medium, every fourth at Low, and lit per pixel every frame at High.
     static readonly QualityLevel[] Levels =
     {
         new("Low", PixelLightCount: 0, AntiAliasing: 0, Shadows: false, ParticleDensity: 0.35f, LensFlares: false, Stars: false,
             CloudOctaves: 0, BloomLevels: 0, RenderScale: 0.66f,
-            SecondViewInterval: 4, SecondViewPixelLights: false),
+            SecondViewInterval: 4, SecondViewPixelLights: false, FineCurves: false),
         new("Medium", PixelLightCount: MaxPixelLights, AntiAliasing: 0, Shadows: true, ParticleDensity: 1f, LensFlares: true, Stars: true,
             CloudOctaves: 2, BloomLevels: 3, RenderScale: 1f,
-            SecondViewInterval: 2, SecondViewPixelLights: false),
+            SecondViewInterval: 2, SecondViewPixelLights: false, FineCurves: true),
         new("High", PixelLightCount: MaxPixelLights, AntiAliasing: 4, Shadows: true, ParticleDensity: 1f, LensFlares: true, Stars: true,
             CloudOctaves: 3, BloomLevels: 3, RenderScale: 1f,
-            SecondViewInterval: 1, SecondViewPixelLights: true),
+            SecondViewInterval: 1, SecondViewPixelLights: true, FineCurves: true),
     };
 
     /// <summary>The level the engine starts at.</summary>

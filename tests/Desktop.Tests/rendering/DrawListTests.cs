@@ -30,6 +30,33 @@ public class DrawListTests
         Assert.Equal([near, middle, far], order);
     }
 
+    [Fact]
+    public void WithoutFineCurvesABigCurvedPartTakesTheMiddleFacetsAndASmallOneStillTheFewest()
+    {
+        var host = TestHost.Start();
+        Camera cam = TestCamera.Make(Vector3.Zero, new Vector3(0, 0, 10), CameraClearFlags.Skybox);
+        Primitives.Create(PrimitiveType.Sphere, "Dune", null, new Vector3(0, 0, 12), new Vector3(8, 4, 8), new Material("Sand", Color.White));
+        Primitives.Create(PrimitiveType.Cylinder, "Post", null, new Vector3(3, 0, 400), new Vector3(0.2f, 1, 0.2f), new Material("Steel", Color.White));
+        Primitives.Create(PrimitiveType.Cube, "Crate", null, new Vector3(-3, 0, 12), Vector3.One, new Material("Wood", Color.White));
+        host.Frame();
+
+        MeshDetail DetailOf(DrawList list, string name) =>
+            Enumerable.Range(0, list.Count).Select(i => (list.Renderer(i), list.Detail(i))).Single(x => x.Item1.gameObject.Name == name).Item2;
+        DrawList Gather(bool fine)
+        {
+            var list = new DrawList { FineCurves = fine };
+            list.Gather(host.Engine.Registry<MeshRenderer>().Items, new CameraView(cam, 480, 270), cam.CullingMask, new FrameLights());
+            return list;
+        }
+        DrawList fine = Gather(true), coarse = Gather(false);
+
+        Assert.Equal(MeshDetail.Full, DetailOf(fine, "Dune"));
+        Assert.Equal(MeshDetail.Middle, DetailOf(coarse, "Dune"));
+        Assert.Equal(MeshDetail.Low, DetailOf(fine, "Post"));
+        Assert.Equal(MeshDetail.Low, DetailOf(coarse, "Post"));
+        Assert.Equal(MeshDetail.Full, DetailOf(coarse, "Crate"));
+    }
+
     /// <summary>What a camera's frame would draw: the lights it gathers (ten per pixel at most) and its draw list.</summary>
     static (DrawList List, FrameLights Lights) Gather(HeadlessHost host, Camera cam)
     {
