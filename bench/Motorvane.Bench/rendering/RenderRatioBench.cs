@@ -125,7 +125,7 @@ public static class RenderRatioBench
                     rows.Add(MeasureScene(host, world, floor, scene, pairs, QualitySettings.Names[level]));
                     Console.Error.WriteLine(Line(rows[^1]));
                     if (round > 0) continue;
-                    if (probe) Probe(host, world, layers, pairs);
+                    if (probe) Probe(host, world, layers, pairs, () => StartScene(host, scene));
                     if (phases) Phases(host, world, layers, pairs);
                     if (shots is not null) Screenshot(host, Path.Combine(shots, $"{Slug(scene.Label)}-{QualitySettings.Names[level].ToLowerInvariant()}.png"));
                 }
@@ -143,6 +143,14 @@ public static class RenderRatioBench
 
     static Row MeasureScene(HeadlessHost host, WorldRenderer world, RenderFloor floor, BenchScene scene, int pairs, string level)
     {
+        StartScene(host, scene);
+        Alternation a = Alternate(pairs, () => floor.Frame(RenderFloor.MaxLights), host.Frame, FramesPerTurn);
+        return new Row(scene.Label, level, a.FirstMs, a.SecondMs, a.FirstCpuMs, a.SecondCpuMs, world.Stats.SceneLights, world.Stats);
+    }
+
+    /// <summary>Loads the scene and plays it, past the countdown and into the drive, to where the measuring starts.</summary>
+    static void StartScene(HeadlessHost host, BenchScene scene)
+    {
         Engine engine = host.Engine;
         MotorvaneGame.Store.SetInt("SelectedModeIndex", scene.ModeIndex);
         MotorvaneGame.Store.SetInt("SelectedPlayerCarIndex", 0);
@@ -155,9 +163,6 @@ public static class RenderRatioBench
         host.Step(scene.BuildIndex == 0 ? 0.5 : 6.5);
         host.Draw = draw;
         host.Step(0.5);
-
-        Alternation a = Alternate(pairs, () => floor.Frame(RenderFloor.MaxLights), host.Frame, FramesPerTurn);
-        return new Row(scene.Label, level, a.FirstMs, a.SecondMs, a.FirstCpuMs, a.SecondCpuMs, world.Stats.SceneLights, world.Stats);
     }
 
     /// <summary>Median wall time and mean process CPU time of two kinds of frame drawn by turns.</summary>
@@ -205,13 +210,18 @@ public static class RenderRatioBench
 
     /// <summary>
     /// What one part of the scene's frame costs: the frame as the player sees it and the frame with
-    /// that part changed, alternating frame by frame so that both meet the same load.
+    /// that part changed, alternating turn by turn so that both meet the same load. Each comparison
+    /// starts the scene again (<paramref name="restart"/>), so all of them measure the same stretch
+    /// of the run, and a race never reaches its finish line while they run.
     /// </summary>
-    static void Probe(HeadlessHost host, WorldRenderer world, List<IDesktopLayer> layers, int pairs)
+    static void Probe(HeadlessHost host, WorldRenderer world, List<IDesktopLayer> layers, int pairs, Action restart)
     {
-        void Compare(string what, Action change, Action restore)
+        // turnsOf: frames a turn in mirror cycles; bloom switched back on works its first frame out
+        // in full, so its comparison takes longer turns in which that frame counts for little.
+        void Compare(string what, Action change, Action restore, int turnsOf = 1)
         {
-            Alternation a = Alternate(pairs, () => { restore(); host.Frame(); }, () => { change(); host.Frame(); }, FramesPerTurn);
+            restart();
+            Alternation a = Alternate(pairs, () => { restore(); host.Frame(); }, () => { change(); host.Frame(); }, FramesPerTurn * turnsOf);
             restore();
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-32} {a.SecondMs,7:F2} ms against {a.FirstMs,7:F2} ms as seen ({a.SecondMs - a.FirstMs,6:F2} ms)"));
         }
@@ -224,14 +234,16 @@ public static class RenderRatioBench
         IDesktopLayer ui = layers.First(l => l is Motorvane.Desktop.UI.UiLayer);
         int uiAt = layers.IndexOf(ui);
         Compare("without the interface", () => layers.Remove(ui), () => { if (!layers.Contains(ui)) layers.Insert(uiAt, ui); });
-        if (Camera.Main?.GetComponent<ImageEffects>() is { } effects)
-            Compare("without bloom", () => effects.Bloom = false, () => effects.Bloom = true);
-        if (Camera.Main is { } main)
+        // The scene starts again for each comparison: these look up its camera of the moment.
+        static ImageEffects? Effects() => Camera.Main?.GetComponent<ImageEffects>();
+        if (Effects() is not null)
+            Compare("without bloom", () => Effects()!.Bloom = false, () => Effects()!.Bloom = true, turnsOf: 8);
+        if (Camera.Main is { } first)
         {
-            CameraClearFlags clear = main.ClearFlags;
-            Compare("without the sky", () => main.ClearFlags = CameraClearFlags.SolidColor, () => main.ClearFlags = clear);
-            int mask = main.CullingMask;
-            Compare("without the world's meshes", () => main.CullingMask = 0, () => main.CullingMask = mask);
+            CameraClearFlags clear = first.ClearFlags;
+            Compare("without the sky", () => Camera.Main!.ClearFlags = CameraClearFlags.SolidColor, () => Camera.Main!.ClearFlags = clear);
+            int mask = first.CullingMask;
+            Compare("without the world's meshes", () => Camera.Main!.CullingMask = 0, () => Camera.Main!.CullingMask = mask);
         }
     }
 
