@@ -9,14 +9,14 @@ namespace Motorvane.Desktop.Rendering;
 /// blurred from the level above (the wide glow); the weighted levels add up, and the composite adds
 /// that glow back onto the picture and rolls off the highlights.
 ///
-/// Each pass that reads what the pass before it drew makes the drawing thread wait until the
-/// software renderer has finished that pass, and on these machines such a wait costs more than the
-/// pass's pixels. So only the tight glow is worked out before the composite (bright part, then its
-/// blur, which also adds the wide glow to it through a second output); the wide glow is worked out
-/// after the composite from what is already finished, where nothing waits for it, and is used by
-/// the next frame: the eighth a frame late, the sixteenth two. Those levels are so soft that the
-/// lag does not show; the first frame of a camera, or after a frame without bloom, works all of it
-/// out before the composite instead.
+/// Every render-target pass costs the software renderer more than its pixels (it hands the pass to
+/// its threads and waits for the slowest), and a pass that reads what the one before it drew starts
+/// only once that one is done. So only the tight glow is worked out before the composite (bright
+/// part, then its blur, which also adds the wide glow to it through a second output); the wide glow
+/// is worked out after the composite from what is finished by then, in one pass nothing in this
+/// frame waits for, and is used by the next frame: the eighth a frame late, the sixteenth two.
+/// Those levels are so soft that the lag does not show; the first frame of a camera, or after a
+/// frame without bloom, works all of it out before the composite instead.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -129,7 +129,7 @@ internal sealed class BloomPass : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>The wide glow for the next frame, from this frame's finished tight glow; nothing waits for it.</summary>
+    /// <summary>The wide glow for the next frame, from this frame's finished tight glow; nothing in this frame waits for it.</summary>
     public void AfterComposite(float radius)
     {
         // Worked out before this frame's composite, the wide glow is as new as it can be.
