@@ -15,12 +15,7 @@ static class Allocations
     /// allocates on a thread of its own accord (compiling a method anew while tests run side by
     /// side), once; work that allocates itself does so every round.
     /// </summary>
-    public static long LeastOf(Action work, int rounds = 3)
-    {
-        long least = long.MaxValue;
-        for (int i = 0; i < rounds; i++) least = Math.Min(least, Of(work));
-        return least;
-    }
+    public static long LeastOf(Action work, int rounds = 3) => LeastOf(() => Of(work), rounds);
 
     /// <summary>The least over a few rounds of a scenario that sets itself up afresh and returns what its measured part allocated (see <see cref="Of"/>).</summary>
     public static long LeastOf(Func<long> scenario, int rounds = 3)

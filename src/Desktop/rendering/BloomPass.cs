@@ -26,10 +26,11 @@ internal sealed class BloomPass : IDisposable
     // glow of about the same strength.
     static readonly Vector3[] GlowWeights = [new(2.5f, 0f, 0f), new(0.6f, 1.9f, 0f), new(0.6f, 0.8f, 1.1f)];
 
-    readonly Shader bright, blur2D, composite;
-    // By level count (2 or 3): the tight blur that adds the wide glow, and the wide levels' pass.
-    readonly Shader[] tight = new Shader[MaxLevels + 1], wide = new Shader[MaxLevels + 1];
-    readonly int[] tightStep = new int[MaxLevels + 1], tightWide = new int[MaxLevels + 1], tightWeight = new int[MaxLevels + 1];
+    // The tight blur that adds the wide glow, the same for two levels or three.
+    readonly Shader bright, blur2D, tight, composite;
+    // By level count (2 or 3): the wide levels' pass.
+    readonly Shader[] wide = new Shader[MaxLevels + 1];
+    readonly int tightStep, tightWide, tightWeight;
     readonly int[] wideStep = new int[MaxLevels + 1], wideStep2 = new int[MaxLevels + 1], widePrevious = new int[MaxLevels + 1], wideWeights = new int[MaxLevels + 1];
     readonly int brightThreshold, brightTexel, blur2DStep, compIntensity, compWeight, compGlow;
 
@@ -43,7 +44,8 @@ internal sealed class BloomPass : IDisposable
     // Whether the wide glow holds one worked out by a frame before, and whether this frame worked it out before its composite.
     bool wideReady, wideDrawnThisFrame;
     int sourceWidth, sourceHeight, levels;
-    float lastRadius;
+    // The glow's radius this frame (and whether it changed since the frame before).
+    float radius;
 
     /// <summary>Render-target passes of the last frame's bloom, the composite and the wide glow after it included.</summary>
     public int PassCount { get; private set; }
@@ -59,12 +61,12 @@ internal sealed class BloomPass : IDisposable
         compIntensity = Raylib.GetShaderLocation(composite, "u_intensity");
         compWeight = Raylib.GetShaderLocation(composite, "u_weight");
         compGlow = Raylib.GetShaderLocation(composite, "u_glow");
+        tight = Load(ShaderSources.TightGlowFragment);
+        tightStep = Raylib.GetShaderLocation(tight, "u_step");
+        tightWide = Raylib.GetShaderLocation(tight, "u_wide");
+        tightWeight = Raylib.GetShaderLocation(tight, "u_weight");
         for (int n = 2; n <= MaxLevels; n++)
         {
-            Shader t = tight[n] = Load(ShaderSources.TightGlowFragment);
-            tightStep[n] = Raylib.GetShaderLocation(t, "u_step");
-            tightWide[n] = Raylib.GetShaderLocation(t, "u_wide");
-            tightWeight[n] = Raylib.GetShaderLocation(t, "u_weight");
             Shader w = wide[n] = Load(ShaderSources.WideGlowFragment(n));
             wideStep[n] = Raylib.GetShaderLocation(w, "u_step");
             wideStep2[n] = Raylib.GetShaderLocation(w, "u_step2");
@@ -90,8 +92,8 @@ internal sealed class BloomPass : IDisposable
     public void Process(GpuRenderTarget source, float threshold, float radius, int levelCount)
     {
         EnsureLevels(source.Width, source.Height, Math.Clamp(levelCount, 1, MaxLevels));
-        if (radius != lastRadius) wideReady = false;
-        lastRadius = radius;
+        if (radius != this.radius) wideReady = false;
+        this.radius = radius;
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
@@ -130,7 +132,7 @@ internal sealed class BloomPass : IDisposable
     }
 
     /// <summary>The wide glow for the next frame, from this frame's finished tight glow; nothing in this frame waits for it.</summary>
-    public void AfterComposite(float radius)
+    public void AfterComposite()
     {
         // Worked out before this frame's composite, the wide glow is as new as it can be.
         if (levels < 2 || wideDrawnThisFrame) return;
@@ -143,13 +145,12 @@ internal sealed class BloomPass : IDisposable
     /// <summary>The tight glow: the bright part blurred, and with the wide glow added up into the second output.</summary>
     void BlurTight(float radius)
     {
-        Shader s = tight[levels];
         GpuRenderTarget target = tightGlow!;
         Raylib.BeginTextureMode(target.Target);
-        Raylib.BeginShaderMode(s);
-        ShaderUniforms.Set(s, tightStep[levels], new Vector2(radius / target.Width, radius / target.Height));
-        ShaderUniforms.Set(s, tightWeight[levels], GlowWeights[levels - 1].X);
-        Raylib.SetShaderValueTexture(s, tightWide[levels], wideGlow!.Texture);
+        Raylib.BeginShaderMode(tight);
+        ShaderUniforms.Set(tight, tightStep, new Vector2(radius / target.Width, radius / target.Height));
+        ShaderUniforms.Set(tight, tightWeight, GlowWeights[levels - 1].X);
+        Raylib.SetShaderValueTexture(tight, tightWide, wideGlow!.Texture);
         ScreenQuad.Draw(brightPart!.Texture.Id, target.Width, target.Height);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -247,11 +248,8 @@ internal sealed class BloomPass : IDisposable
         DisposeLevels();
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur2D);
+        Raylib.UnloadShader(tight);
         Raylib.UnloadShader(composite);
-        for (int n = 2; n <= MaxLevels; n++)
-        {
-            Raylib.UnloadShader(tight[n]);
-            Raylib.UnloadShader(wide[n]);
-        }
+        for (int n = 2; n <= MaxLevels; n++) Raylib.UnloadShader(wide[n]);
     }
 }

@@ -58,7 +58,7 @@ internal sealed class DrawList
             if (!view.Frustum.Intersects(b)) { Culled++; continue; }
             int layer = go.Layer;
             int pixel = lights.PixelBitsFor(b, layer), vertex = lights.VertexBitsFor(b, layer);
-            if (!LightSections || !AddInSections(r, world, pixel, vertex, view, lights)) Add(r, world, b, pixel, vertex, view);
+            if (!LightSections || !AddInSections(r, world, layer, pixel, vertex, view, lights)) Add(r, world, b, pixel, vertex, view);
         }
         Array.Sort(keys, order, 0, Count);
     }
@@ -112,7 +112,7 @@ internal sealed class DrawList
     /// vertex) as sections instead of whole; returns false (nothing added) when it is not worth it.
     /// </summary>
     /// <param name="pixel">The pixel lights that reach the whole piece (bits), <paramref name="vertex"/> the vertex lights.</param>
-    bool AddInSections(MeshRenderer r, in Matrix4x4 world, int pixel, int vertex, in CameraView view, FrameLights lights)
+    bool AddInSections(MeshRenderer r, in Matrix4x4 world, int layer, int pixel, int vertex, in CameraView view, FrameLights lights)
     {
         Mesh mesh = r.Mesh;
         if (mesh.Primitive is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad)) return false;
@@ -121,7 +121,6 @@ internal sealed class DrawList
         // Lights shaded per vertex would be worked out at the sections' corners instead of the
         // piece's, a different picture: such a piece stays whole.
         if (vertex != 0) return false;
-        int layer = r.gameObject.Layer;
 
         Bounds local = mesh.LocalBounds;
         Vector3 size = local.Size;

@@ -498,15 +498,19 @@ vec3 blur2D(sampler2D source, vec2 uv, vec2 step)
 }
 ";
 
+    /// <summary>A glow pass's inputs and its two outputs (see GpuRenderTarget.AlsoDrawInto); the source is texture0.</summary>
+    const string TwoOutputs = @"
+in vec2 fragTexCoord;
+layout(location = 0) out vec4 finalColor;
+layout(location = 1) out vec4 secondOut;
+uniform sampler2D texture0;
+";
+
     /// <summary>
     /// The tight glow: the bright part blurred (first output, for the wider levels to blur on), and
     /// the same weighted with the wide glow added (second output, what the composite reads).
     /// </summary>
-    public static string TightGlowFragment => Version + @"
-in vec2 fragTexCoord;
-layout(location = 0) out vec4 finalColor;
-layout(location = 1) out vec4 glowOut;
-uniform sampler2D texture0;
+    public static string TightGlowFragment => Version + TwoOutputs + @"
 uniform sampler2D u_wide;
 uniform vec2 u_step;
 uniform float u_weight;
@@ -515,7 +519,7 @@ void main()
 {
     vec3 tightGlow = blur2D(texture0, fragTexCoord, u_step);
     finalColor = vec4(tightGlow, 1.0);
-    glowOut = vec4(tightGlow * u_weight + texture(u_wide, fragTexCoord).rgb, 1.0);
+    secondOut = vec4(tightGlow * u_weight + texture(u_wide, fragTexCoord).rgb, 1.0);
 }
 ";
 
@@ -525,11 +529,7 @@ void main()
     /// from the eighth drawn before, with the step of a level half its size: a level without a pass
     /// or a target of its own, and a pass that never reads what it writes.
     /// </summary>
-    public static string WideGlowFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + @"
-in vec2 fragTexCoord;
-layout(location = 0) out vec4 finalColor;
-layout(location = 1) out vec4 wideOut;
-uniform sampler2D texture0;
+    public static string WideGlowFragment(int levels) => Version + "#define LEVELS " + levels + "\n" + TwoOutputs + @"
 uniform sampler2D u_previous;
 uniform vec2 u_step;
 uniform vec2 u_step2;
@@ -543,7 +543,7 @@ void main()
 #if LEVELS > 2
     wide += blur2D(u_previous, fragTexCoord, u_step2) * u_weights.y;
 #endif
-    wideOut = vec4(wide, 1.0);
+    secondOut = vec4(wide, 1.0);
 }
 ";
 

@@ -37,8 +37,9 @@ public sealed class WorldRenderer : IDesktopLayer
     ReflectionCubes? cubes;
     SkyCubes? skies;
     bool bloomReady, pictureReady;
-    // The camera whose picture got bloom last frame.
+    // The camera whose picture got bloom last frame, and its bloom's settings.
     Camera? bloomCamera;
+    BloomEffect? bloomSettings;
     // Whether the camera being drawn draws at high range (into the bloom picture).
     bool drawingHighRange;
     RenderStats stats;
@@ -140,6 +141,7 @@ public sealed class WorldRenderer : IDesktopLayer
         // The wide glow carries over from frame to frame only while one camera keeps its bloom.
         if (settings is null || first != bloomCamera) bloom!.Forget();
         bloomCamera = settings is null ? null : first;
+        bloomSettings = settings;
         if (settings is null && scale >= 1f && samples < 2) return;
 
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -168,7 +170,7 @@ public sealed class WorldRenderer : IDesktopLayer
             if (cam.TargetTexture is not null || !EngineObject.IsAlive(cam) || !cam.IsActiveAndEnabled) continue;
             if (firstOnScreen && pictureReady)
             {
-                if (bloomReady) Composite(cam, w, h);
+                if (bloomReady) Composite(w, h);
                 else picture!.DrawToScreen(w, h);
                 Mark("picture to screen");
             }
@@ -185,11 +187,11 @@ public sealed class WorldRenderer : IDesktopLayer
         Array.Clear(cameras, 0, cameraCount);
     }
 
-    void Composite(Camera cam, int w, int h)
+    /// <summary>The first screen camera's picture with its glow, from the settings its bloom was worked out with.</summary>
+    void Composite(int w, int h)
     {
-        BloomEffect? settings = cam.GetComponent<BloomEffect>();
-        bloom!.Composite(picture!.Resolved, w, h, settings?.Intensity ?? 1f);
-        bloom.AfterComposite(settings?.Radius ?? 1f);
+        bloom!.Composite(picture!.Resolved, w, h, bloomSettings!.Intensity);
+        bloom.AfterComposite();
         // The wide glow's pass bound its own target: the screen's projection again.
         ScreenQuad.BeginOrtho(w, h);
     }

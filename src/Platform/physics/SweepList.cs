@@ -26,7 +26,7 @@ internal sealed class SweepList
     /// <summary>Makes room for <paramref name="shapes"/> entries now.</summary>
     public void Reserve(int shapes)
     {
-        if (entries.Length < shapes) entries = new Entry[shapes];
+        if (entries.Length < shapes) Array.Resize(ref entries, shapes);
     }
 
     /// <summary>

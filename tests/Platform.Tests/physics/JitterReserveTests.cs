@@ -7,7 +7,7 @@ namespace Motorvane.Platform.Tests.Physics;
 public class JitterReserveTests
 {
     // The reserves reach into Jitter2 by field names: a Jitter2 that renames one must fail here, not
-    // go on quietly allocating in every long run.
+    // go on quietly allocating in every long run (these two facts).
     [Fact]
     public void TheReservesFindTheContactTableAndTheBodyListsOfThisJitter2()
     {
@@ -17,6 +17,15 @@ public class JitterReserveTests
 
         Assert.True(ContactTableReserve.Reserve(s.Engine.Physics.Jitter!));
         Assert.True(BodyListReserve.Reserve(box.Body!));
+    }
+
+    [Fact]
+    public void TheReserveFindsTheFreeNodeStackOfThisJitter2()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        s.Steps(1);
+        Assert.True(TreeFreeListReserve.Reserve(s.Engine.Physics.Jitter!.DynamicTree));
     }
 
     // Two cars that have never touched anything meet: Jitter2 makes their contact's entries, their
@@ -61,10 +70,11 @@ public class JitterReserveTests
         car.SetActive(false);
         post.SetActive(false);
         s.Steps(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        car.SetActive(true);
-        s.Steps(1);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return Allocations.Of(() =>
+        {
+            car.SetActive(true);
+            s.Steps(1);
+        });
     }
 
     // Jitter2 keeps the buffers of its deep-penetration search per thread and makes them on first use:
@@ -86,9 +96,7 @@ public class JitterReserveTests
         Rigidbody sinker = PhysicsScene.Body("Sinker", new Vector3(5f, 5f, 0f), Vector3.One, 10f, gravity: false);
         s.Steps(20); // a resting contact: shallow, no deep search
         sinker.transform.Position = new Vector3(5f, 0.1f, 0f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Steps(1);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Of(() => s.Steps(1));
         Assert.True(sinker.Body!.Contacts.Count > 0, "the box never touched the ground");
         return allocated;
     }
