@@ -12,8 +12,11 @@ namespace Motorvane.Desktop.Rendering;
 internal sealed class DrawList
 {
     public const int PassOpaque = 0, PassTransparent = 1, PassAdditive = 2;
+    // Batched passes: pass, mesh, material and glow, mirrored, then distance (lowest bits), so that
+    // mirrored and unmirrored renderers of one batch each sort into one run rather than alternate.
     const int DistanceMask = 0x7FF;
-    const long BatchKeyMask = ~((long)DistanceMask << 1);
+    const long BatchKeyMask = ~(long)DistanceMask;
+    const long MirroredBit = 1L << 11;
 
     long[] keys = new long[256];
     int[] order = new int[256];
@@ -86,9 +89,9 @@ internal sealed class DrawList
             // Renderers of one material that glow alike sort together, so they can share a draw.
             key |= (long)((m.Id ^ EmissionGroup(r)) & 0xFFFFFF) << 12;
             // Within a batch, near ones first: the depth test then throws away more hidden pixels.
-            key |= (long)Math.Clamp((int)(d * 2f), 0, DistanceMask) << 1;
+            key |= (long)Math.Clamp((int)(d * 2f), 0, DistanceMask);
+            if (flip) key |= MirroredBit;
         }
-        key |= flip ? 1L : 0L;
         keys[i] = key;
         order[i] = i;
         renderers[i] = r;
@@ -235,7 +238,7 @@ internal sealed class DrawList
             }
             runStarts[n] = i;
             // Within a run items are sorted near first, so the first one carries the run's nearest distance.
-            runNearest[n] = (int)((keys[i] >> 1) & DistanceMask);
+            runNearest[n] = (int)(keys[i] & DistanceMask);
             n++;
             i += RunLength(i);
         }

@@ -204,4 +204,32 @@ public class DrawListTests
             for (int k = 0; k < length; k++) Assert.Equal(glow, list.Renderer(list.ItemAt(first + k)).EmissionOverride);
         }
     }
+
+    [Fact]
+    public void MirroredAndUnmirroredPartsOfOneMaterialStandingMixedFormOneRunEach()
+    {
+        var host = TestHost.Start();
+        Camera cam = TestCamera.Make(new Vector3(0, 2, -6), new Vector3(0, 0, 10), CameraClearFlags.Skybox);
+        var lens = new Material("Lens", Color.Red);
+        // Left and right lenses of cars along the road: every other one is the mirror image.
+        for (int i = 0; i < 8; i++)
+        {
+            var scale = new Vector3(i % 2 == 0 ? 0.3f : -0.3f, 0.3f, 0.3f);
+            Primitives.Create(PrimitiveType.Cube, "Lens", null, new Vector3(i % 2 == 0 ? -1f : 1f, 0, 4f + i * 2f), scale, lens);
+        }
+        host.Frame();
+
+        (DrawList list, _) = Gather(host, cam);
+        int runs = list.OrderOpaqueRuns(0, out int end);
+
+        Assert.Equal(8, end);
+        Assert.Equal(2, runs);
+        for (int r = 0; r < runs; r++)
+        {
+            int first = list.RunStart(r);
+            Assert.Equal(4, list.RunLength(first));
+            bool mirrored = list.Mirrored(list.ItemAt(first));
+            for (int k = 0; k < 4; k++) Assert.Equal(mirrored, list.Mirrored(list.ItemAt(first + k)));
+        }
+    }
 }
