@@ -10,19 +10,19 @@ namespace Motorvane.Desktop.Rendering;
 internal readonly record struct LitVariant(int Bits)
 {
     public const int Instanced = 1, Unlit = 2, ReflectGradient = 4, ReflectCube = 8, PixelLights = 16,
-        LampSpecular = 32, VertexLights = 64, HighRange = 128, FogLinear = 256, FogExponential = 512;
+        LampSpecular = 32, VertexLights = 64, HighRange = 128, FogLinear = 256, FogExponential = 512, Batched = 1024;
 
     /// <summary>One more than the largest <see cref="Bits"/>: the size of a table indexed by variant.</summary>
-    public const int Count = 1024;
+    public const int Count = 2048;
 
     /// <summary>
     /// The variant for a draw. An unlit surface takes no lights and no reflection; a reflection
     /// needs a strength above 0; lamp highlights need pixel lights; fog mode 1 is linear, 2 exponential.
     /// </summary>
-    public static LitVariant For(bool instanced, bool unlit, float reflection, bool cube, int pixelBits, bool lampSpecular,
+    public static LitVariant For(DrawGeometry geometry, bool unlit, float reflection, bool cube, int pixelBits, bool lampSpecular,
                                  int vertexBits, bool highRange, float fogMode)
     {
-        int bits = instanced ? Instanced : 0;
+        int bits = geometry switch { DrawGeometry.Instanced => Instanced, DrawGeometry.Batched => Batched, _ => 0 };
         if (highRange) bits |= HighRange;
         bits |= fogMode switch { > 1.5f => FogExponential, > 0.5f => FogLinear, _ => 0 };
         if (unlit) return new LitVariant(bits | Unlit);
@@ -39,6 +39,7 @@ internal readonly record struct LitVariant(int Bits)
     {
         var sb = new StringBuilder();
         Define(sb, Instanced, "INSTANCED");
+        Define(sb, Batched, "BATCHED");
         Define(sb, Unlit, "UNLIT");
         Define(sb, ReflectGradient, "REFLECT_GRADIENT");
         Define(sb, ReflectCube, "REFLECT_CUBE");

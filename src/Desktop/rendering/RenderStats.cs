@@ -11,6 +11,10 @@ public struct RenderStats
     public int DrawCalls;
     public int Triangles;
     public int InstancedDraws;
+    /// <summary>Draws of solid parts placed in world space together (see <see cref="VertexBatches"/>), counted in <see cref="DrawCalls"/>.</summary>
+    public int BatchedDraws;
+    /// <summary>Draw items drawn in those batches.</summary>
+    public int BatchedParts;
     public int PixelLights;
     public int VertexLights;
     /// <summary>Lights (other than the sun) that could light what a camera sees, however the quality shades them.</summary>

@@ -44,7 +44,8 @@ int lowestBit(int bits)
 
     // Which lights reach an object is worked out per object on the CPU (range against its bounds,
     // the light's layer mask against the object's layer) and arrives as bit masks: for instanced
-    // draws in the spare bottom row of the instance matrix, otherwise as uniforms. The loops visit
+    // draws in the spare bottom row of the instance matrix, for batched parts in each corner's
+    // texture coordinates, otherwise as uniforms. The loops visit
     // only the set bits. The software renderer runs both sides of a branch, so what a draw does not
     // need (lights, reflections, fog modes) is left out of its shader variant (see LitVariant)
     // rather than skipped by a uniform.
@@ -52,8 +53,10 @@ int lowestBit(int bits)
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
-#ifdef INSTANCED
+#if defined(INSTANCED)
 in mat4 instanceTransform;
+#elif defined(BATCHED)
+in vec2 vertexTexCoord;      // the light masks of the part this corner belongs to
 #else
 uniform int u_lightBits;
 uniform int u_vertexLightBits;
@@ -95,8 +98,13 @@ void main()
 #endif
     gl_Position = mvp * world;
 #else
+#ifdef BATCHED
+    int bits = int(vertexTexCoord.x + 0.5);
+    int vbits = int(vertexTexCoord.y + 0.5);
+#else
     int bits = u_lightBits;
     int vbits = u_vertexLightBits;
+#endif
     vec4 world = matModel * vec4(vertexPosition, 1.0);
 #ifndef UNLIT
     vec3 normal = normalize(mat3(matNormal) * vertexNormal);

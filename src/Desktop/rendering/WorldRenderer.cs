@@ -26,6 +26,7 @@ public sealed class WorldRenderer : IDesktopLayer
     EffectTextures? textures;
     MeshCache? meshes;
     InstanceBuffer? instances;
+    VertexBatches? batches;
     readonly FrameLights lights = new();
     readonly DrawList drawList = new();
     readonly List<RenderTexture> targets = new();
@@ -55,6 +56,9 @@ public sealed class WorldRenderer : IDesktopLayer
     /// <summary>Whether long pieces are lit in sections (see <see cref="DrawList"/>); off only to measure what that saves.</summary>
     public bool LightSections { get => drawList.LightSections; set => drawList.LightSections = value; }
 
+    /// <summary>Whether solid primitive parts are drawn in batches placed in world space (see <see cref="VertexBatches"/>); off only to measure or compare.</summary>
+    public bool Batching { get; set; } = true;
+
     /// <summary>Materials with a "_Cube" reflect its image (on by default); off, they reflect the sky's gradient. For measuring what the cube maps cost.</summary>
     public bool ReflectCubeMaps { get; set; } = true;
 
@@ -82,6 +86,7 @@ public sealed class WorldRenderer : IDesktopLayer
         effects = new EffectPass(textures);
         meshes = new MeshCache();
         instances = new InstanceBuffer();
+        batches = new VertexBatches();
     }
 
     public void RenderOffscreen(Engine engine)
@@ -366,11 +371,14 @@ public sealed class WorldRenderer : IDesktopLayer
         if (pass == DrawList.PassOpaque && FrontToBack)
         {
             int runs = drawList.OrderOpaqueRuns(start, out i);
+            if (Batching) GatherBatches(runs, pass, env);
             int submitted = stats.Triangles;
             for (int r = 0; r < runs; r++)
             {
                 int first = drawList.RunStart(r);
-                DrawRun(first, drawList.RunLength(first), pass, env);
+                int batch = Batching ? runBatch[r] : -1;
+                if (batch < 0) DrawRun(first, drawList.RunLength(first), pass, env);
+                else if (!batches!.IsDrawn(batch)) DrawBatches(batch, env);
                 if (stats.Triangles - submitted < SubmitTriangles) continue;
                 GlFlush.Submit();
                 submitted = stats.Triangles;
@@ -391,6 +399,52 @@ public sealed class WorldRenderer : IDesktopLayer
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
         return i;
+    }
+
+    // Per opaque run (in drawing order): the first batch its parts went into, or -1 when drawn on its own.
+    int[] runBatch = new int[64];
+
+    /// <summary>Puts the parts of every run that can be batched into the batches of their surfaces.</summary>
+    void GatherBatches(int runs, int pass, in FrameEnvironment env)
+    {
+        batches!.Begin(drawList, env.CameraPosition);
+        if (runBatch.Length < runs) runBatch = new int[Math.Max(runs, runBatch.Length * 2)];
+        for (int r = 0; r < runs; r++)
+        {
+            int first = drawList.RunStart(r);
+            MeshRenderer renderer = drawList.Renderer(drawList.ItemAt(first));
+            runBatch[r] = -1;
+            if (!VertexBatches.CanBatch(renderer)) continue;
+            SurfaceParams surface = RunSurface(renderer, pass, env);
+            int count = drawList.RunLength(first);
+            for (int k = 0; k < count; k++) runBatch[r] = batches.Add(drawList.ItemAt(first + k), surface);
+        }
+        stats.BatchedParts += batches.PartCount;
+    }
+
+    /// <summary>Draws the batches from <paramref name="head"/> on: one surface's parts, in as many draws as they need.</summary>
+    void DrawBatches(int head, in FrameEnvironment env)
+    {
+        // The batches' triangles all turn as unmirrored ones do.
+        Rlgl.SetCullFace(0);
+        VertexBatches all = batches!;
+        for (int b = head; b >= 0; b = all.Next(b))
+        {
+            ref readonly SurfaceParams surface = ref all.Surface(b);
+            LitShader shader = lit!.Use(VariantOf(all.Material(b), surface, DrawGeometry.Batched, all.PixelBits(b), all.VertexBits(b), env));
+            shader.SetSurface(surface);
+            stats.Triangles += all.Draw(b, shader.Material);
+            stats.BatchedDraws++;
+            stats.DrawCalls++;
+        }
+    }
+
+    SurfaceParams RunSurface(MeshRenderer first, int pass, in FrameEnvironment env)
+    {
+        SurfaceParams surface = SurfaceOf(first.SharedMaterial, pass, env);
+        // A run shares its glow (see DrawList.RunLength).
+        if (first.EmissionOverride is { } glow) surface.Emission = new Vector3(glow.R, glow.G, glow.B);
+        return surface;
     }
 
     static void SetPassState(int pass)
@@ -427,9 +481,7 @@ public sealed class WorldRenderer : IDesktopLayer
         Rlgl.SetCullFace(drawList.Mirrored(first) ? 1 : 0);
 
         PMaterial material = r.SharedMaterial;
-        SurfaceParams surface = SurfaceOf(material, pass, env);
-        // A run shares its glow (see DrawList.RunLength).
-        if (r.EmissionOverride is { } glow) surface.Emission = new Vector3(glow.R, glow.G, glow.B);
+        SurfaceParams surface = RunSurface(r, pass, env);
         if (count >= 2)
         {
             if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
@@ -445,7 +497,7 @@ public sealed class WorldRenderer : IDesktopLayer
                 vertexBits |= drawList.VertexLightBits(item);
                 instanceTransforms[k] = m;
             }
-            LitShader instanced = lit!.Use(VariantOf(material, surface, true, pixelBits, vertexBits, env));
+            LitShader instanced = lit!.Use(VariantOf(material, surface, DrawGeometry.Instanced, pixelBits, vertexBits, env));
             instanced.SetSurface(surface);
             instances!.Draw(gpu, instanced, instanceTransforms.AsSpan(0, count), surface.CubeId);
             stats.Triangles += gpu.Handle.TriangleCount * count;
@@ -454,7 +506,7 @@ public sealed class WorldRenderer : IDesktopLayer
             return;
         }
         int bits = drawList.PixelLightBits(first), vbits = drawList.VertexLightBits(first);
-        LitShader single = lit!.Use(VariantOf(material, surface, false, bits, vbits, env));
+        LitShader single = lit!.Use(VariantOf(material, surface, DrawGeometry.Single, bits, vbits, env));
         single.SetSurface(surface);
         single.SetLightBits(bits, vbits);
         Raylib.DrawMesh(gpu.Handle, single.Material, Matrix4x4.Transpose(drawList.Transform(first)));
@@ -465,8 +517,8 @@ public sealed class WorldRenderer : IDesktopLayer
     // Matte surfaces take no lamp highlights.
     const float LampSpecularSmoothness = 0.35f;
 
-    LitVariant VariantOf(PMaterial m, in SurfaceParams s, bool instancedDraw, int pixelBits, int vertexBits, in FrameEnvironment env) =>
-        LitVariant.For(instancedDraw, unlit: s.Surface.W > 0.5f, reflection: s.Surface.Z, cube: s.CubeId != 0, pixelBits,
+    LitVariant VariantOf(PMaterial m, in SurfaceParams s, DrawGeometry geometry, int pixelBits, int vertexBits, in FrameEnvironment env) =>
+        LitVariant.For(geometry, unlit: s.Surface.W > 0.5f, reflection: s.Surface.Z, cube: s.CubeId != 0, pixelBits,
             lampSpecular: m.Smoothness >= LampSpecularSmoothness, vertexBits, drawingHighRange, env.FogParams.X);
 
     SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
@@ -526,6 +578,7 @@ public sealed class WorldRenderer : IDesktopLayer
         targets.Clear();
         meshes?.Dispose();
         instances?.Dispose();
+        batches?.Dispose();
         effects?.Dispose();
         textures?.Dispose();
         bloom?.Dispose();
@@ -535,7 +588,7 @@ public sealed class WorldRenderer : IDesktopLayer
         sky?.Dispose();
         lit?.Dispose();
         lit = null;
-        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null; instances = null;
+        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null; instances = null; batches = null;
     }
 }
 

@@ -5,25 +5,25 @@ namespace Motorvane.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class LitVariantTests(RenderWindow window)
 {
-    // instanced, unlit, reflection, cube, pixel bits, lamp highlight, vertex bits, high range, fog mode -> expected bits
-    public static TheoryData<bool, bool, float, bool, int, bool, int, bool, float, int> Cases => new()
+    // geometry, unlit, reflection, cube, pixel bits, lamp highlight, vertex bits, high range, fog mode -> expected bits
+    public static TheoryData<DrawGeometry, bool, float, bool, int, bool, int, bool, float, int> Cases => new()
     {
         // An unlit surface keeps only what every draw has: no lights, no reflection.
-        { false, true, 0.8f, true, 0b11, true, 0b1, false, 2f, LitVariant.Unlit | LitVariant.FogExponential },
-        { true, false, 0.5f, true, 0, true, 0, true, 1f, LitVariant.Instanced | LitVariant.ReflectCube | LitVariant.HighRange | LitVariant.FogLinear },
-        { false, false, 0.5f, false, 0, false, 0, false, 0f, LitVariant.ReflectGradient },
+        { DrawGeometry.Single, true, 0.8f, true, 0b11, true, 0b1, false, 2f, LitVariant.Unlit | LitVariant.FogExponential },
+        { DrawGeometry.Instanced, false, 0.5f, true, 0, true, 0, true, 1f, LitVariant.Instanced | LitVariant.ReflectCube | LitVariant.HighRange | LitVariant.FogLinear },
+        { DrawGeometry.Batched, false, 0.5f, false, 0, false, 0, false, 0f, LitVariant.Batched | LitVariant.ReflectGradient },
         // A lamp highlight only where a lamp reaches; no reflection at strength 0.
-        { false, false, 0f, true, 0, true, 0b100, false, 0f, LitVariant.VertexLights },
-        { false, false, 0f, false, 0b1, true, 0, false, 0f, LitVariant.PixelLights | LitVariant.LampSpecular },
-        { false, false, 0f, false, 0b1, false, 0, false, 0f, LitVariant.PixelLights },
+        { DrawGeometry.Single, false, 0f, true, 0, true, 0b100, false, 0f, LitVariant.VertexLights },
+        { DrawGeometry.Single, false, 0f, false, 0b1, true, 0, false, 0f, LitVariant.PixelLights | LitVariant.LampSpecular },
+        { DrawGeometry.Single, false, 0f, false, 0b1, false, 0, false, 0f, LitVariant.PixelLights },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ADrawGetsOnlyThePartsItNeeds(bool instanced, bool unlit, float reflection, bool cube, int pixelBits, bool lampSpecular,
+    public void ADrawGetsOnlyThePartsItNeeds(DrawGeometry geometry, bool unlit, float reflection, bool cube, int pixelBits, bool lampSpecular,
                                              int vertexBits, bool highRange, float fogMode, int expected)
     {
-        LitVariant v = LitVariant.For(instanced, unlit, reflection, cube, pixelBits, lampSpecular, vertexBits, highRange, fogMode);
+        LitVariant v = LitVariant.For(geometry, unlit, reflection, cube, pixelBits, lampSpecular, vertexBits, highRange, fogMode);
         Assert.Equal(expected, v.Bits);
     }
 
@@ -32,18 +32,18 @@ public sealed class LitVariantTests(RenderWindow window)
     {
         _ = window.Harness;
         using var shaders = new LitShaders();
-        foreach (bool instanced in new[] { false, true })
+        foreach (DrawGeometry geometry in Enum.GetValues<DrawGeometry>())
         {
-            shaders.Get(LitVariant.For(instanced, unlit: true, 0f, false, 0, false, 0, highRange: true, fogMode: 1f));
+            shaders.Get(LitVariant.For(geometry, unlit: true, 0f, false, 0, false, 0, highRange: true, fogMode: 1f));
             foreach (float reflection in new[] { 0f, 0.5f })
                 foreach (bool cube in new[] { false, true })
                     foreach (int pixelBits in new[] { 0, 0b101 })
                         foreach (bool lamp in new[] { false, true })
                             foreach (int vertexBits in new[] { 0, 0b11 })
-                                shaders.Get(LitVariant.For(instanced, false, reflection, cube, pixelBits, lamp, vertexBits, highRange: false, fogMode: 2f));
+                                shaders.Get(LitVariant.For(geometry, false, reflection, cube, pixelBits, lamp, vertexBits, highRange: false, fogMode: 2f));
             foreach (float fogMode in new[] { 0f, 1f })
-                shaders.Get(LitVariant.For(instanced, false, 0.5f, true, 0b1, true, 0b1, highRange: true, fogMode));
+                shaders.Get(LitVariant.For(geometry, false, 0.5f, true, 0b1, true, 0b1, highRange: true, fogMode));
         }
-        Assert.True(shaders.CompiledCount >= 30, $"{shaders.CompiledCount} variants compiled");
+        Assert.True(shaders.CompiledCount >= 45, $"{shaders.CompiledCount} variants compiled");
     }
 }

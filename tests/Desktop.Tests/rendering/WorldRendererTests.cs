@@ -91,8 +91,18 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         Assert.True(MathF.Abs(centre.X - ex) < 3 && MathF.Abs(centre.Y - ey) < 3, $"drawn at {centre}, the camera puts it at ({ex}, {ey})");
     }
 
-    [DisplayFact]
-    public void InstancedBoxesFollowTheirObjectsFromFrameToFrame()
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BoxesDrawnTogetherFollowTheirObjectsFromFrameToFrame(bool batched)
+    {
+        WorldRenderer renderer = window.Harness.Renderer;
+        renderer.Batching = batched;
+        try { DrawMovingBoxes(renderer, batched); }
+        finally { renderer.Batching = true; }
+    }
+
+    void DrawMovingBoxes(WorldRenderer renderer, bool batched)
     {
         var red = new PMaterial("Red", PColor.Red) { Shading = Shading.Unlit };
         MeshRenderer[] boxes = [Box(new Vector3(-3f, 0f, 10f), Vector3.One, red), Box(new Vector3(0f, 0f, 10f), Vector3.One, red), Box(new Vector3(3f, 0f, 10f), Vector3.One, red)];
@@ -100,7 +110,8 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         static bool Red(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
 
         Picture before = window.Capture(host.Engine, "instanced-before");
-        Assert.True(window.Harness.Renderer.Stats.InstancedDraws >= 1, "the three boxes share one instanced draw");
+        if (batched) Assert.True(renderer.Stats.BatchedDraws == 1 && renderer.Stats.BatchedParts == 3, "the three boxes share one batch");
+        else Assert.True(renderer.Stats.InstancedDraws >= 1, "the three boxes share one instanced draw");
         (int ox, int oy) = Picture.ToPixel(cam, boxes[2].transform.Position);
         Assert.True(Red(before.At(ox, oy)), "the right box is drawn where it stands");
 
@@ -213,6 +224,69 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         }
         Assert.True(lit > 2000, $"{lit} lamp-lit pixels: the lamps should light the road");
         Assert.True(worst <= 2, $"a pixel differs by {worst} of 255 between the road lit whole and in sections");
+    }
+
+    /// <summary>The largest difference of any channel of any pixel between two pictures.</summary>
+    static int WorstDifference(Picture a, Picture b)
+    {
+        int worst = 0;
+        for (int i = 0; i < a.Pixels.Length; i++)
+        {
+            Raylib_cs.Color x = a.Pixels[i], y = b.Pixels[i];
+            worst = Math.Max(worst, Math.Max(Math.Abs(x.R - y.R), Math.Max(Math.Abs(x.G - y.G), Math.Abs(x.B - y.B))));
+        }
+        return worst;
+    }
+
+    [DisplayFact]
+    public void SolidPartsDrawnInBatchesLookAsDrawnOneByOne()
+    {
+        Environment(SceneLooks.Night, fog: true);
+        // Parts of several colours, shapes, sizes and turns, some mirrored, a glossy one, one
+        // brighter than white, under lamps shaded per pixel and one per vertex.
+        PMaterial[] paints =
+        {
+            new("Red", new PColor(0.8f, 0.1f, 0.1f)), new("Blue", new PColor(0.1f, 0.2f, 0.7f)),
+            new("Gloss", new PColor(0.6f, 0.6f, 0.2f)) { Smoothness = 0.8f }, new("Hot", new PColor(1.6f, 0.9f, 0.3f)),
+        };
+        PrimitiveType[] shapes = { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone };
+        for (int i = 0; i < 24; i++)
+        {
+            var at = new Vector3(-6f + (i % 6) * 2.4f, (i / 6) * 1.3f - 1.5f, 6f + (i % 5) * 1.5f);
+            var size = new Vector3(i % 3 == 0 ? -0.9f : 0.9f, 0.6f + 0.1f * (i % 4), 0.8f);
+            MeshRenderer part = Primitives.Create(shapes[i % shapes.Length], "Part", null, at, size, paints[i % paints.Length]);
+            part.transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f * i, 0.2f * (i % 3), 0.1f * i);
+        }
+        Box(new Vector3(0, -2.2f, 10), new Vector3(20f, 0.2f, 20f), new PMaterial("Ground", new PColor(0.4f, 0.4f, 0.4f)));
+        for (int i = 0; i < 4; i++)
+        {
+            var lamp = GameObject.Create("Lamp", null);
+            lamp.transform.Position = new Vector3(-5f + 3.3f * i, 2.5f, 4f + 2f * i);
+            Light light = lamp.AddComponent<Light>();
+            light.Range = 9f;
+            light.Intensity = 1.6f;
+            if (i == 3) light.RenderMode = LightRenderMode.ForceVertex;
+        }
+        MakeCamera(new Vector3(0, 1.5f, -3f), new Vector3(0, 0, 8f));
+
+        WorldRenderer renderer = window.Harness.Renderer;
+        Picture batched = window.Capture(host.Engine, "parts-batched");
+        RenderStats withBatches = renderer.Stats;
+        renderer.Batching = false;
+        Picture oneByOne;
+        RenderStats without;
+        try
+        {
+            oneByOne = window.Capture(host.Engine, "parts-one-by-one");
+            without = renderer.Stats;
+        }
+        finally { renderer.Batching = true; }
+
+        Assert.Equal(25, withBatches.BatchedParts);
+        Assert.True(withBatches.DrawCalls < without.DrawCalls, $"{withBatches.DrawCalls} draws batched, {without.DrawCalls} one by one");
+        // Those facing away from the camera are left out: about half of each closed part's.
+        Assert.InRange(withBatches.Triangles, without.Triangles * 0.35, without.Triangles * 0.65);
+        Assert.True(WorstDifference(batched, oneByOne) <= 2, $"a pixel differs by {WorstDifference(batched, oneByOne)} of 255 between the parts batched and drawn one by one");
     }
 
     static readonly Vector3 Lamp = new(0, 0, 6);
