@@ -287,6 +287,9 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         // Those facing away from the camera are left out: about half of each closed part's.
         Assert.InRange(withBatches.Triangles, without.Triangles * 0.35, without.Triangles * 0.65);
         Assert.True(WorstDifference(batched, oneByOne) <= 2, $"a pixel differs by {WorstDifference(batched, oneByOne)} of 255 between the parts batched and drawn one by one");
+        // Gathering and placing the batches frame after frame allocates nothing.
+        window.Harness.Render(host.Engine);
+        Assert.Equal(0, Allocations.LeastOf(() => { for (int i = 0; i < 5; i++) window.Harness.Render(host.Engine); }));
     }
 
     static readonly Vector3 Lamp = new(0, 0, 6);
