@@ -267,6 +267,8 @@ public static class RenderRatioBench
             }
             Raylib_cs.Raylib.EndDrawing();
             timer.Mark("swap");
+            for (int i = 0; i < layers.Count; i++) layers[i].AfterPresent(host.Engine);
+            timer.Mark("after the frame is shown");
             timer.EndFrame();
         };
         try

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Motorvane.Desktop.App;
 
-/// <summary>What the window draws in one frame: the layers' off-screen passes, then the screen.</summary>
+/// <summary>What the window draws in one frame: the layers' off-screen passes, the screen, then what waits for the screen.</summary>
 public static class DesktopFrame
 {
     public static void Draw(Engine engine, IReadOnlyList<IDesktopLayer> layers)
@@ -15,5 +15,7 @@ public static class DesktopFrame
         for (int i = 0; i < layers.Count; i++)
             layers[i].Draw(engine);
         Raylib.EndDrawing();
+        for (int i = 0; i < layers.Count; i++)
+            layers[i].AfterPresent(engine);
     }
 }

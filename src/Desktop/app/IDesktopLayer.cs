@@ -19,4 +19,10 @@ public interface IDesktopLayer : IDisposable
 
     /// <summary>Every frame, inside the screen's drawing pass.</summary>
     void Draw(Engine engine) { }
+
+    /// <summary>
+    /// Every frame, once the screen is shown: drawing for a later frame that the renderer can do
+    /// while the engine updates.
+    /// </summary>
+    void AfterPresent(Engine engine) { }
 }

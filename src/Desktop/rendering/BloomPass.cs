@@ -13,8 +13,9 @@ namespace Motorvane.Desktop.Rendering;
 /// its threads and waits for the slowest), and a pass that reads what the one before it drew starts
 /// only once that one is done. So only the tight glow is worked out before the composite (bright
 /// part, then its blur, which also adds the wide glow to it through a second output); the wide glow
-/// is worked out after the composite from what is finished by then, in one pass nothing in this
-/// frame waits for, and is used by the next frame: the eighth a frame late, the sixteenth two.
+/// is worked out from it once the frame is on screen (<see cref="DrawPendingWide"/>), in one pass
+/// the renderer's threads run while the next frame is updated and its world handed over, and is
+/// used by that frame: the eighth a frame late, the sixteenth two.
 /// Those levels are so soft that the lag does not show; the first frame of a camera, or after a
 /// frame without bloom, works all of it out before the composite instead.
 /// </summary>
@@ -41,8 +42,9 @@ internal sealed class BloomPass : IDisposable
     readonly GpuRenderTarget?[] eighth = new GpuRenderTarget?[2];
     GpuRenderTarget? wideGlow;
     int newest;
-    // Whether the wide glow holds one worked out by a frame before, and whether this frame worked it out before its composite.
-    bool wideReady, wideDrawnThisFrame;
+    // Whether the wide glow holds one worked out by a frame before, whether this frame worked it
+    // out before its composite, and whether it is still to be worked out from this frame's tight glow.
+    bool wideReady, wideDrawnThisFrame, widePending;
     int sourceWidth, sourceHeight, levels;
     // The glow's radius this frame (and whether it changed since the frame before).
     float radius;
@@ -83,14 +85,16 @@ internal sealed class BloomPass : IDisposable
     }
 
     /// <summary>The next frame works out all of its glow from its own picture (a new camera, or a frame went by without bloom).</summary>
-    public void Forget() => wideReady = false;
+    public void Forget() => wideReady = widePending = false;
 
     /// <summary>
     /// Bright pass and blurs over the finished world picture, with 1 to 3 levels: everything the
-    /// composite needs. Call <see cref="AfterComposite"/> once the composite is drawn.
+    /// composite needs. The wide glow for the next frame is then pending (see <see cref="DrawPendingWide"/>).
     /// </summary>
     public void Process(GpuRenderTarget source, float threshold, float radius, int levelCount)
     {
+        // Drawn late by a host that never said its frame was shown: before this frame's glow overwrites the tight glow it comes from.
+        DrawPendingWide();
         EnsureLevels(source.Width, source.Height, Math.Clamp(levelCount, 1, MaxLevels));
         if (radius != this.radius) wideReady = false;
         this.radius = radius;
@@ -125,21 +129,26 @@ internal sealed class BloomPass : IDisposable
                 wideDrawnThisFrame = wideReady = true;
             }
             BlurTight(radius);
-            if (!wideDrawnThisFrame) PassCount++; // the wide glow's pass after the composite
+            if (!wideDrawnThisFrame) PassCount++; // the wide glow's pass once the frame is shown
+            widePending = !wideDrawnThisFrame;
         }
         PassCount++; // the composite
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>The wide glow for the next frame, from this frame's finished tight glow; nothing in this frame waits for it.</summary>
-    public void AfterComposite()
+    /// <summary>
+    /// The wide glow for the next frame, from the last frame's tight glow, if it is still to be
+    /// drawn; returns whether it was. Nothing in the frame before waits for it.
+    /// </summary>
+    public bool DrawPendingWide()
     {
-        // Worked out before this frame's composite, the wide glow is as new as it can be.
-        if (levels < 2 || wideDrawnThisFrame) return;
+        if (!widePending) return false;
+        widePending = false;
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         DrawWide(radius);
         Rlgl.EnableColorBlend();
+        return true;
     }
 
     /// <summary>The tight glow: the bright part blurred, and with the wide glow added up into the second output.</summary>

@@ -49,8 +49,11 @@ public sealed class RenderHarness : IDisposable
         engine.Screen.Height = Height;
     }
 
-    /// <summary>Draws the engine's current world as the window would: off-screen passes, then the screen.</summary>
-    public void Render(Engine engine)
+    /// <summary>
+    /// Draws the engine's current world as the window would: off-screen passes, the screen, then
+    /// what waits for the screen (unless <paramref name="afterPresent"/> is off, as for a host that never says so).
+    /// </summary>
+    public void Render(Engine engine, bool afterPresent = true)
     {
         using EngineScope scope = engine.Enter();
         FitScreen(engine);
@@ -58,6 +61,7 @@ public sealed class RenderHarness : IDisposable
         Raylib.BeginDrawing();
         Renderer.Draw(engine);
         Raylib.EndDrawing();
+        if (afterPresent) Renderer.AfterPresent(engine);
     }
 
     /// <summary>Draws one frame and returns its pixels, top row first.</summary>
@@ -71,6 +75,7 @@ public sealed class RenderHarness : IDisposable
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
+        Renderer.AfterPresent(engine);
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

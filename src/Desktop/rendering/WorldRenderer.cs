@@ -89,6 +89,14 @@ public sealed class WorldRenderer : IDesktopLayer
         batches = new VertexBatches();
     }
 
+    /// <summary>The wide glow for the next frame, handed to the renderer at once: it shades it while the engine updates.</summary>
+    public void AfterPresent(Engine engine)
+    {
+        if (!IsLoaded || !bloom!.DrawPendingWide()) return;
+        GlFlush.Submit();
+        RestoreScreenState();
+    }
+
     public void RenderOffscreen(Engine engine)
     {
         if (!IsLoaded) return;
@@ -193,13 +201,7 @@ public sealed class WorldRenderer : IDesktopLayer
     }
 
     /// <summary>The first screen camera's picture with its glow, from the settings its bloom was worked out with.</summary>
-    void Composite(int w, int h)
-    {
-        bloom!.Composite(picture!.Resolved, w, h, bloomSettings!.Intensity);
-        bloom.AfterComposite();
-        // The wide glow's pass bound its own target: the screen's projection again.
-        ScreenQuad.BeginOrtho(w, h);
-    }
+    void Composite(int w, int h) => bloom!.Composite(picture!.Resolved, w, h, bloomSettings!.Intensity);
 
     void DrawPendingCubes(Engine engine)
     {

@@ -351,6 +351,18 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
             worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
         }
         Assert.True(worst <= 2, $"a pixel differs by {worst} of 255 between the first frame and a later one");
+
+        // A host that never says its frame is shown gets the same glow, the wide glow then drawn at
+        // the next frame's bloom: the lamp moves, and its wide glow follows it.
+        GameObject lamp = h.Engine.Registry<MeshRenderer>().Items.Single().gameObject;
+        lamp.transform.Position = Lamp + new Vector3(1.5f, 0f, 0f);
+        window.Harness.Render(h.Engine, afterPresent: false);
+        window.Harness.Render(h.Engine, afterPresent: false);
+        Picture unannounced = window.Capture(h.Engine, "glow-unannounced");
+        window.Harness.Render(h.Engine);
+        window.Harness.Render(h.Engine);
+        Picture announced = window.Capture(h.Engine, "glow-announced");
+        Assert.True(WorstDifference(announced, unannounced) <= 2, $"a pixel differs by {WorstDifference(announced, unannounced)} of 255 between frames shown with and without saying so");
     }
 
     [DisplayFact]
