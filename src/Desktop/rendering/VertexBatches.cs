@@ -13,9 +13,13 @@ namespace Motorvane.Desktop.Rendering;
 /// part's corners are transformed here, with its light masks in every corner, and the parts that
 /// share a surface go to the renderer as one mesh; parts whose surfaces differ only in base colour
 /// share it too, their colour riding in the corners. A mirrored part's triangles are wound back,
-/// so mirrored and unmirrored parts share a batch. Batches are gathered for a camera's solid pass
-/// (<see cref="Begin"/>, <see cref="Add"/>) and drawn in its order (<see cref="Draw"/>); the
-/// buffers grow once and are reused, nothing is allocated per frame.
+/// so mirrored and unmirrored parts share a batch. Each surface's parts are batched by bands of
+/// distance from the camera that double in depth from 4 m, so that the batches, drawn nearest
+/// first, still draw near parts before far ones: what is drawn first hides what is behind it and
+/// the renderer shades fewer hidden pixels (a batch of a surface at every distance cost 1–4 ms a
+/// frame at night). Batches are gathered for a camera's solid pass (<see cref="Begin"/>,
+/// <see cref="Add"/>) and drawn nearest first (<see cref="HeadAt"/>, <see cref="Nearest"/>,
+/// <see cref="Draw"/>); the buffers grow once and are reused, nothing is allocated per frame.
 /// </summary>
 internal sealed unsafe class VertexBatches : IDisposable
 {
@@ -28,15 +32,16 @@ internal sealed unsafe class VertexBatches : IDisposable
         public SurfaceParams Surface;
         public PMaterial Material;
         public int FirstPart, LastPart, Next, Vertices, Indices, PixelBits, VertexBits;
-        public bool Drawn;
     }
 
     readonly Vector3[][][] positions, normals;
     readonly ushort[][][] indices;
     readonly Dictionary<BatchKey, int> openBatch = new();
     Batch[] batches = new Batch[64];
-    // Per batch: the first batch of its key, which is drawn with all that follow it.
-    int[] headOf = new int[64];
+    // Per batch: the first batch of its key, which is drawn with all that follow it; per head, its
+    // nearest part. And the heads in the order they were made.
+    int[] headOf = new int[64], nearestOf = new int[64], heads = new int[64];
+    int headCount;
     int[] partItem = new int[1024], partNext = new int[1024];
     uint[] partColor = new uint[1024];
     int batchCount, partCount;
@@ -77,18 +82,33 @@ internal sealed unsafe class VertexBatches : IDisposable
         list = drawList;
         this.eye = eye;
         for (int b = 0; b < batchCount; b++) batches[b].Material = null!;
-        batchCount = partCount = 0;
+        batchCount = partCount = headCount = 0;
         openBatch.Clear();
     }
 
     /// <summary>Whether an item of the draw list can go into a batch: a solid primitive.</summary>
     public static bool CanBatch(MeshRenderer r) => r.Mesh.Primitive is not null;
 
+    // Distance bands: under 4 m, 4–8 m, 8–16 m and so on, the last from 512 m on.
+    const int NearestBandEnd = 8, MaxBand = 8;
+
+    /// <summary>The band of a distance given in half metres.</summary>
+    public static int BandOf(int nearness) =>
+        nearness < NearestBandEnd ? 0 : Math.Min(MaxBand, BitOperations.Log2((uint)nearness / NearestBandEnd) + 1);
+
+    /// <summary>Batches that start a key's run of batches (see <see cref="Next"/>), in the order they were made.</summary>
+    public int HeadCount => headCount;
+
+    public int HeadAt(int index) => heads[index];
+
+    /// <summary>The distance of the nearest part in a head's batches, in half metres.</summary>
+    public int Nearest(int head) => nearestOf[head];
+
     /// <summary>
-    /// Adds an item with its surface (the one its run is drawn with) and returns the batch that
-    /// draws it first: the head of its key's batches, which <see cref="Draw"/> draws all of.
+    /// Adds an item with its surface (the one its run is drawn with) and its distance from the
+    /// camera in half metres (see <see cref="DrawList.Nearness"/>).
     /// </summary>
-    public int Add(int item, in SurfaceParams surface)
+    public void Add(int item, in SurfaceParams surface, int nearness)
     {
         DrawList l = list!;
         MeshRenderer r = l.Renderer(item);
@@ -97,7 +117,7 @@ internal sealed unsafe class VertexBatches : IDisposable
         int vertices = positions[level][(int)type].Length, indexCount = indices[level][(int)type].Length;
 
         bool colorInCorners = ColorFitsCorners(surface.BaseColor);
-        BatchKey key = BatchKey.Of(surface, colorInCorners);
+        BatchKey key = BatchKey.Of(surface, colorInCorners, BandOf(nearness));
         int head;
         if (!openBatch.TryGetValue(key, out int b))
         {
@@ -105,10 +125,14 @@ internal sealed unsafe class VertexBatches : IDisposable
             openBatch[key] = b;
             batches[b].Next = -1;
             headOf[b] = head;
+            if (headCount == heads.Length) Array.Resize(ref heads, headCount * 2);
+            heads[headCount++] = head;
+            nearestOf[head] = nearness;
         }
         else
         {
             head = headOf[b];
+            nearestOf[head] = Math.Min(nearestOf[head], nearness);
             if (batches[b].Vertices + vertices > MaxVertices || batches[b].Indices + indexCount > MaxIndices)
             {
                 int more = NewBatch(batches[b].Surface, colorInCorners, batches[b].Material);
@@ -119,7 +143,6 @@ internal sealed unsafe class VertexBatches : IDisposable
             }
         }
         AddPart(b, item, vertices, indexCount, colorInCorners ? Pack(surface.BaseColor) : White);
-        return head;
     }
 
     int NewBatch(in SurfaceParams surface, bool colorInCorners, PMaterial material)
@@ -128,6 +151,7 @@ internal sealed unsafe class VertexBatches : IDisposable
         {
             Array.Resize(ref batches, batchCount * 2);
             Array.Resize(ref headOf, batchCount * 2);
+            Array.Resize(ref nearestOf, batchCount * 2);
         }
         int b = batchCount++;
         ref Batch batch = ref batches[b];
@@ -136,7 +160,6 @@ internal sealed unsafe class VertexBatches : IDisposable
         batch.Material = material;
         batch.FirstPart = batch.LastPart = -1;
         batch.Vertices = batch.Indices = batch.PixelBits = batch.VertexBits = 0;
-        batch.Drawn = false;
         return b;
     }
 
@@ -172,7 +195,6 @@ internal sealed unsafe class VertexBatches : IDisposable
     static bool ColorFitsCorners(Vector4 c) =>
         c.X is >= 0f and <= 1f && c.Y is >= 0f and <= 1f && c.Z is >= 0f and <= 1f && c.W is >= 0f and <= 1f;
 
-    public bool IsDrawn(int b) => batches[b].Drawn;
     public int Next(int b) => batches[b].Next;
     public ref readonly SurfaceParams Surface(int b) => ref batches[b].Surface;
     public PMaterial Material(int b) => batches[b].Material;
@@ -186,7 +208,6 @@ internal sealed unsafe class VertexBatches : IDisposable
     public int Draw(int b, Raylib_cs.Material material)
     {
         ref Batch batch = ref batches[b];
-        batch.Drawn = true;
         if (batch.Indices == 0) return 0;
         Reserve(batch.Vertices, batch.Indices);
         int v = 0, i = 0;

@@ -373,14 +373,17 @@ public sealed class WorldRenderer : IDesktopLayer
         if (pass == DrawList.PassOpaque && FrontToBack)
         {
             int runs = drawList.OrderOpaqueRuns(start, out i);
-            if (Batching) GatherBatches(runs, pass, env);
+            int units = Batching ? OrderSolidDraws(runs, pass, env) : runs;
             int submitted = stats.Triangles;
-            for (int r = 0; r < runs; r++)
+            for (int u = 0; u < units; u++)
             {
-                int first = drawList.RunStart(r);
-                int batch = Batching ? runBatch[r] : -1;
-                if (batch < 0) DrawRun(first, drawList.RunLength(first), pass, env);
-                else if (!batches!.IsDrawn(batch)) DrawBatches(batch, env);
+                int unit = Batching ? (int)(solidDraws[u] & UnitMask) : u;
+                if (unit >= BatchUnit) DrawBatches(unit - BatchUnit, env);
+                else
+                {
+                    int first = drawList.RunStart(unit);
+                    DrawRun(first, drawList.RunLength(first), pass, env);
+                }
                 if (stats.Triangles - submitted < SubmitTriangles) continue;
                 GlFlush.Submit();
                 submitted = stats.Triangles;
@@ -403,25 +406,44 @@ public sealed class WorldRenderer : IDesktopLayer
         return i;
     }
 
-    // Per opaque run (in drawing order): the first batch its parts went into, or -1 when drawn on its own.
-    int[] runBatch = new int[64];
+    // The solid pass's draws nearest first: nearness (half metres) in the high bits, then the unit,
+    // a run of the draw list (below BatchUnit) or a batch's head (from BatchUnit on).
+    long[] solidDraws = new long[128];
+    const int BatchUnit = 1 << 20;
+    const long UnitMask = (1L << 21) - 1;
 
-    /// <summary>Puts the parts of every run that can be batched into the batches of their surfaces.</summary>
-    void GatherBatches(int runs, int pass, in FrameEnvironment env)
+    /// <summary>
+    /// Puts the parts of every run that can be batched into the batches of their surfaces and
+    /// orders the draws of the pass, runs left whole and batches, by their nearest part; returns how many.
+    /// </summary>
+    int OrderSolidDraws(int runs, int pass, in FrameEnvironment env)
     {
-        batches!.Begin(drawList, env.CameraPosition);
-        if (runBatch.Length < runs) runBatch = new int[Math.Max(runs, runBatch.Length * 2)];
+        VertexBatches all = batches!;
+        all.Begin(drawList, env.CameraPosition);
+        int n = 0;
         for (int r = 0; r < runs; r++)
         {
             int first = drawList.RunStart(r);
             MeshRenderer renderer = drawList.Renderer(drawList.ItemAt(first));
-            runBatch[r] = -1;
-            if (!VertexBatches.CanBatch(renderer)) continue;
-            SurfaceParams surface = RunSurface(renderer, pass, env);
             int count = drawList.RunLength(first);
-            for (int k = 0; k < count; k++) runBatch[r] = batches.Add(drawList.ItemAt(first + k), surface);
+            if (!VertexBatches.CanBatch(renderer))
+            {
+                AddSolidDraw(ref n, drawList.Nearness(first), r);
+                continue;
+            }
+            SurfaceParams surface = RunSurface(renderer, pass, env);
+            for (int k = 0; k < count; k++) all.Add(drawList.ItemAt(first + k), surface, drawList.Nearness(first + k));
         }
-        stats.BatchedParts += batches.PartCount;
+        for (int h = 0; h < all.HeadCount; h++) AddSolidDraw(ref n, all.Nearest(all.HeadAt(h)), BatchUnit + all.HeadAt(h));
+        Array.Sort(solidDraws, 0, n);
+        stats.BatchedParts += all.PartCount;
+        return n;
+    }
+
+    void AddSolidDraw(ref int n, int nearness, int unit)
+    {
+        if (n == solidDraws.Length) Array.Resize(ref solidDraws, n * 2);
+        solidDraws[n++] = (long)nearness << 21 | (uint)unit;
     }
 
     /// <summary>Draws the batches from <paramref name="head"/> on: one surface's parts, in as many draws as they need.</summary>
