@@ -13,11 +13,11 @@ namespace Motorvane.Desktop.Rendering;
 /// part's corners are transformed here, with its light masks in every corner, and the parts that
 /// share a surface go to the renderer as one mesh; parts whose surfaces differ only in base colour
 /// share it too, their colour riding in the corners. A mirrored part's triangles are wound back,
-/// so mirrored and unmirrored parts share a batch. Each surface's parts are batched by bands of
-/// distance from the camera that double in depth from 4 m, so that the batches, drawn nearest
-/// first, still draw near parts before far ones: what is drawn first hides what is behind it and
-/// the renderer shades fewer hidden pixels (a batch of a surface at every distance cost 1–4 ms a
-/// frame at night). Batches are gathered for a camera's solid pass (<see cref="Begin"/>,
+/// so mirrored and unmirrored parts share a batch. Where pixels are dear (lights shaded per pixel),
+/// each surface's parts are batched by bands of distance from the camera that double in depth
+/// from 4 m, so that the batches, drawn nearest first, still draw near parts before far ones: what
+/// is drawn first hides what is behind it and the renderer shades fewer hidden pixels. Where they
+/// are cheap, the fewer draws of one batch per surface are worth more. Batches are gathered for a camera's solid pass (<see cref="Begin"/>,
 /// <see cref="Add"/>) and drawn nearest first (<see cref="HeadAt"/>, <see cref="Nearest"/>,
 /// <see cref="Draw"/>); the buffers grow once and are reused, nothing is allocated per frame.
 /// </summary>
@@ -47,6 +47,7 @@ internal sealed unsafe class VertexBatches : IDisposable
     int batchCount, partCount;
     DrawList? list;
     Vector3 eye;
+    bool inBands;
 
     RMesh mesh;
     int vertexCapacity, indexCapacity;
@@ -77,10 +78,12 @@ internal sealed unsafe class VertexBatches : IDisposable
 
     /// <summary>Starts gathering the batches of one pass over <paramref name="drawList"/>'s items.</summary>
     /// <param name="eye">Where the camera is: triangles facing away from it are left out.</param>
-    public void Begin(DrawList drawList, Vector3 eye)
+    /// <param name="inBands">Whether each surface's parts are batched by bands of distance (see <see cref="BandOf"/>).</param>
+    public void Begin(DrawList drawList, Vector3 eye, bool inBands)
     {
         list = drawList;
         this.eye = eye;
+        this.inBands = inBands;
         for (int b = 0; b < batchCount; b++) batches[b].Material = null!;
         batchCount = partCount = headCount = 0;
         openBatch.Clear();
@@ -117,7 +120,7 @@ internal sealed unsafe class VertexBatches : IDisposable
         int vertices = positions[level][(int)type].Length, indexCount = indices[level][(int)type].Length;
 
         bool colorInCorners = ColorFitsCorners(surface.BaseColor);
-        BatchKey key = BatchKey.Of(surface, colorInCorners, BandOf(nearness));
+        BatchKey key = BatchKey.Of(surface, colorInCorners, inBands ? BandOf(nearness) : 0);
         int head;
         if (!openBatch.TryGetValue(key, out int b))
         {

@@ -419,19 +419,20 @@ public sealed class WorldRenderer : IDesktopLayer
     int OrderSolidDraws(int runs, int pass, in FrameEnvironment env)
     {
         VertexBatches all = batches!;
-        all.Begin(drawList, env.CameraPosition);
+        // Near parts before far ones matter where pixels are dear: where lights are shaded per pixel.
+        all.Begin(drawList, env.CameraPosition, inBands: lights.PixelCount > 0);
         int n = 0;
         for (int r = 0; r < runs; r++)
         {
             int first = drawList.RunStart(r);
             MeshRenderer renderer = drawList.Renderer(drawList.ItemAt(first));
-            int count = drawList.RunLength(first);
             if (!VertexBatches.CanBatch(renderer))
             {
                 AddSolidDraw(ref n, drawList.Nearness(first), r);
                 continue;
             }
             SurfaceParams surface = RunSurface(renderer, pass, env);
+            int count = drawList.RunLength(first);
             for (int k = 0; k < count; k++) all.Add(drawList.ItemAt(first + k), surface, drawList.Nearness(first + k));
         }
         for (int h = 0; h < all.HeadCount; h++) AddSolidDraw(ref n, all.Nearest(all.HeadAt(h)), BatchUnit + all.HeadAt(h));

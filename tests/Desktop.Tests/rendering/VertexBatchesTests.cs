@@ -20,7 +20,7 @@ public class VertexBatchesTests
         Assert.Equal(band, VertexBatches.BandOf((int)(metres * 2f)));
 
     [Fact]
-    public void PartsOfOneSurfaceNearAndFarGoIntoABatchEachThatKnowsItsNearestPart()
+    public void PartsOfOneSurfaceNearAndFarGoIntoABatchEachThatKnowsItsNearestPartWhereBandsAreAsked()
     {
         var host = TestHost.Start();
         Camera cam = TestCamera.Make(Vector3.Zero, new Vector3(0, 0, 10), CameraClearFlags.Skybox);
@@ -34,10 +34,17 @@ public class VertexBatchesTests
         Assert.Equal(1, runs);
 
         var batches = new VertexBatches();
-        batches.Begin(list, Vector3.Zero);
         var surface = new SurfaceParams { BaseColor = new Vector4(1f, 0f, 0f, 1f), Surface = new Vector4(0.5f, 0f, 0f, 0f), ReflectTint = Vector3.One };
-        for (int k = 0; k < list.RunLength(0); k++) batches.Add(list.ItemAt(k), surface, list.Nearness(k));
+        void Gather(bool inBands)
+        {
+            batches.Begin(list, Vector3.Zero, inBands);
+            for (int k = 0; k < list.RunLength(0); k++) batches.Add(list.ItemAt(k), surface, list.Nearness(k));
+        }
 
+        // Where pixels are cheap, one batch for the surface.
+        Gather(inBands: false);
+        Assert.Equal(1, batches.HeadCount);
+        Gather(inBands: true);
         Assert.Equal(4, batches.PartCount);
         Assert.Equal(2, batches.HeadCount);
         int[] nearest = Enumerable.Range(0, 2).Select(h => batches.Nearest(batches.HeadAt(h))).Order().ToArray();
