@@ -49,7 +49,7 @@ internal sealed class BloomPass : IDisposable
     // The glow's radius this frame (and whether it changed since the frame before).
     float radius;
 
-    /// <summary>Render-target passes of the last frame's bloom, the composite and the wide glow after it included.</summary>
+    /// <summary>Render-target passes of the last frame's bloom, the composite and the wide glow drawn once the frame is shown included.</summary>
     public int PassCount { get; private set; }
 
     public BloomPass()

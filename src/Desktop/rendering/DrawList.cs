@@ -214,10 +214,10 @@ internal sealed class DrawList
     public bool Mirrored(int item) => mirrored[item];
     public MeshDetail Detail(int item) => detail[item];
     public int PixelLightBits(int item) => pixelBits[item];
+    public int VertexLightBits(int item) => vertexBits[item];
 
     /// <summary>How far the solid item at sorted position <paramref name="sorted"/> is from the camera, in half metres (at most 2047).</summary>
     public int Nearness(int sorted) => (int)(keys[sorted] & DistanceMask);
-    public int VertexLightBits(int item) => vertexBits[item];
 
     int[] runStarts = new int[64];
     int[] runNearest = new int[64];

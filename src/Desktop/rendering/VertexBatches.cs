@@ -18,7 +18,7 @@ namespace Motorvane.Desktop.Rendering;
 /// from 4 m, so that the batches, drawn nearest first, still draw near parts before far ones: what
 /// is drawn first hides what is behind it and the renderer shades fewer hidden pixels. Where they
 /// are cheap, the fewer draws of one batch per surface are worth more. Batches are gathered for a camera's solid pass (<see cref="Begin"/>,
-/// <see cref="Add"/>) and drawn nearest first (<see cref="HeadAt"/>, <see cref="Nearest"/>,
+/// <see cref="AddRun"/>) and drawn nearest first (<see cref="HeadAt"/>, <see cref="Nearest"/>,
 /// <see cref="Draw"/>); the buffers grow once and are reused, nothing is allocated per frame.
 /// </summary>
 internal sealed unsafe class VertexBatches : IDisposable
@@ -65,7 +65,7 @@ internal sealed unsafe class VertexBatches : IDisposable
             indices[d] = new ushort[types][];
             foreach (PrimitiveType t in Enum.GetValues<PrimitiveType>())
             {
-                PrimitiveGeometry g = d == 0 || !PrimitiveGeometry.HasLowerDetail(t) ? PrimitiveGeometry.Build(t) : PrimitiveGeometry.Build(t, (MeshDetail)d);
+                PrimitiveGeometry g = PrimitiveGeometry.Build(t, (MeshDetail)d);
                 positions[d][(int)t] = g.Positions.ToArray();
                 normals[d][(int)t] = g.Normals.ToArray();
                 indices[d][(int)t] = g.Indices.Select(i => (ushort)i).ToArray();
@@ -108,44 +108,60 @@ internal sealed unsafe class VertexBatches : IDisposable
     public int Nearest(int head) => nearestOf[head];
 
     /// <summary>
-    /// Adds an item with its surface (the one its run is drawn with) and its distance from the
-    /// camera in half metres (see <see cref="DrawList.Nearness"/>).
+    /// Adds a run of the draw list (sorted positions from <paramref name="first"/>, all of one
+    /// mesh, material and glow) with the surface it is drawn with. The run's parts share a key but
+    /// for their band, and lie near first, so the key is looked up again only where the band changes.
     /// </summary>
-    public void Add(int item, in SurfaceParams surface, int nearness)
+    public void AddRun(int first, int count, in SurfaceParams surface)
     {
         DrawList l = list!;
-        MeshRenderer r = l.Renderer(item);
+        MeshRenderer r = l.Renderer(l.ItemAt(first));
         PrimitiveType type = r.Mesh.Primitive!.Value;
-        int level = (int)l.Detail(item);
-        int vertices = positions[level][(int)type].Length, indexCount = indices[level][(int)type].Length;
-
         bool colorInCorners = ColorFitsCorners(surface.BaseColor);
-        BatchKey key = BatchKey.Of(surface, colorInCorners, inBands ? BandOf(nearness) : 0);
-        int head;
-        if (!openBatch.TryGetValue(key, out int b))
+        uint color = colorInCorners ? Pack(surface.BaseColor) : White;
+        int band = -1, b = -1;
+        for (int k = first; k < first + count; k++)
         {
-            head = b = NewBatch(surface, colorInCorners, r.SharedMaterial);
-            openBatch[key] = b;
-            batches[b].Next = -1;
-            headOf[b] = head;
-            if (headCount == heads.Length) Array.Resize(ref heads, headCount * 2);
-            heads[headCount++] = head;
-            nearestOf[head] = nearness;
-        }
-        else
-        {
-            head = headOf[b];
+            int item = l.ItemAt(k), nearness = l.Nearness(k);
+            int level = (int)l.Detail(item);
+            int vertices = positions[level][(int)type].Length, indexCount = indices[level][(int)type].Length;
+            int partBand = inBands ? BandOf(nearness) : 0;
+            if (partBand != band)
+            {
+                band = partBand;
+                b = OpenBatch(BatchKey.Of(surface, colorInCorners, band), surface, colorInCorners, r.SharedMaterial, nearness);
+            }
+            int head = headOf[b];
             nearestOf[head] = Math.Min(nearestOf[head], nearness);
             if (batches[b].Vertices + vertices > MaxVertices || batches[b].Indices + indexCount > MaxIndices)
-            {
-                int more = NewBatch(batches[b].Surface, colorInCorners, batches[b].Material);
-                batches[b].Next = more;
-                batches[more].Next = -1;
-                headOf[more] = head;
-                openBatch[key] = b = more;
-            }
+                b = Continue(b, BatchKey.Of(surface, colorInCorners, band), colorInCorners);
+            AddPart(b, item, vertices, indexCount, color);
         }
-        AddPart(b, item, vertices, indexCount, colorInCorners ? Pack(surface.BaseColor) : White);
+    }
+
+    /// <summary>The batch parts of a key go into now, made (as the head of the key's batches) if the key is new.</summary>
+    int OpenBatch(in BatchKey key, in SurfaceParams surface, bool colorInCorners, PMaterial material, int nearness)
+    {
+        if (openBatch.TryGetValue(key, out int b)) return b;
+        b = NewBatch(surface, colorInCorners, material);
+        openBatch[key] = b;
+        batches[b].Next = -1;
+        headOf[b] = b;
+        if (headCount == heads.Length) Array.Resize(ref heads, headCount * 2);
+        heads[headCount++] = b;
+        nearestOf[b] = nearness;
+        return b;
+    }
+
+    /// <summary>A full batch goes on in a new one of the same key and head.</summary>
+    int Continue(int full, in BatchKey key, bool colorInCorners)
+    {
+        int more = NewBatch(batches[full].Surface, colorInCorners, batches[full].Material);
+        batches[full].Next = more;
+        batches[more].Next = -1;
+        headOf[more] = headOf[full];
+        openBatch[key] = more;
+        return more;
     }
 
     int NewBatch(in SurfaceParams surface, bool colorInCorners, PMaterial material)
@@ -240,7 +256,7 @@ internal sealed unsafe class VertexBatches : IDisposable
             1f / MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, 1e-12f),
             1f / MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, 1e-12f),
             1f / MathF.Max(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33, 1e-12f));
-        float pixelBits = l.PixelLightBits(item), vertexBits = l.VertexLightBits(item);
+        var bits = new Vector2(l.PixelLightBits(item), l.VertexLightBits(item));
 
         var outPos = (Vector3*)mesh.Vertices + v;
         var outNormal = (Vector3*)mesh.Normals + v;
@@ -250,7 +266,7 @@ internal sealed unsafe class VertexBatches : IDisposable
         {
             outPos[k] = Vector3.Transform(pos[k], m);
             outNormal[k] = Vector3.Normalize(Vector3.TransformNormal(nrm[k] * inverseScale, m));
-            outBits[k] = new Vector2(pixelBits, vertexBits);
+            outBits[k] = bits;
             outColor[k] = color;
         }
 

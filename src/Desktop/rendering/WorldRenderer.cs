@@ -431,9 +431,7 @@ public sealed class WorldRenderer : IDesktopLayer
                 AddSolidDraw(ref n, drawList.Nearness(first), r);
                 continue;
             }
-            SurfaceParams surface = RunSurface(renderer, pass, env);
-            int count = drawList.RunLength(first);
-            for (int k = 0; k < count; k++) all.Add(drawList.ItemAt(first + k), surface, drawList.Nearness(first + k));
+            all.AddRun(first, drawList.RunLength(first), RunSurface(renderer, pass, env));
         }
         for (int h = 0; h < all.HeadCount; h++) AddSolidDraw(ref n, all.Nearest(all.HeadAt(h)), BatchUnit + all.HeadAt(h));
         Array.Sort(solidDraws, 0, n);

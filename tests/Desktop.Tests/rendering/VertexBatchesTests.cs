@@ -38,7 +38,7 @@ public class VertexBatchesTests
         void Gather(bool inBands)
         {
             batches.Begin(list, Vector3.Zero, inBands);
-            for (int k = 0; k < list.RunLength(0); k++) batches.Add(list.ItemAt(k), surface, list.Nearness(k));
+            batches.AddRun(0, list.RunLength(0), surface);
         }
 
         // Where pixels are cheap, one batch for the surface.
