@@ -225,6 +225,7 @@ public static class RenderRatioBench
             restore();
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    probe {what,-32} {a.SecondMs,7:F2} ms against {a.FirstMs,7:F2} ms as seen ({a.SecondMs - a.FirstMs,6:F2} ms)"));
         }
+        Compare("every light in every cell", () => world.LightCells = false, () => world.LightCells = true);
         Compare("solid parts drawn one by one", () => world.Batching = false, () => world.Batching = true);
         Compare("solid batches in mesh order", () => world.FrontToBack = false, () => world.FrontToBack = true);
         Compare("long pieces lit whole", () => world.LightSections = false, () => world.LightSections = true);

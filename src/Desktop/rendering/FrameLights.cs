@@ -29,6 +29,18 @@ internal sealed class FrameLights
     float[] scores = new float[64];
     Light[] candidates = new Light[64];
 
+    /// <summary>Pixel lights that can reach each cell of the world (bits), see <see cref="BuildCells"/>.</summary>
+    public readonly int[] CellBits = new int[ShaderSources.LightCells];
+
+    /// <summary>
+    /// The cells' axis: a world point p lies in cell clamp(dot((p, 1), CellAxis)) of the cells,
+    /// the axis being world X or Z scaled by the cells per metre, w the offset.
+    /// </summary>
+    public Vector4 CellAxis { get; private set; }
+
+    /// <summary>Whether the cells are worked out (on by default); off, every cell holds every light.</summary>
+    public bool Cells { get; set; } = true;
+
     public int PixelCount { get; private set; }
     public int VertexCount { get; private set; }
 
@@ -101,6 +113,88 @@ internal sealed class FrameLights
         }
         ConsideredCount = PixelCount + VertexCount;
         Array.Clear(candidates, 0, n); // hold no references to destroyed lights
+        BuildCells();
+    }
+
+    // The cells across X, kept while those across Z are worked out; each light's reach along the axis.
+    readonly int[] cellsX = new int[ShaderSources.LightCells];
+    readonly float[] reachLo = new float[ShaderSources.MaxPixelLights], reachHi = new float[ShaderSources.MaxPixelLights];
+    // Cells are widened by this much, so that rounding cannot drop a light from a pixel it reaches.
+    const float CellMargin = 0.05f;
+
+    /// <summary>
+    /// Every pixel pays for each light of its object's mask, yet a long deck or wall is given every
+    /// lamp along it while a point of it lies in reach of a few. So the stretch of world the pixel
+    /// lights reach along X or Z (whichever gives the cells fewer lights: along a road, the road's
+    /// way) is cut into cells across that axis, each with the lights whose reach (sphere, or cone
+    /// for a spot) overlaps it, and the shader ands a pixel's cell into its object's mask. A light
+    /// that cannot reach a pixel adds nothing there, so the picture is the same with fewer light
+    /// loops. A pixel outside the stretch takes the nearest end cell, which holds every light
+    /// without an end (directional) as all cells do.
+    /// </summary>
+    void BuildCells()
+    {
+        if (!Cells)
+        {
+            Array.Fill(CellBits, -1);
+            CellAxis = Vector4.Zero;
+            return;
+        }
+        int loadX = CellsAlong(Vector3.UnitX, cellsX, out float loX, out float scaleX);
+        int loadZ = CellsAlong(Vector3.UnitZ, CellBits, out float loZ, out float scaleZ);
+        if (loadX < loadZ)
+        {
+            Array.Copy(cellsX, CellBits, CellBits.Length);
+            CellAxis = new Vector4(scaleX, 0f, 0f, -loX * scaleX);
+        }
+        else CellAxis = new Vector4(0f, 0f, scaleZ, -loZ * scaleZ);
+    }
+
+    /// <summary>Fills the cells across a world axis; returns the sum of their lights.</summary>
+    int CellsAlong(Vector3 along, int[] cells, out float lo, out float scale)
+    {
+        int endless = 0;
+        lo = float.MaxValue;
+        float hi = float.MinValue;
+        for (int i = 0; i < PixelCount; i++)
+        {
+            if (float.IsPositiveInfinity(pixelSphere[i].W)) { endless |= 1 << i; continue; }
+            Reach(i, along, out reachLo[i], out reachHi[i]);
+            lo = MathF.Min(lo, reachLo[i]);
+            hi = MathF.Max(hi, reachHi[i]);
+        }
+        if (lo > hi) { lo = 0f; hi = 1f; }
+        int n = cells.Length;
+        scale = n / MathF.Max(hi - lo, 1e-3f);
+        float width = 1f / scale;
+        int load = 0;
+        for (int c = 0; c < n; c++)
+        {
+            float cellLo = lo + c * width - CellMargin, cellHi = lo + (c + 1) * width + CellMargin;
+            int bits = endless;
+            for (int i = 0; i < PixelCount; i++)
+                if ((endless & 1 << i) == 0 && reachLo[i] <= cellHi && reachHi[i] >= cellLo) bits |= 1 << i;
+            cells[c] = bits;
+            load += BitOperations.PopCount((uint)bits);
+        }
+        return load;
+    }
+
+    /// <summary>How far along a world axis pixel light <paramref name="i"/> reaches: its sphere's, or its cone's where that is shorter.</summary>
+    void Reach(int i, Vector3 along, out float lo, out float hi)
+    {
+        Vector4 s = pixelSphere[i];
+        float centre = Vector3.Dot(new Vector3(s.X, s.Y, s.Z), along), range = s.W;
+        lo = centre - range;
+        hi = centre + range;
+        Vector4 cone = pixelCone[i];
+        if (cone.W <= 0f) return;
+        // The cone's directions make angles from (angle to the axis − half angle) to (+ half angle)
+        // with the world axis; its reach along the axis runs from the apex by range × their cosines.
+        float toAxis = MathF.Acos(Math.Clamp(Vector3.Dot(new Vector3(cone.X, cone.Y, cone.Z), along), -1f, 1f));
+        float most = MathF.Cos(MathF.Max(0f, toAxis - cone.W)), least = MathF.Cos(MathF.Min(MathF.PI, toAxis + cone.W));
+        lo = centre + range * MathF.Min(0f, least);
+        hi = centre + range * MathF.Max(0f, most);
     }
 
     /// <summary>Bit i set when pixel light i reaches a box on a layer.</summary>
@@ -167,5 +261,8 @@ internal sealed class FrameLights
             PixelDirection[i] = new Vector4(0f, 0f, 1f, 0f);
             PixelColor[i] = new Vector4(0.1f, 0.09f, 0.08f, 1000f);
         }
+        // Every floor light reaches the whole screen: one cell holding them all.
+        Array.Fill(CellBits, (1 << PixelCount) - 1);
+        CellAxis = Vector4.Zero;
     }
 }

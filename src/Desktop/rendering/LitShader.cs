@@ -19,7 +19,7 @@ internal sealed class LitShader : IDisposable
     readonly int baseColor, emission, surface, reflectTint, lightBits, vertexLightBits, camPos, sunDir, sunColor, ambSky, ambGround;
     readonly int fogParams, fogToBlack;
     readonly SkyUniforms sky;
-    readonly int lightPos, lightDir, lightColor;
+    readonly int lightPos, lightDir, lightColor, cellBits, cellAxis;
     readonly int vlPos, vlDir, vlColor;
 
     public LitShader(LitVariant variant)
@@ -43,6 +43,7 @@ internal sealed class LitShader : IDisposable
         sky = SkyUniforms.Find(Shader);
         fogParams = Loc("u_fogParams"); fogToBlack = Loc("u_fogToBlack");
         lightPos = Loc("u_lightPos"); lightDir = Loc("u_lightDir"); lightColor = Loc("u_lightColor");
+        cellBits = Loc("u_cellBits"); cellAxis = Loc("u_cellAxis");
         vlPos = Loc("u_vlPos"); vlDir = Loc("u_vlDir"); vlColor = Loc("u_vlColor");
     }
 
@@ -61,6 +62,8 @@ internal sealed class LitShader : IDisposable
         ShaderUniforms.Set(Shader, lightPos, lights.PixelPosition, lights.PixelCount);
         ShaderUniforms.Set(Shader, lightDir, lights.PixelDirection, lights.PixelCount);
         ShaderUniforms.Set(Shader, lightColor, lights.PixelColor, lights.PixelCount);
+        ShaderUniforms.Set(Shader, cellBits, lights.CellBits);
+        ShaderUniforms.Set(Shader, cellAxis, lights.CellAxis);
         ShaderUniforms.Set(Shader, vlPos, lights.VertexPosition, lights.VertexCount);
         ShaderUniforms.Set(Shader, vlDir, lights.VertexDirection, lights.VertexCount);
         ShaderUniforms.Set(Shader, vlColor, lights.VertexColor, lights.VertexCount);

@@ -9,6 +9,9 @@ internal static class ShaderSources
     public const int MaxPixelLights = 10;
     public const int MaxVertexLights = 8;
 
+    /// <summary>Cells of the pixel lights' grid across the world (see <see cref="FrameLights.CellBits"/>).</summary>
+    public const int LightCells = 64;
+
     const string Version = "#version 330\n";
 
     /// <summary>Shared by the lit vertex and fragment stages: light attenuation and spot cone.</summary>
@@ -45,8 +48,8 @@ int lowestBit(int bits)
     // Which lights reach an object is worked out per object on the CPU (range against its bounds,
     // the light's layer mask against the object's layer) and arrives as bit masks: for instanced
     // draws in the spare bottom row of the instance matrix, for batched parts in each corner's
-    // texture coordinates, otherwise as uniforms. The loops visit
-    // only the set bits. The software renderer runs both sides of a branch, so what a draw does not
+    // texture coordinates, otherwise as uniforms. Per pixel the mask is anded with the pixel's
+    // cell of the world's light grid (see FrameLights), and the loops visit only the set bits. The software renderer runs both sides of a branch, so what a draw does not
     // need (lights, reflections, fog modes) is left out of its shader variant (see LitVariant)
     // rather than skipped by a uniform.
     const string LitVertexBody = @"
@@ -191,6 +194,10 @@ uniform int u_fogToBlack;
 uniform vec4 u_lightPos[10];
 uniform vec4 u_lightDir[10];
 uniform vec4 u_lightColor[10];
+#ifdef PIXEL_LIGHTS
+uniform int u_cellBits[LIGHT_CELLS];
+uniform vec4 u_cellAxis;     // cell of a world point: dot((p, 1), u_cellAxis), clamped
+#endif
 " + LightMath + SkyMath + ToneMath + @"
 float fogKeep(float dist)
 {
@@ -231,7 +238,8 @@ void main()
     specular += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
 
 #ifdef PIXEL_LIGHTS
-    int bits = v_lightBits;
+    // Of the lights that reach the object, those that can reach its cell of the world.
+    int bits = v_lightBits & u_cellBits[int(clamp(dot(vec4(v_worldPos, 1.0), u_cellAxis), 0.0, float(LIGHT_CELLS - 1)))];
     while (bits != 0)
     {
         int i = lowestBit(bits);
@@ -283,7 +291,9 @@ void main()
     public static string LitVertex(LitVariant variant) => Version + variant.Defines() + LitVertexBody;
 
     /// <summary>The lighting shader's fragment stage for one variant.</summary>
-    public static string LitFragment(LitVariant variant) => Version + variant.Defines() + LitFragmentBody;
+    public static string LitFragment(LitVariant variant) => Version + variant.Defines() + LightCellsDefine + LitFragmentBody;
+
+    static readonly string LightCellsDefine = $"#define LIGHT_CELLS {LightCells}\n";
 
     /// <summary>
     /// Full-screen sky: gradient, haze, sun or moon disc with glow, clouds, stars at night. Mode 0

@@ -34,6 +34,12 @@ internal static class ShaderUniforms
         if (location >= 0) Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Int);
     }
 
+    /// <summary>A whole int array into a uniform array.</summary>
+    public static void Set(Shader shader, int location, int[] values)
+    {
+        if (location >= 0) Raylib.SetShaderValueV(shader, location, values.AsSpan(), ShaderUniformDataType.Int, values.Length);
+    }
+
     /// <summary>The first <paramref name="count"/> vectors of <paramref name="values"/> into a uniform array.</summary>
     public static void Set(Shader shader, int location, Vector4[] values, int count)
     {

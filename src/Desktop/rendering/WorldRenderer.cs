@@ -56,6 +56,9 @@ public sealed class WorldRenderer : IDesktopLayer
     /// <summary>Whether long pieces are lit in sections (see <see cref="DrawList"/>); off only to measure what that saves.</summary>
     public bool LightSections { get => drawList.LightSections; set => drawList.LightSections = value; }
 
+    /// <summary>Whether each pixel takes only the lights that can reach its cell of the world (see <see cref="FrameLights"/>); off only to measure or compare.</summary>
+    public bool LightCells { get => lights.Cells; set => lights.Cells = value; }
+
     /// <summary>Whether solid primitive parts are drawn in batches placed in world space (see <see cref="VertexBatches"/>); off only to measure or compare.</summary>
     public bool Batching { get; set; } = true;
 

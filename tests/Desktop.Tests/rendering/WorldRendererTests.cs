@@ -192,6 +192,51 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
     }
 
     [DisplayFact]
+    public void ARoadWhosePixelsTakeOnlyTheirCellsLampsLooksTheSameAsLitByEveryLamp()
+    {
+        Environment(SceneLooks.Night, fog: false);
+        Box(new Vector3(0, -0.15f, 30), new Vector3(18f, 0.3f, 60f), new PMaterial("Asphalt", new PColor(0.5f, 0.5f, 0.5f)));
+        for (int i = 0; i < 6; i++)
+        {
+            var lamp = GameObject.Create("Lamp", null);
+            lamp.transform.Position = new Vector3(i % 2 == 0 ? -6f : 6f, 4f, 4f + 10f * i);
+            Light light = lamp.AddComponent<Light>();
+            light.Range = 10f;
+            light.Intensity = 2f;
+        }
+        // A headlight whose cone ends on the road, and a wall beside it.
+        var car = GameObject.Create("Headlight", null);
+        car.transform.Position = new Vector3(2f, 0.8f, 8f);
+        car.transform.LookAt(new Vector3(2f, 0f, 20f));
+        Light beam = car.AddComponent<Light>();
+        beam.Type = LightType.Spot;
+        beam.SpotAngle = 50f;
+        beam.Range = 25f;
+        beam.Intensity = 3f;
+        Box(new Vector3(-9.5f, 2f, 30), new Vector3(1f, 4f, 60f), new PMaterial("Wall", new PColor(0.6f, 0.55f, 0.5f)) { Smoothness = 0.7f });
+        MakeCamera(new Vector3(0, 4f, -4f), new Vector3(0, 0, 25f));
+
+        WorldRenderer renderer = window.Harness.Renderer;
+        renderer.LightSections = false;
+        Picture inCells, everyLamp;
+        try
+        {
+            inCells = window.Capture(host.Engine, "road-in-cells");
+            renderer.LightCells = false;
+            everyLamp = window.Capture(host.Engine, "road-every-lamp");
+        }
+        finally
+        {
+            renderer.LightSections = true;
+            renderer.LightCells = true;
+        }
+
+        int lit = everyLamp.Pixels.Count(p => Picture.Brightness(p) > 60f);
+        Assert.True(lit > 2000, $"{lit} lamp-lit pixels: the lamps should light the road");
+        Assert.True(WorstDifference(inCells, everyLamp) <= 2, $"a pixel differs by {WorstDifference(inCells, everyLamp)} of 255 between the road lit by its cells' lamps and by every lamp");
+    }
+
+    [DisplayFact]
     public void ARoadLitInSectionsLooksTheSameAsLitWhole()
     {
         Environment(SceneLooks.Night, fog: false);
@@ -215,15 +260,9 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         finally { renderer.LightSections = true; }
 
         Assert.True(drawnInSections > 1, $"{drawnInSections} sections");
-        int worst = 0, lit = 0;
-        for (int i = 0; i < whole.Pixels.Length; i++)
-        {
-            Raylib_cs.Color a = whole.Pixels[i], b = sections.Pixels[i];
-            worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
-            if (Picture.Brightness(a) > 60f) lit++;
-        }
+        int lit = whole.Pixels.Count(p => Picture.Brightness(p) > 60f);
         Assert.True(lit > 2000, $"{lit} lamp-lit pixels: the lamps should light the road");
-        Assert.True(worst <= 2, $"a pixel differs by {worst} of 255 between the road lit whole and in sections");
+        Assert.True(WorstDifference(sections, whole) <= 2, $"a pixel differs by {WorstDifference(sections, whole)} of 255 between the road lit whole and in sections");
     }
 
     /// <summary>The largest difference of any channel of any pixel between two pictures.</summary>
