@@ -228,7 +228,6 @@ public static class RenderRatioBench
         Compare("every light in every cell", () => world.LightCells = false, () => world.LightCells = true);
         Compare("solid parts drawn one by one", () => world.Batching = false, () => world.Batching = true);
         Compare("solid batches in mesh order", () => world.FrontToBack = false, () => world.FrontToBack = true);
-        Compare("long pieces lit whole", () => world.LightSections = false, () => world.LightSections = true);
         Compare("reflecting the sky's gradient", () => world.ReflectCubeMaps = false, () => world.ReflectCubeMaps = true);
         int asked = QualitySettings.PixelLightCount;
         foreach (int n in new[] { 4, 0 })
@@ -312,7 +311,7 @@ public static class RenderRatioBench
 
     static string Line(Row r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Level,-6} {r.Scene,-22} floor {r.FloorMs,6:F2} ms  scene {r.SceneMs,6:F2} ms  ratio {r.Ratio,5:F2}  cpu ratio {r.CpuRatio,5:F2} ({r.SceneCpuMs:F1} / {r.FloorCpuMs:F1} ms)  lights {r.Lights} " +
-        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled, {r.Stats.Sections} sections)  draws {r.Stats.DrawCalls} ({r.Stats.BatchedDraws} batches of {r.Stats.BatchedParts} parts)  triangles {r.Stats.Triangles}  bloom passes {r.Stats.BloomPasses}");
+        $"(pixel {r.Stats.PixelLights}, vertex {r.Stats.VertexLights})  cameras {r.Stats.Cameras}  renderers {r.Stats.Renderers} ({r.Stats.Culled} culled)  draws {r.Stats.DrawCalls} ({r.Stats.BatchedDraws} batches of {r.Stats.BatchedParts} parts)  triangles {r.Stats.Triangles}  bloom passes {r.Stats.BloomPasses}");
 
     /// <summary>One row per scene, a column pair per level: the scene's median frame and its ratio to the floor.</summary>
     static string Table(List<Row> rows, int[] levels)

@@ -30,20 +30,14 @@ internal sealed class DrawList
     public int Count { get; private set; }
     public int Culled { get; private set; }
 
-    public bool LightSections { get; set; } = true;
-
     /// <summary>Whether curved parts large on screen get their finest facets (the quality level's choice); off, at most the middle level's.</summary>
     public bool FineCurves { get; set; } = true;
-
-    /// <summary>Items added as a section of a longer piece this frame.</summary>
-    public int Sections { get; private set; }
 
     public void Clear()
     {
         Array.Clear(renderers, 0, Count);
         Count = 0;
         Culled = 0;
-        Sections = 0;
     }
 
     public void Gather(IReadOnlyList<MeshRenderer> all, in CameraView view, int cullingMask, FrameLights lights)
@@ -59,9 +53,7 @@ internal sealed class DrawList
             Matrix4x4 world = r.transform.LocalToWorldMatrix;
             Bounds b = mesh.LocalBounds.Transformed(world);
             if (!view.Frustum.Intersects(b)) { Culled++; continue; }
-            int layer = go.Layer;
-            int pixel = lights.PixelBitsFor(b, layer), vertex = lights.VertexBitsFor(b, layer);
-            if (!LightSections || !AddInSections(r, world, layer, pixel, vertex, view, lights)) Add(r, world, b, pixel, vertex, view);
+            Add(r, world, b, lights.PixelBitsFor(b, go.Layer), lights.VertexBitsFor(b, go.Layer), view);
         }
         Array.Sort(keys, order, 0, Count);
     }
@@ -100,72 +92,6 @@ internal sealed class DrawList
         detail[i] = level;
         pixelBits[i] = pixel;
         vertexBits[i] = vertex;
-    }
-
-    // Every pixel of an object pays for each light the object is given, and a long deck, kerb or
-    // wall reaches every lamp along its length. Boxes and flat grids stay the same shape when cut
-    // across an axis, so such a piece (lit only per pixel) is drawn as sections a few lamps long,
-    // each given only the lights that reach it: the same picture for a fraction of the light
-    // loops. Neighbouring sections overlap a hair so that no seam can open between them.
-    const float SectionLength = 12f, SectionOverlap = 0.001f;
-    const int MaxSectionsPerAxis = 6, MaxSections = 12, LightsWorthSectioning = 3;
-
-    /// <summary>
-    /// Adds a long solid box, plane or quad reached by several pixel lights (and none shaded per
-    /// vertex) as sections instead of whole; returns false (nothing added) when it is not worth it.
-    /// </summary>
-    /// <param name="pixel">The pixel lights that reach the whole piece (bits), <paramref name="vertex"/> the vertex lights.</param>
-    bool AddInSections(MeshRenderer r, in Matrix4x4 world, int layer, int pixel, int vertex, in CameraView view, FrameLights lights)
-    {
-        Mesh mesh = r.Mesh;
-        if (mesh.Primitive is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad)) return false;
-        if (r.SharedMaterial.Shading is Shading.Transparent or Shading.Additive) return false;
-        if (BitOperations.PopCount((uint)pixel) < LightsWorthSectioning) return false;
-        // Lights shaded per vertex would be worked out at the sections' corners instead of the
-        // piece's, a different picture: such a piece stays whole.
-        if (vertex != 0) return false;
-
-        Bounds local = mesh.LocalBounds;
-        Vector3 size = local.Size;
-        int kx = SectionsAlong(new Vector3(world.M11, world.M12, world.M13).Length() * size.X);
-        int ky = SectionsAlong(new Vector3(world.M21, world.M22, world.M23).Length() * size.Y);
-        int kz = SectionsAlong(new Vector3(world.M31, world.M32, world.M33).Length() * size.Z);
-        while (kx * ky * kz > MaxSections)
-        {
-            if (kx >= ky && kx >= kz) kx--;
-            else if (ky >= kz) ky--;
-            else kz--;
-        }
-        if (kx * ky * kz == 1) return false;
-
-        Vector3 min = local.Min;
-        for (int ix = 0; ix < kx; ix++)
-        for (int iy = 0; iy < ky; iy++)
-        for (int iz = 0; iz < kz; iz++)
-        {
-            var lo = new Vector3(Fraction(ix, kx, -1), Fraction(iy, ky, -1), Fraction(iz, kz, -1));
-            var hi = new Vector3(Fraction(ix + 1, kx, 1), Fraction(iy + 1, ky, 1), Fraction(iz + 1, kz, 1));
-            // Squeezes the whole local box into its part from lo to hi (fractions of its size).
-            Vector3 scale = hi - lo;
-            Vector3 offset = min + lo * size - min * scale;
-            Matrix4x4 part = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * world;
-            Bounds b = local.Transformed(part);
-            if (!view.Frustum.Intersects(b)) continue;
-            // No light reaches a section per vertex, since none reaches the piece.
-            Add(r, part, b, lights.PixelBitsFor(b, layer), 0, view);
-            Sections++;
-        }
-        return true;
-    }
-
-    static int SectionsAlong(float length) => Math.Clamp((int)MathF.Ceiling(length / SectionLength - 0.25f), 1, MaxSectionsPerAxis);
-
-    /// <summary>Where section boundary <paramref name="i"/> of <paramref name="k"/> lies, pushed outwards by the overlap except at the ends.</summary>
-    static float Fraction(int i, int k, int outwards)
-    {
-        if (i <= 0) return 0f;
-        if (i >= k) return 1f;
-        return (float)i / k + outwards * SectionOverlap;
     }
 
     // Curved primitives small on screen are drawn with fewer facets, too small there to see: under

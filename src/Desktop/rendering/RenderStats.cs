@@ -6,8 +6,6 @@ public struct RenderStats
     public int Cameras;
     public int Renderers;
     public int Culled;
-    /// <summary>Draw items that are a section of a longer piece (counted in <see cref="Renderers"/>).</summary>
-    public int Sections;
     public int DrawCalls;
     public int Triangles;
     public int InstancedDraws;

@@ -53,9 +53,6 @@ public sealed class WorldRenderer : IDesktopLayer
     /// <summary>Solid batches are drawn nearest first (on by default), so fewer hidden pixels are shaded. For measuring.</summary>
     public bool FrontToBack { get; set; } = true;
 
-    /// <summary>Whether long pieces are lit in sections (see <see cref="DrawList"/>); off only to measure what that saves.</summary>
-    public bool LightSections { get => drawList.LightSections; set => drawList.LightSections = value; }
-
     /// <summary>Whether each pixel takes only the lights that can reach its cell of the world (see <see cref="FrameLights"/>); off only to measure or compare.</summary>
     public bool LightCells { get => lights.Cells; set => lights.Cells = value; }
 
@@ -292,7 +289,6 @@ public sealed class WorldRenderer : IDesktopLayer
         drawList.Gather(engine.Registry<MeshRenderer>().Items, view, camera.CullingMask, lights);
         stats.Renderers += drawList.Count;
         stats.Culled += drawList.Culled;
-        stats.Sections += drawList.Sections;
         Mark("lights and culling");
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);

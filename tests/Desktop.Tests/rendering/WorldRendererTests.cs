@@ -217,7 +217,6 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
         MakeCamera(new Vector3(0, 4f, -4f), new Vector3(0, 0, 25f));
 
         WorldRenderer renderer = window.Harness.Renderer;
-        renderer.LightSections = false;
         Picture inCells, everyLamp;
         try
         {
@@ -225,44 +224,11 @@ public sealed class WorldRendererTests(RenderWindow window) : IDisposable
             renderer.LightCells = false;
             everyLamp = window.Capture(host.Engine, "road-every-lamp");
         }
-        finally
-        {
-            renderer.LightSections = true;
-            renderer.LightCells = true;
-        }
+        finally { renderer.LightCells = true; }
 
         int lit = everyLamp.Pixels.Count(p => Picture.Brightness(p) > 60f);
         Assert.True(lit > 2000, $"{lit} lamp-lit pixels: the lamps should light the road");
         Assert.True(WorstDifference(inCells, everyLamp) <= 2, $"a pixel differs by {WorstDifference(inCells, everyLamp)} of 255 between the road lit by its cells' lamps and by every lamp");
-    }
-
-    [DisplayFact]
-    public void ARoadLitInSectionsLooksTheSameAsLitWhole()
-    {
-        Environment(SceneLooks.Night, fog: false);
-        Box(new Vector3(0, -0.15f, 30), new Vector3(18f, 0.3f, 60f), new PMaterial("Asphalt", new PColor(0.5f, 0.5f, 0.5f)));
-        for (int i = 0; i < 6; i++)
-        {
-            var lamp = GameObject.Create("Lamp", null);
-            lamp.transform.Position = new Vector3(i % 2 == 0 ? -6f : 6f, 4f, 4f + 10f * i);
-            Light light = lamp.AddComponent<Light>();
-            light.Range = 10f;
-            light.Intensity = 2f;
-        }
-        MakeCamera(new Vector3(0, 4f, -4f), new Vector3(0, 0, 25f));
-
-        WorldRenderer renderer = window.Harness.Renderer;
-        Picture sections = window.Capture(host.Engine, "road-in-sections");
-        int drawnInSections = renderer.Stats.Sections;
-        renderer.LightSections = false;
-        Picture whole;
-        try { whole = window.Capture(host.Engine, "road-whole"); }
-        finally { renderer.LightSections = true; }
-
-        Assert.True(drawnInSections > 1, $"{drawnInSections} sections");
-        int lit = whole.Pixels.Count(p => Picture.Brightness(p) > 60f);
-        Assert.True(lit > 2000, $"{lit} lamp-lit pixels: the lamps should light the road");
-        Assert.True(WorstDifference(sections, whole) <= 2, $"a pixel differs by {WorstDifference(sections, whole)} of 255 between the road lit whole and in sections");
     }
 
     /// <summary>The largest difference of any channel of any pixel between two pictures.</summary>
