@@ -22,15 +22,37 @@ internal sealed class GpuRenderTarget : IDisposable
     /// <summary>Frames since a camera last drew into this picture (a camera's texture, such as the mirror, may be redrawn only every few frames).</summary>
     public int FramesSinceDrawn { get; set; }
 
+    /// <summary>An 8-bit target with a depth buffer. Like <see cref="CreateHdr"/>, it leaves the bound framebuffer bound.</summary>
     public static GpuRenderTarget CreateLdr(int width, int height)
     {
+        uint bound = Rlgl.GetActiveFramebuffer();
         RenderTexture2D rt = Raylib.LoadRenderTexture(width, height);
+        Rebind(bound);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         return new GpuRenderTarget(rt);
     }
 
-    /// <summary>A half-float target, with or without a depth buffer; falls back to 8-bit colour when the driver refuses.</summary>
+    /// <summary>
+    /// A half-float target, with or without a depth buffer; falls back to 8-bit colour when the
+    /// driver refuses. The framebuffer bound before stays bound, so a target can be made in the
+    /// middle of a pass (a sky baked as a camera draws).
+    /// </summary>
     public static unsafe GpuRenderTarget CreateHdr(int width, int height, bool depth)
+    {
+        uint bound = Rlgl.GetActiveFramebuffer();
+        GpuRenderTarget made = MakeHdr(width, height, depth);
+        Rebind(bound);
+        return made;
+    }
+
+    static void Rebind(uint framebuffer)
+    {
+        if (framebuffer != 0) Rlgl.EnableFramebuffer(framebuffer);
+        else Rlgl.DisableFramebuffer();
+    }
+
+    static unsafe GpuRenderTarget MakeHdr(int width, int height, bool depth)
     {
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return CreateLdr(width, height);
@@ -91,11 +113,14 @@ internal sealed class GpuRenderTarget : IDisposable
         nearest = on;
     }
 
+    /// <summary>Lets the images go; a framebuffer other than this one that was bound stays bound (a sky let go as a camera draws).</summary>
     public void Dispose()
     {
         if (target.Id == 0) return;
-        // Unloads the colour texture, the depth buffer and the framebuffer.
+        uint bound = Rlgl.GetActiveFramebuffer();
+        // Unloads the colour texture, the depth buffer and the framebuffer, and unbinds.
         Raylib.UnloadRenderTexture(target);
+        if (bound != target.Id) Rebind(bound);
         target = default;
     }
 }

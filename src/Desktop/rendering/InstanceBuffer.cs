@@ -25,7 +25,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// Draws one instance of <paramref name="gpu"/> per transform. The matrices go up as they are:
     /// their rows are the shader's columns, as raylib's own path makes of the transposed ones it takes.
     /// </summary>
-    public void Draw(GpuMesh gpu, LitShader shader, ReadOnlySpan<Matrix4x4> transforms, uint cubeId)
+    public void Draw(GpuMesh gpu, LitShader shader, ReadOnlySpan<Matrix4x4> transforms, uint reflectionMapId)
     {
         ref Mesh mesh = ref gpu.Handle;
         int location = shader.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
@@ -43,30 +43,30 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         Rlgl.EnableShader(shader.Shader.Id);
         Matrix4x4 modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(shader.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
-        int cubeLoc = shader.Shader.Locs[(int)ShaderLocationIndex.MapCubemap];
-        bool cube = cubeId != 0 && cubeLoc >= 0;
-        if (cube) BindCube(cubeId, cubeLoc);
+        int mapLocation = shader.ReflectionMapLocation;
+        bool map = reflectionMapId != 0 && mapLocation >= 0;
+        if (map) BindReflectionMap(reflectionMapId, mapLocation);
 
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, transforms.Length);
         Rlgl.DisableVertexArray();
-        if (cube)
+        if (map)
         {
-            Rlgl.ActiveTextureSlot(CubeSlot);
-            Rlgl.DisableTextureCubemap();
+            Rlgl.ActiveTextureSlot(MapSlot);
+            Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
         Rlgl.DisableShader();
     }
 
-    // The slot raylib's material path gives the cube map: the same one, so nothing else moves.
-    const int CubeSlot = (int)MaterialMapIndex.Cubemap;
+    // The slot raylib's material path gives the reflection map: the same one, so nothing else moves.
+    const int MapSlot = (int)LitShader.ReflectionMapSlot;
 
-    static void BindCube(uint cubeId, int location)
+    static void BindReflectionMap(uint id, int location)
     {
-        int slot = CubeSlot;
+        int slot = MapSlot;
         Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTextureCubemap(cubeId);
+        Rlgl.EnableTexture(id);
         Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 

@@ -31,8 +31,9 @@ internal sealed class LitShader : IDisposable
         {
             // raylib feeds instance matrices to the attribute found at the model-matrix slot.
             if (variant.Has(LitVariant.Instanced)) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-            // raylib binds the material's cube map to its own texture slot and points this sampler at it.
-            Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(Shader, "u_cube");
+            // raylib binds each of a material's maps to a texture slot of its own and points the
+            // sampler at that slot's location at it.
+            Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + (int)ReflectionMapSlot] = Raylib.GetShaderLocation(Shader, "u_reflectionMap");
         }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -48,6 +49,12 @@ internal sealed class LitShader : IDisposable
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>The material map the reflection map rides in: one raylib binds as a plain 2D texture.</summary>
+    public const MaterialMapIndex ReflectionMapSlot = MaterialMapIndex.Brdf;
+
+    /// <summary>The shader's location of the reflection map's sampler, -1 where the variant has none.</summary>
+    public unsafe int ReflectionMapLocation => Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + (int)ReflectionMapSlot];
 
     /// <summary>Everything that stays the same for a whole camera: sun, ambient, sky, fog, lights.</summary>
     public void SetFrame(in FrameEnvironment env, FrameLights lights)
@@ -76,7 +83,7 @@ internal sealed class LitShader : IDisposable
         Vec3(emission, s.Emission);
         ShaderUniforms.Set(Shader, surface, s.Surface);
         Vec3(reflectTint, s.ReflectTint);
-        unsafe { Material.Maps[(int)MaterialMapIndex.Cubemap].Texture.Id = s.CubeId; }
+        unsafe { Material.Maps[(int)ReflectionMapSlot].Texture.Id = s.ReflectionMapId; }
         ShaderUniforms.Set(Shader, fogToBlack, s.FogToBlack ? 1 : 0);
     }
 
@@ -104,7 +111,7 @@ internal struct SurfaceParams
     public Vector3 Emission;
     public Vector4 Surface;      // smoothness, metallic, reflection, unlit
     public Vector3 ReflectTint;
-    /// <summary>GPU cube texture reflected instead of the sky's gradient; 0 for none.</summary>
-    public uint CubeId;
+    /// <summary>GPU texture of the octahedral map reflected instead of the sky's gradient; 0 for none.</summary>
+    public uint ReflectionMapId;
     public bool FogToBlack;
 }

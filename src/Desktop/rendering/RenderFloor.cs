@@ -43,7 +43,7 @@ public sealed class RenderFloor : IDisposable
             FogParams = new Vector4(2f, 0.003f, 0f, 0f),
         };
         // The variant the world draws a glossy lit surface with, fogged like the highways.
-        LitShader shader = shaders.Get(LitVariant.For(DrawGeometry.Single, unlit: false, reflection: 0f, cube: false, (1 << n) - 1,
+        LitShader shader = shaders.Get(LitVariant.For(DrawGeometry.Single, unlit: false, reflection: 0f, map: false, (1 << n) - 1,
             lampSpecular: true, vertexBits: 0, highRange: false, env.FogParams.X));
         shader.SetFrame(env, lights);
         shader.SetSurface(new SurfaceParams { BaseColor = new Vector4(0.6f, 0.6f, 0.6f, 1f), Surface = new Vector4(0.6f, 0.2f, 0f, 0f), ReflectTint = Vector3.One });

@@ -22,6 +22,6 @@ public struct RenderStats
     public int Flares;
     public int EffectQuads;
     public bool Bloom;
-    /// <summary>Reflection cube maps drawn this frame (each is drawn once).</summary>
+    /// <summary>Reflection maps (of cube maps) drawn this frame (each is drawn once).</summary>
     public int CubeMapsDrawn;
 }

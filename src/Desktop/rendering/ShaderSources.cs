@@ -156,6 +156,31 @@ vec3 skyGradient(vec3 dir)
 }
 ";
 
+    /// <summary>
+    /// Directions of the whole sphere in one square map, for the baked sky and reflections: the
+    /// software renderer samples a 2D texture about ten times faster than a cube map. The upper
+    /// half of the sphere fills the inner diamond of the square, the lower half its four corners,
+    /// folded out across the diamond's edges (the horizon), so the map is seamless there.
+    /// </summary>
+    const string OctahedralMath = @"
+vec2 signNotZero(vec2 v) { return vec2(v.x >= 0.0 ? 1.0 : -1.0, v.y >= 0.0 ? 1.0 : -1.0); }
+
+vec2 octahedralUV(vec3 d)
+{
+    d /= abs(d.x) + abs(d.y) + abs(d.z);
+    vec2 p = d.y >= 0.0 ? d.xz : (1.0 - abs(d.zx)) * signNotZero(d.xz);
+    return p * 0.5 + 0.5;
+}
+
+vec3 octahedralDirection(vec2 uv)
+{
+    vec2 p = uv * 2.0 - 1.0;
+    vec3 d = vec3(p.x, 1.0 - abs(p.x) - abs(p.y), p.y);
+    if (d.y < 0.0) d.xz = (1.0 - abs(d.zx)) * signNotZero(d.xz);
+    return normalize(d);
+}
+";
+
     const string ToneMath = @"
 // Leaves colours below 0.8 alone and rolls brighter ones smoothly towards 1.
 vec3 softClip(vec3 c)
@@ -183,7 +208,7 @@ uniform vec4 u_baseColor;
 uniform vec3 u_emission;
 uniform vec4 u_surface;      // smoothness, metallic, reflection, unlit
 uniform vec3 u_reflectTint;
-uniform samplerCube u_cube;  // the material's reflection cube map (REFLECT_CUBE)
+uniform sampler2D u_reflectionMap;  // the material's reflection, an octahedral map (REFLECT_MAP)
 uniform vec3 u_camPos;
 uniform vec3 u_sunDir;
 uniform vec3 u_sunColor;
@@ -198,7 +223,7 @@ uniform vec4 u_lightColor[10];
 uniform int u_cellBits[LIGHT_CELLS];
 uniform vec4 u_cellAxis;     // cell of a world point: dot((p, 1), u_cellAxis), clamped
 #endif
-" + LightMath + SkyMath + ToneMath + @"
+" + LightMath + SkyMath + OctahedralMath + ToneMath + @"
 float fogKeep(float dist)
 {
 #if FOG == 1
@@ -265,12 +290,12 @@ void main()
     float lampScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * 1.25;
     vec3 color = albedo * diffuse * (1.0 - 0.6 * metallic) + (specular * specScale + lampSpec * lampScale) * specColor;
 
-#if defined(REFLECT_CUBE) || defined(REFLECT_GRADIENT)
+#if defined(REFLECT_MAP) || defined(REFLECT_GRADIENT)
     float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
     float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
     vec3 r = reflect(-v, n);
-#ifdef REFLECT_CUBE
-    vec3 sky = texture(u_cube, r).rgb * u_reflectTint;
+#ifdef REFLECT_MAP
+    vec3 sky = texture(u_reflectionMap, octahedralUV(r)).rgb * u_reflectTint;
 #else
     vec3 sky = skyGradient(r) * u_reflectTint;
 #endif
@@ -297,12 +322,14 @@ void main()
 
     /// <summary>
     /// Full-screen sky: gradient, haze, sun or moon disc with glow, clouds, stars at night. Mode 0
-    /// works out everything; 1 bakes into a cube map (no stars; alpha = share of a star that
-    /// shows); 2 looks up that cube map and adds the stars. Each mode, with or without stars, is
-    /// its own shader: the software renderer would run the parts a uniform switched off.
+    /// works out everything; 1 bakes into a map (no stars; alpha = share of a star that shows);
+    /// 2 looks up that map and adds the stars. Drawn into a map (<paramref name="intoMap"/>), each
+    /// pixel works out the direction it stands for in the octahedral map instead of the view's.
+    /// Each mode, with or without stars, is its own shader: the software renderer would run the
+    /// parts a uniform switched off.
     /// </summary>
-    public static string SkyFragment(int mode, bool stars, bool highRange) =>
-        Version + $"#define MODE {mode}\n" + (stars ? "#define STARS\n" : "") + (highRange ? "#define HDR\n" : "") + @"
+    public static string SkyFragment(int mode, bool stars, bool highRange, bool intoMap) =>
+        Version + $"#define MODE {mode}\n" + (stars ? "#define STARS\n" : "") + (highRange ? "#define HDR\n" : "") + (intoMap ? "#define INTO_MAP\n" : "") + @"
 in vec2 fragTexCoord;
 in vec4 fragColor;
 out vec4 finalColor;
@@ -314,8 +341,8 @@ uniform vec3 u_sunColor;
 uniform vec4 u_skyParams;  // disc on, night, stars, time
 uniform float u_cloudCover;
 uniform int u_cloudOctaves;
-uniform samplerCube u_skyCube;
-" + SkyMath + ToneMath + @"
+uniform sampler2D u_skyMap;
+" + SkyMath + OctahedralMath + ToneMath + @"
 float hash13(vec3 p)
 {
     p = fract(p * 0.1031);
@@ -362,10 +389,14 @@ vec3 stars(vec3 dir)
 
 void main()
 {
+#ifdef INTO_MAP
+    vec3 dir = octahedralDirection(fragTexCoord);
+#else
     vec2 ndc = fragTexCoord * 2.0 - 1.0;
     vec3 dir = normalize(u_camFwd + ndc.x * u_camRight + ndc.y * u_camUp);
+#endif
 #if MODE == 2
-    vec4 baked = texture(u_skyCube, dir);
+    vec4 baked = texture(u_skyMap, octahedralUV(dir));
     vec3 color = baked.rgb;
 #ifdef STARS
     color += stars(dir) * baked.a;

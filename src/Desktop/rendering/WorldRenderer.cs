@@ -35,8 +35,8 @@ public sealed class WorldRenderer : IDesktopLayer
     int cameraCount;
     Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     WorldPicture? picture;
-    ReflectionCubes? cubes;
-    SkyCubes? skies;
+    ReflectionMaps? reflections;
+    SkyMaps? skies;
     bool bloomReady, pictureReady;
     // The camera whose picture got bloom last frame, and its bloom's settings.
     Camera? bloomCamera;
@@ -80,8 +80,8 @@ public sealed class WorldRenderer : IDesktopLayer
         sky = new SkyPass();
         bloom = new BloomPass();
         picture = new WorldPicture();
-        cubes = new ReflectionCubes(sky);
-        skies = new SkyCubes(sky);
+        reflections = new ReflectionMaps(sky);
+        skies = new SkyMaps(sky);
         textures = new EffectTextures();
         effects = new EffectPass(textures);
         meshes = new MeshCache();
@@ -103,7 +103,7 @@ public sealed class WorldRenderer : IDesktopLayer
         stats = default;
         bloomReady = pictureReady = false;
         FreeReleasedTargets();
-        DrawPendingCubes(engine);
+        DrawPendingReflections(engine);
         CollectCameras(engine);
         Mark("frame start");
         QualityLevel quality = QualitySettings.Current;
@@ -203,16 +203,16 @@ public sealed class WorldRenderer : IDesktopLayer
     /// <summary>The first screen camera's picture with its glow, from the settings its bloom was worked out with.</summary>
     void Composite(int w, int h) => bloom!.Composite(picture!.Resolved, w, h, bloomSettings!.Intensity);
 
-    void DrawPendingCubes(Engine engine)
+    void DrawPendingReflections(Engine engine)
     {
         IReadOnlyList<SceneEnvironment> envs = engine.Registry<SceneEnvironment>().Items;
         SceneEnvironment source = envs.Count > 0 ? envs[0] : fallbackEnvironment;
-        if (source.CustomReflection.BackendHandle is null) cubes!.Get(source.CustomReflection);
-        if (!cubes!.HasPending) return;
+        if (source.CustomReflection.BackendHandle is null) reflections!.Get(source.CustomReflection);
+        if (!reflections!.HasPending) return;
         var env = FrameEnvironment.From(source, FrameLights.FindSun(engine.Registry<Light>().Items), Vector3.Zero, starsAllowed: false);
-        int before = cubes!.DrawnCount;
-        cubes.DrawPending(env, QualitySettings.Current.CloudOctaves);
-        stats.CubeMapsDrawn = cubes.DrawnCount - before;
+        int before = reflections.DrawnCount;
+        reflections.DrawPending(env, QualitySettings.Current.CloudOctaves);
+        stats.CubeMapsDrawn = reflections.DrawnCount - before;
     }
 
     void CollectCameras(Engine engine)
@@ -273,7 +273,7 @@ public sealed class WorldRenderer : IDesktopLayer
         var env = FrameEnvironment.From(envSource, camera.Environment is null ? sun : null, view.Position, quality.Stars);
 
         // Baked before anything is drawn: baking switches targets and leaves this one bound again.
-        uint skyCube = camera.ClearFlags == CameraClearFlags.Skybox ? skies!.Get(envSource, env, quality.CloudOctaves, width, height) : 0;
+        uint skyMap = camera.ClearFlags == CameraClearFlags.Skybox ? skies!.Get(envSource, env, quality.CloudOctaves, width, height) : 0;
         Clear(camera, view, env, hdr, firstOnTarget);
         Begin3D(view);
         Mark("clear");
@@ -293,7 +293,7 @@ public sealed class WorldRenderer : IDesktopLayer
 
         int cursor = DrawPass(0, DrawList.PassOpaque, env);
         Mark("opaque");
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves, skyCube);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky!.DrawBehind(view, env, hdr, Time.RealTime, quality.CloudOctaves, skyMap);
         Mark("sky");
 
         effects!.Begin(view, env);
@@ -521,7 +521,7 @@ public sealed class WorldRenderer : IDesktopLayer
             }
             LitShader instanced = lit!.Use(VariantOf(material, surface, DrawGeometry.Instanced, pixelBits, vertexBits, env));
             instanced.SetSurface(surface);
-            instances!.Draw(gpu, instanced, instanceTransforms.AsSpan(0, count), surface.CubeId);
+            instances!.Draw(gpu, instanced, instanceTransforms.AsSpan(0, count), surface.ReflectionMapId);
             stats.Triangles += gpu.Handle.TriangleCount * count;
             stats.InstancedDraws++;
             stats.DrawCalls++;
@@ -540,12 +540,12 @@ public sealed class WorldRenderer : IDesktopLayer
     const float LampSpecularSmoothness = 0.35f;
 
     LitVariant VariantOf(PMaterial m, in SurfaceParams s, DrawGeometry geometry, int pixelBits, int vertexBits, in FrameEnvironment env) =>
-        LitVariant.For(geometry, unlit: s.Surface.W > 0.5f, reflection: s.Surface.Z, cube: s.CubeId != 0, pixelBits,
+        LitVariant.For(geometry, unlit: s.Surface.W > 0.5f, reflection: s.Surface.Z, map: s.ReflectionMapId != 0, pixelBits,
             lampSpecular: m.Smoothness >= LampSpecularSmoothness, vertexBits, drawingHighRange, env.FogParams.X);
 
     SurfaceParams SurfaceOf(PMaterial m, int pass, in FrameEnvironment env)
     {
-        uint cubeId = 0;
+        uint reflectionMap = 0;
         PColor c = m.Color, e = m.EmissionColor;
         // See-through surfaces (glass) are lit like any other; unlit and glowing ones are not.
         bool unlit = m.Shading is Shading.Unlit or Shading.Additive;
@@ -560,7 +560,7 @@ public sealed class WorldRenderer : IDesktopLayer
             if (m.GetTexture("_Cube") is Cubemap cube)
             {
                 tint *= FrameEnvironment.Rgb(cube.Tint);
-                if (ReflectCubeMaps) cubeId = cubes!.Get(cube);
+                if (ReflectCubeMaps) reflectionMap = reflections!.Get(cube);
             }
         }
         return new SurfaceParams
@@ -569,7 +569,7 @@ public sealed class WorldRenderer : IDesktopLayer
             Emission = new Vector3(e.R, e.G, e.B),
             Surface = new Vector4(m.Smoothness, m.Metallic, unlit ? 0f : Math.Clamp(reflect, 0f, 1f), unlit ? 1f : 0f),
             ReflectTint = tint,
-            CubeId = cubeId,
+            ReflectionMapId = reflectionMap,
             FogToBlack = pass == DrawList.PassAdditive,
         };
     }
@@ -605,12 +605,12 @@ public sealed class WorldRenderer : IDesktopLayer
         textures?.Dispose();
         bloom?.Dispose();
         picture?.Dispose();
-        cubes?.Dispose();
+        reflections?.Dispose();
         skies?.Dispose();
         sky?.Dispose();
         lit?.Dispose();
         lit = null;
-        sky = null; bloom = null; picture = null; cubes = null; skies = null; effects = null; textures = null; meshes = null; instances = null; batches = null;
+        sky = null; bloom = null; picture = null; reflections = null; skies = null; effects = null; textures = null; meshes = null; instances = null; batches = null;
     }
 }
 

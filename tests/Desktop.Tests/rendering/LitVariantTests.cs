@@ -5,12 +5,12 @@ namespace Motorvane.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class LitVariantTests(RenderWindow window)
 {
-    // geometry, unlit, reflection, cube, pixel bits, lamp highlight, vertex bits, high range, fog mode -> expected bits
+    // geometry, unlit, reflection, reflection map, pixel bits, lamp highlight, vertex bits, high range, fog mode -> expected bits
     public static TheoryData<DrawGeometry, bool, float, bool, int, bool, int, bool, float, int> Cases => new()
     {
         // An unlit surface keeps only what every draw has: no lights, no reflection.
         { DrawGeometry.Single, true, 0.8f, true, 0b11, true, 0b1, false, 2f, LitVariant.Unlit | LitVariant.FogExponential },
-        { DrawGeometry.Instanced, false, 0.5f, true, 0, true, 0, true, 1f, LitVariant.Instanced | LitVariant.ReflectCube | LitVariant.HighRange | LitVariant.FogLinear },
+        { DrawGeometry.Instanced, false, 0.5f, true, 0, true, 0, true, 1f, LitVariant.Instanced | LitVariant.ReflectMap | LitVariant.HighRange | LitVariant.FogLinear },
         { DrawGeometry.Batched, false, 0.5f, false, 0, false, 0, false, 0f, LitVariant.Batched | LitVariant.ReflectGradient },
         // A lamp highlight only where a lamp reaches; no reflection at strength 0.
         { DrawGeometry.Single, false, 0f, true, 0, true, 0b100, false, 0f, LitVariant.VertexLights },
@@ -20,10 +20,10 @@ public sealed class LitVariantTests(RenderWindow window)
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ADrawGetsOnlyThePartsItNeeds(DrawGeometry geometry, bool unlit, float reflection, bool cube, int pixelBits, bool lampSpecular,
+    public void ADrawGetsOnlyThePartsItNeeds(DrawGeometry geometry, bool unlit, float reflection, bool map, int pixelBits, bool lampSpecular,
                                              int vertexBits, bool highRange, float fogMode, int expected)
     {
-        LitVariant v = LitVariant.For(geometry, unlit, reflection, cube, pixelBits, lampSpecular, vertexBits, highRange, fogMode);
+        LitVariant v = LitVariant.For(geometry, unlit, reflection, map, pixelBits, lampSpecular, vertexBits, highRange, fogMode);
         Assert.Equal(expected, v.Bits);
     }
 
@@ -36,11 +36,11 @@ public sealed class LitVariantTests(RenderWindow window)
         {
             shaders.Get(LitVariant.For(geometry, unlit: true, 0f, false, 0, false, 0, highRange: true, fogMode: 1f));
             foreach (float reflection in new[] { 0f, 0.5f })
-                foreach (bool cube in new[] { false, true })
+                foreach (bool map in new[] { false, true })
                     foreach (int pixelBits in new[] { 0, 0b101 })
                         foreach (bool lamp in new[] { false, true })
                             foreach (int vertexBits in new[] { 0, 0b11 })
-                                shaders.Get(LitVariant.For(geometry, false, reflection, cube, pixelBits, lamp, vertexBits, highRange: false, fogMode: 2f));
+                                shaders.Get(LitVariant.For(geometry, false, reflection, map, pixelBits, lamp, vertexBits, highRange: false, fogMode: 2f));
             foreach (float fogMode in new[] { 0f, 1f })
                 shaders.Get(LitVariant.For(geometry, false, 0.5f, true, 0b1, true, 0b1, highRange: true, fogMode));
         }

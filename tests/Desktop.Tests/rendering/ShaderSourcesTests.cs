@@ -14,11 +14,12 @@ public sealed class ShaderSourcesTests(RenderWindow window)
         foreach (int mode in new[] { 0, 1, 2 })
             foreach (bool stars in new[] { false, true })
                 foreach (bool highRange in new[] { false, true })
-                {
-                    Shader s = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment(mode, stars, highRange));
-                    try { Assert.True(Raylib.IsShaderValid(s), $"sky mode {mode}, stars {stars}, high range {highRange}"); }
-                    finally { Raylib.UnloadShader(s); }
-                }
+                    foreach (bool intoMap in new[] { false, true })
+                    {
+                        Shader s = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment(mode, stars, highRange, intoMap));
+                        try { Assert.True(Raylib.IsShaderValid(s), $"sky mode {mode}, stars {stars}, high range {highRange}, into a map {intoMap}"); }
+                        finally { Raylib.UnloadShader(s); }
+                    }
     }
 
     [DisplayFact]

@@ -5,14 +5,16 @@ using Raylib_cs;
 namespace Motorvane.Desktop.Rendering;
 
 /// <summary>
-/// The baked skies the background is looked up from: per scene environment a high-range cube map
-/// of its gradient, sun and clouds, drawn once and drawn again only when what it shows changes
+/// The baked skies the background is looked up from: per scene environment a high-range
+/// octahedral map of its gradient, sun and clouds (every direction in one square texture, which
+/// the software renderer samples far faster than a cube texture), drawn once and drawn again only when what it shows changes
 /// (the sky's colours, the sun, the cloud cover or the quality's cloud detail). Working the cloud
 /// noise out for every background pixel of every frame was one of the dearest parts of a frame.
 /// </summary>
-internal sealed class SkyCubes : IDisposable
+internal sealed class SkyMaps : IDisposable
 {
-    const int Size = 256;
+    // Across; about as many texels for each direction as a cube of 256 × 256 faces.
+    const int Size = 512;
     // Cameras with an environment of their own (the menu's pictures of the highways) each keep one.
     const int Kept = 8;
 
@@ -20,22 +22,22 @@ internal sealed class SkyCubes : IDisposable
     readonly Dictionary<SceneEnvironment, Baked> baked = new(ReferenceEqualityComparer.Instance);
     readonly List<SceneEnvironment> order = new();
 
-    public SkyCubes(SkyPass sky) => this.sky = sky;
+    public SkyMaps(SkyPass sky) => this.sky = sky;
 
     /// <summary>Skies baked so far.</summary>
     public int BakeCount { get; private set; }
 
     /// <summary>
     /// The baked sky of <paramref name="source"/> as <paramref name="env"/> describes it, baking it
-    /// first when needed; 0 when the driver gives no cube texture. The current target stays bound
+    /// first when needed; 0 when the driver gives no texture to draw into. The current target stays bound
     /// and its viewport is set back to <paramref name="width"/> × <paramref name="height"/>.
     /// </summary>
-    public unsafe uint Get(SceneEnvironment source, in FrameEnvironment env, int octaves, int width, int height)
+    public uint Get(SceneEnvironment source, in FrameEnvironment env, int octaves, int width, int height)
     {
         var key = new SkyKey(env, octaves);
         if (baked.TryGetValue(source, out Baked? b))
         {
-            if (b.Key.Equals(key)) return b.Id;
+            if (b.Key.Equals(key)) return b.Map?.Texture.Id ?? 0;
         }
         else
         {
@@ -44,26 +46,17 @@ internal sealed class SkyCubes : IDisposable
             baked[source] = b;
             order.Add(source);
         }
-        if (b.Id == 0) b.Id = CreateHighRangeCube();
+        b.Map ??= GpuRenderTarget.CreateHdr(Size, Size, depth: false);
         b.Key = key;
-        if (b.Id == 0) return 0;
-        CubeFaces.DrawSky(b.Id, Size, sky, env, octaves, SkyPass.Mode.Bake, width, height);
+        if (!b.Map.IsValid) return 0;
+        OctahedralMap.DrawSky(b.Map, sky, env, octaves, SkyPass.Mode.Bake, width, height);
         BakeCount++;
-        return b.Id;
-    }
-
-    // raylib refuses to make an empty half-float cube texture, so it is given zeroed pixels to start from.
-    static unsafe uint CreateHighRangeCube()
-    {
-        nuint faceBytes = (nuint)(Size * Size * 4 * sizeof(ushort));
-        void* zeros = System.Runtime.InteropServices.NativeMemory.AllocZeroed(faceBytes * 6);
-        try { return Rlgl.LoadTextureCubemap(zeros, Size, PixelFormat.UncompressedR16G16B16A16, 1); }
-        finally { System.Runtime.InteropServices.NativeMemory.Free(zeros); }
+        return b.Map.Texture.Id;
     }
 
     void Forget(SceneEnvironment source)
     {
-        if (baked.Remove(source, out Baked? b) && b.Id != 0) Rlgl.UnloadTexture(b.Id);
+        if (baked.Remove(source, out Baked? b)) b.Map?.Dispose();
         order.Remove(source);
     }
 
@@ -74,7 +67,7 @@ internal sealed class SkyCubes : IDisposable
 
     sealed class Baked
     {
-        public uint Id;
+        public GpuRenderTarget? Map;
         public SkyKey Key;
     }
 
