@@ -238,15 +238,22 @@ internal sealed class FrameLights
         Vector3 p = l.transform.Position;
         Vector3 f = l.transform.Forward;
         float type = l.Type switch { LightType.Directional => 0f, LightType.Spot => 2f, _ => 1f };
-        float cosHalf = MathF.Cos(Mathf.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+        float range = MathF.Max(l.Range, 0.01f);
         pos[slot] = new Vector4(p, type);
-        dir[slot] = new Vector4(f, cosHalf);
+        dir[slot] = new Vector4(f, l.Type == LightType.Spot ? SpotSharpness(l.SpotAngle) : 0f);
         Color c = l.Color;
-        color[slot] = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, MathF.Max(l.Range, 0.01f));
+        color[slot] = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, l.Type == LightType.Directional ? 0f : 1f / (range * range));
         mask[slot] = l.CullingMask;
         sphere[slot] = new Vector4(p, l.Type == LightType.Directional ? float.PositiveInfinity : MathF.Max(l.Range, 0.01f));
         cone[slot] = l.Type == LightType.Spot ? new Vector4(f, Mathf.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : Vector4.Zero;
     }
+
+    /// <summary>
+    /// A spot's cone lets all its light through from a quarter of the way in from its edge (where
+    /// the cosine to its axis is e0 + (1 − e0) / 4, e0 at the edge) and none at the edge; the shader
+    /// works that out as a (cos − 1) + 4 with a = 4 / (1 − e0).
+    /// </summary>
+    static float SpotSharpness(float spotAngle) => 4f / (1f - MathF.Cos(Mathf.Clamp(spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad));
 
     /// <summary>For the render floor: <paramref name="count"/> point lights in front of the screen that reach all of it.</summary>
     public void SetFloorLights(int count)
@@ -259,7 +266,7 @@ internal sealed class FrameLights
         {
             PixelPosition[i] = new Vector4(-0.9f + 0.2f * i, 0.3f, -1.5f, 1f);
             PixelDirection[i] = new Vector4(0f, 0f, 1f, 0f);
-            PixelColor[i] = new Vector4(0.1f, 0.09f, 0.08f, 1000f);
+            PixelColor[i] = new Vector4(0.1f, 0.09f, 0.08f, 1f / (1000f * 1000f));
         }
         // Every floor light reaches the whole screen: one cell holding them all.
         Array.Fill(CellBits, (1 << PixelCount) - 1);

@@ -16,25 +16,20 @@ internal static class ShaderSources
 
     /// <summary>Shared by the lit vertex and fragment stages: light attenuation and spot cone.</summary>
     const string LightMath = @"
-// pos.w: 0 directional, 1 point, 2 spot. dir.xyz: way the light shines; dir.w: cosine of the
-// cone's half angle. color.w: range. Returns false (cheaply) where the light cannot reach.
-bool lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out vec3 l, out float atten)
+// pos.w: 0 directional, 1 point, 2 spot. dir.xyz: way the light shines; dir.w: a spot's
+// sharpness a (0 for other lights): its cone lets through t = clamp(a (cos - 1) + 4), eased, of
+// its light, which runs from 0 at the cone's edge to 1 a quarter of the way in to its axis.
+// color.w: 1 / range squared (0 for a directional light). Returns the attenuation, exactly 0
+// out of range or outside the cone. No branches: the software renderer would run both sides.
+float lightVector(vec4 pos, vec4 dir, vec4 color, vec3 p, out vec3 l)
 {
-    if (pos.w < 0.5) { atten = 1.0; l = -dir.xyz; return true; }
     vec3 d = pos.xyz - p;
     float dist2 = dot(d, d);
-    float r2 = color.w * color.w;
-    l = vec3(0.0);
-    atten = 0.0;
-    if (dist2 >= r2) return false;
-    l = d * inversesqrt(max(dist2, 1e-8));
-    float c = dot(-l, dir.xyz);
-    if (pos.w > 1.5 && c <= dir.w) return false;
-    float x2 = dist2 / r2;
-    float edge = 1.0 - x2 * x2;
-    atten = edge * edge / (1.0 + 8.0 * x2);
-    if (pos.w > 1.5) atten *= smoothstep(dir.w, mix(dir.w, 1.0, 0.25), c);
-    return true;
+    l = pos.w < 0.5 ? -dir.xyz : d * inversesqrt(max(dist2, 1e-8));
+    float x2 = pos.w < 0.5 ? 0.0 : dist2 * color.w;
+    float edge = max(1.0 - x2 * x2, 0.0);
+    float t = clamp(dir.w * (dot(-l, dir.xyz) - 1.0) + 4.0, 0.0, 1.0);
+    return edge * edge / (1.0 + 8.0 * x2) * (t * t * (3.0 - 2.0 * t));
 }
 
 // Index of the lowest set bit (the light masks hold at most 10): a power of two is exact as a
@@ -129,8 +124,7 @@ void main()
         int i = lowestBit(vbits);
         vbits &= vbits - 1;
         vec3 l;
-        float atten;
-        if (!lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, l, atten)) continue;
+        float atten = lightVector(u_vlPos[i], u_vlDir[i], u_vlColor[i], world.xyz, l);
         sum += u_vlColor[i].rgb * max(dot(normal, l), 0.0) * atten;
     }
     v_vertexLight = sum;
@@ -270,15 +264,15 @@ void main()
         int i = lowestBit(bits);
         bits &= bits - 1;
         vec3 l;
-        float atten;
-        if (!lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, l, atten)) continue;
-        float ndl = dot(n, l);
-        if (ndl <= 0.0) continue;
+        float atten = lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, l);
+        float ndl = max(dot(n, l), 0.0);
         vec3 radiance = u_lightColor[i].rgb * atten;
         diffuse += radiance * ndl;
 #ifdef LAMP_SPECULAR
-        // A fixed, narrow lamp highlight by squaring (t^32): pow() per lamp is too dear.
-        float t = max(dot(n, normalize(l + v)), 0.0);
+        // A fixed, narrow lamp highlight by squaring (t^32): pow() per lamp is too dear. (A light
+        // straight behind the point as seen has l + v = 0: the half vector is kept finite.)
+        vec3 h = l + v;
+        float t = max(dot(n, h) * inversesqrt(max(dot(h, h), 1e-8)), 0.0);
         t *= t; t *= t; t *= t; t *= t; t *= t;
         lampSpec += radiance * (t * ndl);
 #endif

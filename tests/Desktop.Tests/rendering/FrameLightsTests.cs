@@ -46,12 +46,14 @@ public class FrameLightsTests
         return lights.CellBits[(int)Math.Clamp(at, 0f, ShaderSources.LightCells - 1)];
     }
 
+    /// <summary>Whether light <paramref name="i"/> adds anything at <paramref name="p"/>, worked out as the shader does.</summary>
     static bool Reaches(FrameLights lights, int i, Vector3 p)
     {
         Vector4 at = lights.PixelPosition[i], dir = lights.PixelDirection[i];
         Vector3 d = p - new Vector3(at.X, at.Y, at.Z);
-        if (d.LengthSquared() >= lights.PixelColor[i].W * lights.PixelColor[i].W) return false;
-        return at.W < 1.5f || Vector3.Dot(Vector3.Normalize(d), new Vector3(dir.X, dir.Y, dir.Z)) > dir.W;
+        if (d.LengthSquared() * lights.PixelColor[i].W >= 1f) return false;
+        float cosine = Vector3.Dot(Vector3.Normalize(d), new Vector3(dir.X, dir.Y, dir.Z));
+        return dir.W * (cosine - 1f) + 4f > 0f;
     }
 
     [Theory]
