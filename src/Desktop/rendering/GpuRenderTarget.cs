@@ -38,7 +38,7 @@ internal sealed class GpuRenderTarget : IDisposable
     /// driver refuses. The framebuffer bound before stays bound, so a target can be made in the
     /// middle of a pass (a sky baked as a camera draws).
     /// </summary>
-    public static unsafe GpuRenderTarget CreateHdr(int width, int height, bool depth)
+    public static GpuRenderTarget CreateHdr(int width, int height, bool depth)
     {
         uint bound = Rlgl.GetActiveFramebuffer();
         GpuRenderTarget made = MakeHdr(width, height, depth);

@@ -32,7 +32,7 @@ internal sealed class LitShader : IDisposable
             // raylib feeds instance matrices to the attribute found at the model-matrix slot.
             if (variant.Has(LitVariant.Instanced)) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             // raylib binds each of a material's maps to a texture slot of its own and points the
-            // sampler at that slot's location at it.
+            // sampler whose location the shader keeps for that map at it.
             Shader.Locs[(int)ShaderLocationIndex.MapDiffuse + (int)ReflectionMapSlot] = Raylib.GetShaderLocation(Shader, "u_reflectionMap");
         }
         Material = Raylib.LoadMaterialDefault();

@@ -7,9 +7,10 @@ namespace Motorvane.Desktop.Rendering;
 /// <summary>
 /// The baked skies the background is looked up from: per scene environment a high-range
 /// octahedral map of its gradient, sun and clouds (every direction in one square texture, which
-/// the software renderer samples far faster than a cube texture), drawn once and drawn again only when what it shows changes
-/// (the sky's colours, the sun, the cloud cover or the quality's cloud detail). Working the cloud
-/// noise out for every background pixel of every frame was one of the dearest parts of a frame.
+/// the software renderer samples far faster than a cube texture), drawn once and drawn again only
+/// when what it shows changes (the sky's colours, the sun, the cloud cover or the quality's cloud
+/// detail). Working the cloud noise out for every background pixel of every frame was one of the
+/// dearest parts of a frame.
 /// </summary>
 internal sealed class SkyMaps : IDisposable
 {
