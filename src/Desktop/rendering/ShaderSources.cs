@@ -240,6 +240,9 @@ void main()
 #else
     vec3 n = normalize(v_normal);
     vec3 v = toCam / max(dist, 0.0001);
+#ifdef LAMP_SPECULAR
+    float ndv = dot(n, v);
+#endif
     float smoothness = u_surface.x, metallic = u_surface.y;
     float shininess = exp2(10.0 * smoothness + 1.0);
     float specScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * (shininess + 8.0) / 32.0;
@@ -265,15 +268,18 @@ void main()
         bits &= bits - 1;
         vec3 l;
         float atten = lightVector(u_lightPos[i], u_lightDir[i], u_lightColor[i], v_worldPos, l);
-        float ndl = max(dot(n, l), 0.0);
+        float nl = dot(n, l);
+        float ndl = max(nl, 0.0);
         vec3 radiance = u_lightColor[i].rgb * atten;
         diffuse += radiance * ndl;
 #ifdef LAMP_SPECULAR
-        // A fixed, narrow lamp highlight by squaring (t^32): pow() per lamp is too dear. (A light
-        // straight behind the point as seen has l + v = 0: the half vector is kept finite.)
-        vec3 h = l + v;
-        float t = max(dot(n, h) * inversesqrt(max(dot(h, h), 1e-8)), 0.0);
-        t *= t; t *= t; t *= t; t *= t; t *= t;
+        // A fixed, narrow lamp highlight (t^32 of t = n . h, the half vector h = (l + v) / |l + v|)
+        // by squaring, pow() per lamp being too dear: n . (l + v) over |l + v|, squared, is
+        // (n.l + n.v)^2 / (2 + 2 l.v) for unit l and v, which spares normalising h. (A light straight
+        // behind the point as seen has l + v = 0: the divisor is kept above 0.)
+        float nh = max(nl + ndv, 0.0);
+        float t = nh * nh / max(2.0 + 2.0 * dot(l, v), 1e-8);
+        t *= t; t *= t; t *= t; t *= t;
         lampSpec += radiance * (t * ndl);
 #endif
     }
