@@ -16,7 +16,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The camera whose frame values were last uploaded (see <see cref="LitShaders"/>).</summary>
     public int FrameStamp = -1;
 
-    readonly int baseColor, emission, surface, reflectTint, lightBits, vertexLightBits, camPos, sunDir, sunColor, ambSky, ambGround;
+    readonly int baseColor, emission, surface, highlights, reflectTint, lightBits, vertexLightBits, camPos, sunDir, sunColor, ambSky, ambGround;
     readonly int fogParams, fogToBlack;
     readonly SkyUniforms sky;
     readonly int lightPos, lightDir, lightColor, cellBits, cellAxis;
@@ -38,7 +38,7 @@ internal sealed class LitShader : IDisposable
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
 
-        baseColor = Loc("u_baseColor"); emission = Loc("u_emission"); surface = Loc("u_surface"); reflectTint = Loc("u_reflectTint");
+        baseColor = Loc("u_baseColor"); emission = Loc("u_emission"); surface = Loc("u_surface"); highlights = Loc("u_highlights"); reflectTint = Loc("u_reflectTint");
         lightBits = Loc("u_lightBits"); vertexLightBits = Loc("u_vertexLightBits"); camPos = Loc("u_camPos"); sunDir = Loc("u_sunDir"); sunColor = Loc("u_sunColor");
         ambSky = Loc("u_ambSky"); ambGround = Loc("u_ambGround");
         sky = SkyUniforms.Find(Shader);
@@ -82,6 +82,7 @@ internal sealed class LitShader : IDisposable
         ShaderUniforms.Set(Shader, baseColor, s.BaseColor);
         Vec3(emission, s.Emission);
         ShaderUniforms.Set(Shader, surface, s.Surface);
+        Vec3(highlights, Highlights(s.Surface.X, s.Surface.Y));
         Vec3(reflectTint, s.ReflectTint);
         unsafe { Material.Maps[(int)ReflectionMapSlot].Texture.Id = s.ReflectionMapId; }
         ShaderUniforms.Set(Shader, fogToBlack, s.FogToBlack ? 1 : 0);
@@ -95,6 +96,18 @@ internal sealed class LitShader : IDisposable
     }
 
     void Vec3(int loc, Vector3 v) => ShaderUniforms.Set(Shader, loc, v);
+
+    /// <summary>
+    /// What the highlights of a surface of this smoothness and metalness are, worked out once a
+    /// draw rather than at every pixel: the sun highlight's exponent and strength (normalised for
+    /// the lobe's width) and the strength of the lamp highlight, whose lobe is fixed (t^32).
+    /// </summary>
+    public static Vector3 Highlights(float smoothness, float metallic)
+    {
+        float shininess = MathF.Pow(2f, 10f * smoothness + 1f);
+        float strength = (0.04f + (1f - 0.04f) * metallic) * (0.25f + 2f * smoothness * smoothness);
+        return new Vector3(shininess, strength * (shininess + 8f) / 32f, strength * 1.25f);
+    }
 
     public void Dispose()
     {

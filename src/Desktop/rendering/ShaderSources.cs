@@ -201,6 +201,7 @@ out vec4 finalColor;
 uniform vec4 u_baseColor;
 uniform vec3 u_emission;
 uniform vec4 u_surface;      // smoothness, metallic, reflection, unlit
+uniform vec3 u_highlights;   // the sun highlight's sharpness and strength, the lamp highlight's strength (see LitShader)
 uniform vec3 u_reflectTint;
 uniform sampler2D u_reflectionMap;  // the material's reflection, an octahedral map (REFLECT_MAP)
 uniform vec3 u_camPos;
@@ -243,9 +244,7 @@ void main()
 #ifdef LAMP_SPECULAR
     float ndv = dot(n, v);
 #endif
-    float smoothness = u_surface.x, metallic = u_surface.y;
-    float shininess = exp2(10.0 * smoothness + 1.0);
-    float specScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * (shininess + 8.0) / 32.0;
+    float metallic = u_surface.y;
 
     vec3 diffuse = mix(u_ambGround, u_ambSky, n.y * 0.5 + 0.5);
 #ifdef VERTEX_LIGHTS
@@ -257,7 +256,7 @@ void main()
     vec3 ls = -u_sunDir;
     float sunNdl = max(dot(n, ls), 0.0);
     diffuse += u_sunColor * sunNdl;
-    specular += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), shininess) * sunNdl;
+    specular += u_sunColor * pow(max(dot(n, normalize(ls + v)), 0.0), u_highlights.x) * sunNdl;
 
 #ifdef PIXEL_LIGHTS
     // Of the lights that reach the object, those that can reach its cell of the world.
@@ -286,12 +285,12 @@ void main()
 #endif
 
     vec3 specColor = mix(vec3(1.0), albedo, metallic);
-    // The lamp highlight's lobe is fixed (t^32), so its strength is normalised for that width.
-    float lampScale = mix(0.04, 1.0, metallic) * (0.25 + 2.0 * smoothness * smoothness) * 1.25;
-    vec3 color = albedo * diffuse * (1.0 - 0.6 * metallic) + (specular * specScale + lampSpec * lampScale) * specColor;
+    vec3 color = albedo * diffuse * (1.0 - 0.6 * metallic) + (specular * u_highlights.y + lampSpec * u_highlights.z) * specColor;
 
 #if defined(REFLECT_MAP) || defined(REFLECT_GRADIENT)
-    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+    float f = 1.0 - max(dot(n, v), 0.0);
+    float f2 = f * f;
+    float fresnel = f2 * f2 * f;
     float reflection = u_surface.z * (0.08 + 0.92 * fresnel);
     vec3 r = reflect(-v, n);
 #ifdef REFLECT_MAP
