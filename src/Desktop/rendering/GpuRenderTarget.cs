@@ -27,7 +27,7 @@ internal sealed class GpuRenderTarget : IDisposable
     {
         uint bound = Rlgl.GetActiveFramebuffer();
         RenderTexture2D rt = Raylib.LoadRenderTexture(width, height);
-        Rebind(bound);
+        Bind(bound);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         return new GpuRenderTarget(rt);
@@ -42,11 +42,12 @@ internal sealed class GpuRenderTarget : IDisposable
     {
         uint bound = Rlgl.GetActiveFramebuffer();
         GpuRenderTarget made = MakeHdr(width, height, depth);
-        Rebind(bound);
+        Bind(bound);
         return made;
     }
 
-    static void Rebind(uint framebuffer)
+    /// <summary>Binds a framebuffer by id, the window's own (0) included.</summary>
+    public static void Bind(uint framebuffer)
     {
         if (framebuffer != 0) Rlgl.EnableFramebuffer(framebuffer);
         else Rlgl.DisableFramebuffer();
@@ -120,7 +121,7 @@ internal sealed class GpuRenderTarget : IDisposable
         uint bound = Rlgl.GetActiveFramebuffer();
         // Unloads the colour texture, the depth buffer and the framebuffer, and unbinds.
         Raylib.UnloadRenderTexture(target);
-        if (bound != target.Id) Rebind(bound);
+        if (bound != target.Id) Bind(bound);
         target = default;
     }
 }

@@ -21,8 +21,7 @@ internal static class OctahedralMap
         // A map with a depth buffer starts from an undefined one, which could hide the sky.
         Rlgl.ClearScreenBuffers();
         sky.DrawMap(env, octaves, mode);
-        if (previous != 0) Rlgl.EnableFramebuffer(previous);
-        else Rlgl.DisableFramebuffer();
+        GpuRenderTarget.Bind(previous);
         Rlgl.Viewport(0, 0, restoreWidth, restoreHeight);
     }
 }

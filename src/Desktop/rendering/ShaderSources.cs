@@ -44,9 +44,10 @@ int lowestBit(int bits)
     // the light's layer mask against the object's layer) and arrives as bit masks: for instanced
     // draws in the spare bottom row of the instance matrix, for batched parts in each corner's
     // texture coordinates, otherwise as uniforms. Per pixel the mask is anded with the pixel's
-    // cell of the world's light grid (see FrameLights), and the loops visit only the set bits. The software renderer runs both sides of a branch, so what a draw does not
-    // need (lights, reflections, fog modes) is left out of its shader variant (see LitVariant)
-    // rather than skipped by a uniform.
+    // cell of the world's light grid (see FrameLights), and the loops visit only the set bits.
+    // The software renderer runs both sides of a branch, so what a draw does not need (lights,
+    // reflections, fog modes) is left out of its shader variant (see LitVariant) rather than
+    // skipped by a uniform.
     const string LitVertexBody = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
